@@ -1,0 +1,547 @@
+using System.Numerics;
+using Piolet.Platform.Animation;
+using Piolet.Platform.Audio;
+using Piolet.Platform.Particles;
+using Piolet.Platform.Physics;
+using Piolet.Platform.Rendering;
+using Piolet.Platform.Services;
+using Piolet.Platform.Storage;
+using Piolet.Platform.Tweens;
+using Piolet.Platform.Ui;
+
+namespace Piolet.Platform;
+
+/// <summary>
+/// The engine: owns the scene's objects and runs the single-threaded frame loop.
+/// One engine is current at a time; scene objects made without an explicit engine join it.
+///
+/// Frame order: queued input; fixed physics steps (physics hooks, bodies, triggers);
+/// start hooks, per-frame hooks; routines, tweens and delayed calls, animators, particles;
+/// late hooks and end-of-frame routines; deferred destruction and a pending scene load.
+/// Adds and removes of scripts take effect at pass boundaries, never mid-loop.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Script> _scripts = new();
+    private readonly List<Script> _scriptsAdded = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(SceneObject obj, float at)> _delayedDestroy = new();
+    private readonly Queue<InputEvent> _input = new();
+    private readonly ISceneRegistry _scenes;
+    private int _buildScope;
+    private float _fixedAccumulator;
+    private int _pendingScene = -1;
+    private bool _inFlush;
+
+    public Engine(EngineOptions options)
+    {
+        options ??= new EngineOptions();
+        _scenes = options.Scenes;
+        Store = options.Store ?? new MemoryKeyValueStore();
+        Random = new Rng(options.Seed);
+        Services = options.Services ?? GameServices.Headless();
+        Audio = new AudioSystem(options.AudioBackend ?? new RecordingAudioBackend());
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenEngine(this);
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
+        Particles = new ParticleSystems(this);
+        Ui = new UiSystem(this);
+        RenderSettings = new RenderSettings();
+        Current = this;
+    }
+
+    /// <summary>The engine scripts and new objects belong to.</summary>
+    public static Engine Current { get; private set; }
+
+    public Clock Time { get; } = new();
+    public Rng Random { get; }
+    public Screen Screen { get; } = new();
+    public IKeyValueStore Store { get; }
+    public GameServices Services { get; }
+    public AudioSystem Audio { get; }
+    public RoutineRunner Routines { get; }
+    public TweenEngine Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public AnimationSystem Animation { get; }
+    public ParticleSystems Particles { get; }
+    public UiSystem Ui { get; }
+    public RenderSettings RenderSettings { get; }
+
+    /// <summary>Build index of the scene being played, -1 before the first load.</summary>
+    public int SceneIndex { get; private set; } = -1;
+
+    /// <summary>Loads seen so far; lets callers tell a fresh scene from the old one.</summary>
+    public int SceneLoads { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Every live script, in creation order (includes disabled ones).</summary>
+    public IReadOnlyList<Script> Scripts => _scripts;
+
+    public void MakeCurrent() => Current = this;
+
+    // ----- input -----
+
+    public void QueueInput(InputEvent e) => _input.Enqueue(e);
+
+    // ----- the frame -----
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> of real time.</summary>
+    public void Frame(float seconds)
+    {
+        Current = this;
+        Time.BeginFrame(seconds);
+
+        // 1. input
+        while (_input.Count > 0) Ui.HandleInput(_input.Dequeue());
+        Flush();
+
+        // 2. physics at a fixed step over scaled time
+        _fixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (_fixedAccumulator >= Clock.FixedStep - 1e-6f && steps < 8)
+        {
+            _fixedAccumulator -= Clock.FixedStep;
+            steps++;
+            for (int i = 0; i < _scripts.Count; i++)
+            {
+                var s = _scripts[i];
+                if (s.Started && s.IsActiveAndEnabled && ScriptHooks.Of(s).Fixed) Call(s, Hook.Fixed);
+            }
+            Flush();
+            Physics.Step(Clock.FixedStep);
+            Flush();
+        }
+        if (steps == 8) _fixedAccumulator = 0f; // never spiral after a stall
+
+        // 3. start hooks, then per-frame hooks
+        RunStarts();
+        for (int i = 0; i < _scripts.Count; i++)
+        {
+            var s = _scripts[i];
+            if (s.Started && s.IsActiveAndEnabled && ScriptHooks.Of(s).Update) Call(s, Hook.Update);
+        }
+        Flush();
+
+        // 4. routines, tweens and delayed calls, animators, particles
+        Routines.ResumeTimed();
+        Flush();
+        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Flush();
+        Animation.Advance(Time.DeltaTime);
+        Flush();
+        Particles.Advance(Time.DeltaTime);
+        ProcessDelayedDestroy();
+        Flush();
+
+        // 5. late hooks, end-of-frame routines
+        for (int i = 0; i < _scripts.Count; i++)
+        {
+            var s = _scripts[i];
+            if (s.Started && s.IsActiveAndEnabled && ScriptHooks.Of(s).Late) Call(s, Hook.Late);
+        }
+        Flush();
+        Routines.ResumeEndOfFrame();
+        Flush();
+
+        // 6. pending scene load
+        if (_pendingScene >= 0)
+        {
+            int index = _pendingScene;
+            _pendingScene = -1;
+            LoadNow(index);
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Scripts made by a start hook get their own start hook in the same frame.
+        for (int guard = 0; guard < 16; guard++)
+        {
+            Flush();
+            bool any = false;
+            for (int i = 0; i < _scripts.Count; i++)
+            {
+                var s = _scripts[i];
+                if (s.Started || !s.IsActiveAndEnabled) continue;
+                s.Started = true;
+                any = true;
+                Call(s, Hook.Start);
+            }
+            if (!any && _scriptsAdded.Count == 0) break;
+        }
+        Flush();
+    }
+
+    private enum Hook { Start, Update, Late, Fixed }
+
+    private void Call(Script s, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Start: s.Start(); break;
+                case Hook.Update: s.Update(); break;
+                case Hook.Late: s.LateUpdate(); break;
+                case Hook.Fixed: s.FixedUpdate(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportScriptException(s, hook.ToString(), ex);
+        }
+    }
+
+    /// <summary>Sends a trigger contact to every active script of an object.</summary>
+    public void SendTrigger(SceneObject target, TriggerPhase phase, Collider other)
+    {
+        if (!target.ActiveInHierarchy) return;
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Script s || !s.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case TriggerPhase.Enter: s.OnTriggerEnter(other); break;
+                    case TriggerPhase.Stay: s.OnTriggerStay(other); break;
+                    case TriggerPhase.Exit: s.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                ReportScriptException(s, "OnTrigger" + phase, ex);
+            }
+        }
+    }
+
+    /// <summary>Logs a script's exception and hands it to the crash reporter; the frame goes on.</summary>
+    public void ReportScriptException(Component where, string hook, Exception ex)
+    {
+        string who = where == null ? "?" : $"{where.GetType().Name}.{hook} on '{where.Object?.Name}'";
+        Log.Error($"{who} threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        try { Services.CrashReporter.RecordNonFatal(ex, who); }
+        catch { /* the reporter must never take the game down */ }
+    }
+
+    // ----- objects and components -----
+
+    internal void RegisterObject(SceneObject obj)
+    {
+        _roots.Add(obj);
+        obj.InRoots = true;
+    }
+
+    internal void OnParentChanged(SceneObject obj, bool becameRoot)
+    {
+        if (becameRoot)
+        {
+            if (!obj.InRoots) { _roots.Add(obj); obj.InRoots = true; }
+        }
+        else if (obj.InRoots)
+        {
+            // Fresh objects are usually the last root; look from the end.
+            int i = _roots.LastIndexOf(obj);
+            if (i >= 0) _roots.RemoveAt(i);
+            obj.InRoots = false;
+        }
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (c is Script s) _scriptsAdded.Add(s);
+        if (_buildScope > 0) { _pendingAwake.Add(c); return; }
+        if (c.Object.ActiveInHierarchy && c.Enabled) ComponentBecameActive(c);
+    }
+
+    internal void ComponentBecameActive(Component c)
+    {
+        if (c.IsDestroyed || c.ActiveRegistered) return;
+        if (_buildScope > 0 && !c.Awoken) return; // awoken when the build completes
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            try { c.Awake(); }
+            catch (Exception ex) { ReportScriptException(c, "Awake", ex); }
+            // Awake may have deactivated the object or destroyed the component.
+            if (c.IsDestroyed || !c.Enabled || !c.Object.ActiveInHierarchy) return;
+        }
+        c.ActiveRegistered = true;
+        try { c.OnEnable(); }
+        catch (Exception ex) { ReportScriptException(c, "OnEnable", ex); }
+    }
+
+    internal void ComponentBecameInactive(Component c)
+    {
+        if (c.Object != null && !c.Object.ActiveInHierarchy && c is Script s) Routines.StopAll(s);
+        if (!c.ActiveRegistered) return;
+        c.ActiveRegistered = false;
+        try { c.OnDisable(); }
+        catch (Exception ex) { ReportScriptException(c, "OnDisable", ex); }
+    }
+
+    /// <summary>Makes objects created inside the scope wait with their creation hooks until it closes.</summary>
+    public void BeginBuild() => _buildScope++;
+
+    public void EndBuild()
+    {
+        if (_buildScope == 0) return;
+        if (--_buildScope > 0) return;
+        // Two-phase attach: every component made in the build gets its creation hook now.
+        for (int i = 0; i < _pendingAwake.Count; i++)
+        {
+            var c = _pendingAwake[i];
+            if (!c.IsDestroyed && c.Enabled && c.Object.ActiveInHierarchy) ComponentBecameActive(c);
+        }
+        _pendingAwake.Clear();
+    }
+
+    public SceneObject Instantiate(Template template, Transform parent = null) =>
+        Instantiate(template, Vector3.Zero, Quaternion.Identity, parent, worldPlacement: false);
+
+    /// <summary>
+    /// Builds a fresh copy of a template at a world position and rotation, optionally under a parent.
+    /// </summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform parent = null) =>
+        Instantiate(template, position, rotation, parent, worldPlacement: true);
+
+    private SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform parent, bool worldPlacement)
+    {
+        if (template == null) { Log.Warning("Instantiate called without a template; nothing made."); return null; }
+        BeginBuild();
+        SceneObject root;
+        try
+        {
+            root = new SceneObject(template.Name, null, this) { TemplateName = template.Name };
+            try { template.Build(root); }
+            catch (Exception ex) { Log.Error($"Template '{template.Name}' failed to build: {ex.Message}"); }
+            if (parent != null) root.Transform.SetParent(parent, keepWorld: false);
+            if (worldPlacement)
+            {
+                root.Transform.Position = position;
+                root.Transform.Rotation = rotation;
+            }
+        }
+        finally { EndBuild(); }
+        return root;
+    }
+
+    /// <summary>Destroys an object and its children at the end of the pass, or after a delay.</summary>
+    public void Destroy(SceneObject obj, float delay = 0f)
+    {
+        if (obj == null || obj.IsDestroyedOrPending) return;
+        if (delay > 0f) { _delayedDestroy.Add((obj, Time.Time + delay)); return; }
+        bool wasActive = obj.ActiveInHierarchy;
+        MarkPending(obj);
+        if (wasActive) obj.PropagateActivity(false);
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        ComponentBecameInactive(c);
+        c.IsDestroyed = true;
+        _componentDestroyQueue.Add(c);
+    }
+
+    private static void MarkPending(SceneObject obj)
+    {
+        obj.IsDestroyedOrPending = true;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MarkPending(children[i].Object);
+    }
+
+    /// <summary>Keeps a root object (or the root of an object) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        if (obj == null) return;
+        var root = obj;
+        while (root.Parent != null) root = root.Parent;
+        root.Persistent = true;
+    }
+
+    private void ProcessDelayedDestroy()
+    {
+        if (_delayedDestroy.Count == 0) return;
+        float now = Time.Time;
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = _delayedDestroy[i];
+            if (obj.IsDestroyedOrPending) { _delayedDestroy.RemoveAt(i); continue; }
+            if (now >= at) { _delayedDestroy.RemoveAt(i); Destroy(obj); }
+        }
+    }
+
+    /// <summary>Pass boundary: deferred destruction, then newly added scripts join the loop.</summary>
+    internal void Flush()
+    {
+        if (_inFlush) return;
+        _inFlush = true;
+        try
+        {
+            for (int guard = 0; guard < 8 && (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0); guard++)
+            {
+                for (int i = 0; i < _componentDestroyQueue.Count; i++) TearDownComponent(_componentDestroyQueue[i]);
+                _componentDestroyQueue.Clear();
+                // OnDestroy hooks may destroy more; take a copy of this round.
+                var round = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                for (int i = 0; i < round.Length; i++) TearDown(round[i], detach: true);
+            }
+            if (_scriptsAdded.Count > 0)
+            {
+                for (int i = 0; i < _scriptsAdded.Count; i++)
+                    if (!_scriptsAdded[i].IsDestroyed) _scripts.Add(_scriptsAdded[i]);
+                _scriptsAdded.Clear();
+            }
+            if (_scriptsRemoved)
+            {
+                _scripts.RemoveAll(static s => s.IsDestroyed);
+                _scriptsRemoved = false;
+            }
+        }
+        finally { _inFlush = false; }
+    }
+
+    private bool _scriptsRemoved;
+
+    private void TearDown(SceneObject obj, bool detach)
+    {
+        if (obj.Destroyed) return;
+        var children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) TearDown(children[i].Object, detach: false);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (c.ActiveRegistered)
+            {
+                c.ActiveRegistered = false;
+                try { c.OnDisable(); } catch (Exception ex) { ReportScriptException(c, "OnDisable", ex); }
+            }
+            c.IsDestroyed = true;
+            if (c.Awoken)
+            {
+                try { c.OnDestroy(); } catch (Exception ex) { ReportScriptException(c, "OnDestroy", ex); }
+            }
+            if (c is Script) _scriptsRemoved = true;
+        }
+        Routines.StopAllOn(obj);
+        obj.Destroyed = true;
+        obj.IsDestroyedOrPending = true;
+        if (detach)
+        {
+            if (obj.Transform.Parent != null) obj.Transform.Parent.Children.Remove(obj.Transform);
+            if (obj.InRoots)
+            {
+                int i = _roots.LastIndexOf(obj);
+                if (i >= 0) _roots.RemoveAt(i);
+                obj.InRoots = false;
+            }
+        }
+        Transform.Touch();
+    }
+
+    private void TearDownComponent(Component c)
+    {
+        if (c.Awoken)
+        {
+            try { c.OnDestroy(); } catch (Exception ex) { ReportScriptException(c, "OnDestroy", ex); }
+        }
+        c.Object.Components.Remove(c);
+        if (c is Script) _scriptsRemoved = true;
+    }
+
+    // ----- finding -----
+
+    /// <summary>An active object anywhere in the scene by name, depth-first over roots.</summary>
+    public SceneObject Find(string name)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var r = _roots[i];
+            if (!r.ActiveInHierarchy) continue;
+            if (r.Name == name) return r;
+            var t = FindActive(r.Transform, name);
+            if (t != null) return t;
+        }
+        return null;
+    }
+
+    private static SceneObject FindActive(Transform t, string name)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var o = children[i].Object;
+            if (!o.ActiveInHierarchy) continue;
+            if (o.Name == name) return o;
+            var d = FindActive(children[i], name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of a type anywhere in the scene (active objects only).</summary>
+    public T FindObjectOfType<T>() where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = _roots[i].GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // ----- scenes -----
+
+    /// <summary>Asks for a scene; it loads at the end of the current frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (_scenes == null || !_scenes.Has(buildIndex))
+        {
+            Log.Error($"There is no scene with build index {buildIndex}; staying in the current scene.");
+            return;
+        }
+        _pendingScene = buildIndex;
+    }
+
+    /// <summary>Loads a scene at once (start-up; tests).</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        if (_scenes == null || !_scenes.Has(buildIndex))
+        {
+            Log.Error($"There is no scene with build index {buildIndex}.");
+            return;
+        }
+        LoadNow(buildIndex);
+    }
+
+    private void LoadNow(int index)
+    {
+        Current = this;
+        for (int i = _roots.Count - 1; i >= 0; i--)
+            if (!_roots[i].Persistent) Destroy(_roots[i]);
+        Flush();
+        _delayedDestroy.RemoveAll(static d => !d.obj.Persistent);
+        Tweens.OnSceneUnloaded();
+        Physics.OnSceneUnloaded();
+        _fixedAccumulator = 0f;
+        Time.SceneLoaded();
+        SceneIndex = index;
+        SceneLoads++;
+        BeginBuild();
+        try { _scenes.Build(index, this); }
+        catch (Exception ex) { Log.Error($"Scene {index} failed to build: {ex}"); }
+        finally { EndBuild(); }
+        Flush();
+    }
+}

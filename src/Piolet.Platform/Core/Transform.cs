@@ -1,0 +1,179 @@
+using System.Numerics;
+
+namespace Piolet.Platform;
+
+/// <summary>
+/// Placement of a scene object: local position, rotation and scale under an optional parent.
+/// World values are derived through the parent chain; the world matrix is cached until any
+/// transform in the process changes, so a render pass computes each one once.
+/// </summary>
+public sealed class Transform
+{
+    // Bumped on every change anywhere; a cached world matrix is valid while it matches.
+    private static long s_epoch;
+
+    private readonly List<Transform> _children = new();
+    private Transform _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world;
+    private long _worldEpoch = -1;
+
+    internal Transform(SceneObject owner) { Object = owner; }
+
+    public SceneObject Object { get; }
+    public Transform Parent => _parent;
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => index >= 0 && index < _children.Count ? _children[index] : null;
+    internal List<Transform> Children => _children;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Touch(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); Touch(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; Touch(); }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathX.ToEuler(_localRotation);
+        set => LocalRotation = MathX.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get { var m = LocalToWorld; return new Vector3(m.M41, m.M42, m.M43); }
+        set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+    }
+
+    /// <summary>World rotation as Euler angles in degrees.</summary>
+    public Vector3 EulerAngles
+    {
+        get => MathX.ToEuler(Rotation);
+        set => Rotation = MathX.Euler(value);
+    }
+
+    /// <summary>World scale, ignoring any skew from rotated non-uniform parents.</summary>
+    public Vector3 LossyScale => _parent == null ? _localScale : _localScale * _parent.LossyScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>Local-to-world matrix (row-vector convention: world = local * M).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_worldEpoch == s_epoch) return _world;
+            var local = Matrix4x4.CreateScale(_localScale)
+                        * Matrix4x4.CreateFromQuaternion(_localRotation)
+                        * Matrix4x4.CreateTranslation(_localPosition);
+            _world = _parent == null ? local : local * _parent.LocalToWorld;
+            _worldEpoch = s_epoch;
+            return _world;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world - Position;
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    /// <summary>
+    /// Re-parents this transform. With <paramref name="keepWorld"/> the world placement stays
+    /// the same; without it the local values are kept and the world placement follows the new parent.
+    /// </summary>
+    public void SetParent(Transform parent, bool keepWorld = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) return; // never parent under our own descendant
+
+        Vector3 wp = default, ws = default;
+        Quaternion wr = default;
+        if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; }
+
+        bool wasActive = Object.ActiveInHierarchy;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        Object.Engine?.OnParentChanged(Object, parent == null);
+
+        if (keepWorld)
+        {
+            _localPosition = parent == null ? wp : parent.InverseTransformPoint(wp);
+            _localRotation = parent == null ? wr : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * wr);
+            var ps = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+        }
+        Touch();
+        Object.OnHierarchyActivityMaybeChanged(wasActive);
+    }
+
+    /// <summary>A child by name; "a/b" walks a path. Inactive children are found too.</summary>
+    public Transform Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        int slash = path.IndexOf('/');
+        if (slash < 0)
+        {
+            for (int i = 0; i < _children.Count; i++)
+                if (!_children[i].Object.IsDestroyedOrPending && _children[i].Object.Name == path) return _children[i];
+            return null;
+        }
+        return Find(path[..slash])?.Find(path[(slash + 1)..]);
+    }
+
+    /// <summary>A descendant at any depth by name, depth-first.</summary>
+    public Transform FindDeep(string name)
+    {
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (!c.Object.IsDestroyedOrPending && c.Object.Name == name) return c;
+            var d = c.FindDeep(name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p != null; p = p._parent) if (p == other) return true;
+        return false;
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
+
+    internal static void Touch() => s_epoch++;
+}

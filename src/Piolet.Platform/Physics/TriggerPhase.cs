@@ -1,0 +1,3 @@
+namespace Piolet.Platform.Physics;
+
+public enum TriggerPhase { Enter, Stay, Exit }

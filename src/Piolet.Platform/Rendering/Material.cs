@@ -1,0 +1,77 @@
+using System.Numerics;
+using Piolet.Platform.Tweens;
+
+namespace Piolet.Platform.Rendering;
+
+/// <summary>
+/// Surface look shared by renderers: a shader name and named colours ("_Color" is the main
+/// colour; "_EmisColor" and "_EmissionColor" glow). Changing a shared material changes every
+/// renderer that uses it.
+/// </summary>
+public sealed class Material : IColorTweenTarget
+{
+    public const string MainColor = "_Color";
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+
+    public Material(string name, Color color, string shader = "Lit")
+    {
+        Name = name;
+        Shader = shader;
+        _colors[MainColor] = color;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>"Lit" (default), "Unlit" (no light, no fog) or "Emissive".</summary>
+    public string Shader { get; set; }
+
+    public Vector2 MainTextureOffset { get; set; }
+
+    /// <summary>Bumped on every change, so a renderer can cache derived values.</summary>
+    public int Version { get; private set; }
+
+    public Color Color
+    {
+        get => GetColor(MainColor);
+        set => SetColor(MainColor, value);
+    }
+
+    public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.Clear;
+
+    public bool HasColor(string name) => _colors.ContainsKey(name);
+
+    public void SetColor(string name, Color value)
+    {
+        _colors[name] = value;
+        Version++;
+    }
+
+    /// <summary>Takes every property of another material.</summary>
+    public void CopyPropertiesFrom(Material other)
+    {
+        if (other == null) return;
+        _colors.Clear();
+        foreach (var kv in other._colors) _colors[kv.Key] = kv.Value;
+        Shader = other.Shader;
+        MainTextureOffset = other.MainTextureOffset;
+        Version++;
+    }
+
+    /// <summary>A copy with its own colours (for per-object tinting).</summary>
+    public Material Clone(string name = null)
+    {
+        var m = new Material(name ?? Name, Color, Shader);
+        m.CopyPropertiesFrom(this);
+        return m;
+    }
+
+    /// <summary>The emission colour, if any ("_EmissionColor" first, then "_EmisColor").</summary>
+    public Color Emission =>
+        _colors.TryGetValue("_EmissionColor", out var e) ? e :
+        _colors.TryGetValue("_EmisColor", out var f) ? f : Color.Black;
+
+    Color IColorTweenTarget.TweenColor { get => Color; set => Color = value; }
+    SceneObject IColorTweenTarget.TweenOwner => null;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,23 @@
+namespace Piolet.Platform.Services;
+
+/// <summary>The outside services the game talks to, with the configuration they need.</summary>
+public sealed class GameServices
+{
+    public IAnalytics Analytics { get; init; }
+    public IAttribution Attribution { get; init; }
+    public ICrashReporter CrashReporter { get; init; }
+    public IRatingPrompt RatingPrompt { get; init; }
+    public IReachability Reachability { get; init; }
+    public ServiceSettings Settings { get; init; } = new();
+
+    /// <summary>All services answered by one recording stand-in.</summary>
+    public static GameServices Headless(ServiceSettings settings = null)
+    {
+        var h = new HeadlessServices();
+        return new GameServices
+        {
+            Analytics = h, Attribution = h, CrashReporter = h, RatingPrompt = h, Reachability = h,
+            Settings = settings ?? new ServiceSettings(),
+        };
+    }
+}

@@ -1,0 +1,7 @@
+namespace Piolet.Platform.Services;
+
+/// <summary>The in-game "rate us" prompt.</summary>
+public interface IRatingPrompt
+{
+    void Show();
+}

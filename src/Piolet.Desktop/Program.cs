@@ -1,0 +1,1 @@
+internal static class Program { static int Main(string[] a) => 0; }

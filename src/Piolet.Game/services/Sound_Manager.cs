@@ -21,7 +21,7 @@ public sealed class Sound_Manager : Script
 
     static Sound_Manager() => GameStatics.Register(() => instance = null);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance.Alive())
         {

@@ -13,12 +13,13 @@ public sealed class _Init : Script
     public const float StartupWait = 2.5f;
     public const int TweenCapacity = 800;
 
-    protected internal override void Awake() => StartRoutine(Init());
+    protected override void Awake() => StartRoutine(Init());
 
     public IEnumerator Init()
     {
         Time.TargetFrameRate = 60;
-        Tweens.SetCapacity(TweenCapacity);
+        // tween capacity: set once the tween facility lands
+        _ = TweenCapacity;
         Init_GA();
         Engine.Screen.ShadowsEnabled = false;
         yield return Wait.Seconds(StartupWait);

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Piolet.Game.flow;
+using Piolet.Game.objects;
+using Piolet.Game.services;
+using Piolet.Game.shop;
+using Piolet.Game.world;
+using Piolet.Platform;
+using Piolet.Platform.Tweens;
+
+namespace Piolet.Game.climbing;
+
+/// <summary>Perfect hits and the fever stages, the climb score, gum shaking and the finish.</summary>
+public sealed partial class Axe_Controller
+{
+    public const float FeverScale = 1.6f;
+
+    public bool AskForPerfect() => InWindow(DueAxe);
+
+    public void isPerfect()
+    {
+        if (!canDoFever) return;
+        perfects++;
+        if (climb_amount < 5.0f) climb_amount += 1.06f;
+        var cam = Camera_Script.instance;
+        if (cam.Alive() && cam.perfects_no > -6) cam.perfects_no -= 1;
+        FeverStages(perfects);
+    }
+
+    /// <summary>What a streak of p perfects brings: growth, fever, the meter and crazy climbing.</summary>
+    private void FeverStages(int p)
+    {
+        var cam = Camera_Script.instance;
+        if (p > 4)
+        {
+            if (fever_slider != null) fever_slider.FillAmount = (p - 4) / 5f;
+            CHAR_SKIN_SYSTEM.SetDiamondCollector(true);
+            if (p == 9)
+            {
+                climb_amount = 6.8f;
+                if (cam.Alive()) cam.perfects_no -= 5;
+                _CharacterScript.instance?.EnableFX();
+                if (invincible != null)
+                    crazy_lean = Tweens.Scale(invincible.Transform, new Vector3(1.25f), 0.25f).SetPingPong().Id;
+                CrazyClimbingFX?.SetActive(true);
+                Sound_Manager.Play(SoundType.Crazy);
+                _EnviromentController.instance?.SetCrazyClimbingEffects();
+                speed_c?.SetActive(false);
+                FeverMeter?.SetActive(false);
+                crazy_c?.SetActive(true);
+                speed = 0.65f;
+            }
+        }
+
+        // Sizes are built from 0.2 steps; the small margin keeps 1.0 + 3 × 0.2 counting as full size.
+        if (AXE_LEFT != null && AXE_LEFT.Transform.LocalScale.X < FeverScale - 1e-4f)
+        {
+            foreach (var a in new[] { AXE_RIGHT, AXE_LEFT })
+                if (a != null) Tweens.Scale(a.Transform, a.Transform.LocalScale + new Vector3(0.2f), 0.1f).SetEase(Ease.OutBounce);
+            Sound_Manager.Play(SoundType.Grow);
+            if (ps1 != null) ps1.MaxParticles += 30;
+            if (ps2 != null) ps2.MaxParticles += 30;
+        }
+        else if (invincible != null && invincible.Transform.LocalScale.X == 0f)
+        {
+            ExtraFeverEffects?.SetActive(true);
+            Tweens.Scale(invincible.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBounce);
+            _EnviromentController.instance?.SetSpeedClimbingEffects();
+            if (cam.Alive()) cam.Shake();
+            Sound_Manager.Play(SoundType.Fever);
+            speed_c?.SetActive(true);
+            crazy_c?.SetActive(false);
+            if (fever_slider != null) fever_slider.FillAmount = 0f;
+            FeverMeter?.SetActive(true);
+            isBig_Axes = true;
+        }
+    }
+
+    /// <summary>The panel that holds the fever meter's fill image.</summary>
+    private SceneObject FeverMeter => fever_slider?.Object.Parent ?? fever_slider?.Object;
+
+    /// <summary>Whole-unit height gained by the higher axe over the best so far, times the level.</summary>
+    public int Calculate_Score()
+    {
+        if (pointA == null || pointB == null) return 0;
+        int r = (int)pointA.Position.Y;
+        int l = (int)pointB.Position.Y;
+        int gained;
+        if (r > l && minY < r) { gained = r - l; minY = r; }
+        else if (minY < l) { gained = l - r; minY = l; }
+        else gained = 0;
+        return gained * level;
+    }
+
+    /// <summary>A tap while stuck in gum wiggles the due axe.</summary>
+    public void ShakeAxe()
+    {
+        SceneObject theAxe;
+        float divisor;
+        if (axe == 1) { theAxe = AXE_LEFT; divisor = 2f; }
+        else if (axe == 0) { theAxe = AXE_RIGHT; divisor = 1.5f; }
+        else return;
+        if (theAxe == null) return;
+
+        origin = theAxe.Transform.LocalPosition;
+        var back = origin;
+        var t = theAxe.Transform;
+        Tweens.Rotate(t, t.EulerAngles / divisor, 0.1f);
+        var jolt = origin + new Vector3(Random.Range(-0.2f, 0.2f), 0f, Random.Range(-0.2f, 0.2f));
+        Tweens.MoveLocal(t, jolt, 0.025f).SetOnComplete(() => Tweens.MoveLocal(t, back, 0.025f));
+    }
+
+    public void FinishState()
+    {
+        should_tap = false;
+        isFinishRock = false;
+        finished = true;
+        bool boss = Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel;
+        if (!boss) _GameManager.RockTutorialShown = false;
+        tutorial_lean = Tweens.DelayedCall(3f, RevealRockTutorial).Id;
+        if (perfects > 0)
+        {
+            perfects = 0;
+            _EnviromentController.instance?.SetNormalAmbient();
+            _CharacterScript.instance?.DisableFX();
+            if (invincible != null) Tweens.Scale(invincible.Transform, Vector3.Zero, 0.3f);
+        }
+    }
+
+    private void RevealRockTutorial()
+    {
+        if (isFinishRock) _GameManager.RockTutorialShown = true;
+    }
+
+    /// <summary>One blow on the finish rock; blows alternate between the axes.</summary>
+    public void HitWithAxe()
+    {
+        Tweens.Cancel(tutorial_lean);
+        (axe == 1 ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart("AXE_HIT_HARD");
+        axe = axe == 1 ? 0 : 1;
+        tutorial_lean = Tweens.DelayedCall(3f, RevealRockTutorial).Id;
+    }
+}

@@ -1,0 +1,272 @@
+using System.Globalization;
+using System.Numerics;
+using Piolet.Game.flow;
+using Piolet.Game.world;
+using Piolet.Platform;
+using Piolet.Platform.Animation;
+
+namespace Piolet.Game.levels;
+
+/// <summary>
+/// Builds the level from a chunk string ("0.3.12.7"): chunk templates stacked bottom to top,
+/// a copy of each in the racer's lane on race levels, hammers and a bonus chunk on bonus
+/// levels, and a finish on top.
+/// </summary>
+public sealed class _LevelGenerator : Script
+{
+    public const float ChunkStep = 2.9f;
+    public const float DoubleChunkStep = 5.75f;
+    public const float LaneOffsetX = -6.33f;
+    public static readonly Vector3 StartCursor = new(-0.5f, 3f, 1f);
+
+    public static _LevelGenerator instance;
+
+    public int level;
+    public Template[] obstacles_chuncks = Array.Empty<Template>();
+    public Template Race_Tutorial;
+    public Template[] bonusTypes = Array.Empty<Template>();
+    public Template finish_chunck;
+    public Template finish_chunck_bonus;
+    public List<string> Levels = new();
+    public List<string> Levels_Boss = new();
+    public List<string> Levels_Bonus = new();
+    public List<int> chunck_ids = new();
+    public Vector3 current_position = StartCursor;
+    public bool isBonusLevel;
+    public SceneObject hammerA, hammerB;
+    public SceneObject axeA, axeB;
+    public bool isTesting;
+    public string test_level_string = "";
+    public int bonusType_id;
+    public int _level_id;
+    public float finish_point;
+
+    static _LevelGenerator() => GameStatics.Register(() => instance = null);
+
+    protected override void Awake()
+    {
+        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        level = Store.GetInt("LEVEL", 1);
+        if (isTesting)
+        {
+            Generate_Level(test_level_string);
+            _EnviromentController.instance?.GetCurrentEnviroment();
+            return;
+        }
+
+        if (level % 6 == 0) isBonusLevel = true;
+
+        string text;
+        if (Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel)
+        {
+            if (level == 15 && Race_Tutorial != null) Instantiate(Race_Tutorial, Vector3.Zero, Quaternion.Identity);
+            int index = level <= 60 ? (level - 9) / 6 - 1 : Random.Range(6, 10);
+            text = Entry(Levels_Boss, index, "race");
+        }
+        else if (isBonusLevel)
+        {
+            axeA?.SetActive(false);
+            axeB?.SetActive(false);
+            hammerA?.SetActive(true);
+            hammerB?.SetActive(true);
+            bonusType_id = Store.GetInt("BONUS_ID", 0);
+            Store.SetInt("BONUS_ID", bonusType_id == 0 ? 1 : 0);
+            int index = level <= 60 ? level / 6 - 1 : Random.Range(6, 10);
+            Generate_Level(Entry(Levels_Bonus, index, "bonus"));
+            _EnviromentController.instance?.SetCaveEnviroment();
+            return;
+        }
+        else
+        {
+            int index;
+            if (level <= 60)
+            {
+                index = NormalEntryIndex(level);
+                _level_id = index;
+            }
+            else index = Store.GetInt("CURRENT_LEVEL", 15);
+            text = Entry(Levels, index, "normal");
+        }
+
+        Generate_Level(text);
+        _EnviromentController.instance?.GetCurrentEnviroment();
+    }
+
+    /// <summary>Index into the normal list for levels up to 60: bonus levels take no entry.</summary>
+    public static int NormalEntryIndex(int level) =>
+        level <= 14 ? level - 1 : (level - 1) - (level - 1) / 6;
+
+    /// <summary>A list entry, or the nearest sensible one when the index falls outside the list.</summary>
+    private static string Entry(List<string> list, int index, string what)
+    {
+        if (list == null || list.Count == 0)
+        {
+            Log.Error($"The {what} level list is empty; building a plain wall.");
+            return "0";
+        }
+        if (index < 0 || index >= list.Count)
+        {
+            int safe = Math.Clamp(index, 0, list.Count - 1);
+            Log.Warning($"The {what} level list has no entry {index}; using entry {safe}.");
+            index = safe;
+        }
+        return list[index] ?? "";
+    }
+
+    /// <summary>Splits a chunk string at '.'; a part that is not a number is chunk 0.</summary>
+    public static List<int> ParseChunkString(string text)
+    {
+        var ids = new List<int>();
+        foreach (var part in (text ?? "").Split('.'))
+            ids.Add(int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0);
+        return ids;
+    }
+
+    public void Generate_Level(string level_string)
+    {
+        var ids = ParseChunkString(level_string);
+        chunck_ids.AddRange(ids);
+        for (int i = 0; i < ids.Count; i++) CreateChunck(ids[i]);
+        if (isBonusLevel) Create_Finish_Bonus();
+        else Create_Finish();
+    }
+
+    private bool IsBoss => Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel;
+
+    private static Vector3 Lane(Vector3 p) => new(p.X + LaneOffsetX, p.Y, p.Z);
+
+    private SceneObject Place(int id, Vector3 at)
+    {
+        if (id < 0 || id >= obstacles_chuncks.Length || obstacles_chuncks[id] == null)
+        {
+            Log.Warning($"There is no chunk {id}; placing chunk 0 instead.");
+            id = 0;
+            if (obstacles_chuncks.Length == 0 || obstacles_chuncks[0] == null) return null;
+        }
+        return Engine.Instantiate(obstacles_chuncks[id], at, Quaternion.Identity);
+    }
+
+    public void CreateChunck(int chunck_id)
+    {
+        if (chunck_id == 5) return;
+        bool boss = IsBoss;
+
+        if (isBonusLevel)
+        {
+            if (bonusTypes.Length > 0)
+            {
+                int b = Math.Clamp(bonusType_id, 0, bonusTypes.Length - 1);
+                Engine.Instantiate(bonusTypes[b], current_position, Quaternion.Identity);
+            }
+            current_position.Y += ChunkStep;
+            return;
+        }
+
+        switch (chunck_id)
+        {
+            case 12:
+                for (int i = 0; i < 8; i++)
+                {
+                    int id = i < 7 ? 12 : 0;
+                    Place(id, current_position);
+                    if (boss) Place(id, Lane(current_position));
+                    current_position.Y += ChunkStep;
+                }
+                break;
+            case 14:
+            case 15:
+                Place(chunck_id, current_position);
+                if (boss)
+                {
+                    Place(0, Lane(current_position));
+                    Place(chunck_id == 14 ? 0 : 11, Lane(current_position) + new Vector3(0, ChunkStep, 0));
+                }
+                current_position.Y += DoubleChunkStep;
+                break;
+            case 20:
+                Place(20, current_position);
+                if (boss) Place(2, Lane(current_position));
+                current_position.Y += ChunkStep;
+                break;
+            case 21:
+                Place(21, current_position);
+                if (boss) Place(8, Lane(current_position));
+                current_position.Y += ChunkStep;
+                break;
+            case 26:
+            {
+                var placed = Place(26, current_position);
+                if (boss) Place(26, Lane(current_position));
+                var target = placed?.FindDeep("Target");
+                if (target != null) current_position = target.Transform.Position;
+                else current_position.Y += ChunkStep;
+                break;
+            }
+            default:
+                Place(chunck_id, current_position);
+                if (boss) Place(chunck_id, Lane(current_position));
+                current_position.Y += ChunkStep;
+                break;
+        }
+    }
+
+    public void Create_Finish()
+    {
+        if (finish_chunck == null) { Log.Error("The scene has no finish template."); return; }
+        var finish = Engine.Instantiate(finish_chunck, current_position, Quaternion.Identity);
+        if (IsBoss) Engine.Instantiate(finish_chunck, Lane(current_position), Quaternion.Identity);
+        finish_point = finish.Transform.Position.Y;
+        var ls = Level_System.instance;
+        if (ls.Alive())
+        {
+            ls.Sync(finish.Transform.Position);
+            ls.Fire_Works = finish.Find("fire");
+        }
+    }
+
+    public void Create_Finish_Bonus()
+    {
+        var template = finish_chunck_bonus ?? finish_chunck;
+        if (template == null) { Log.Error("The scene has no bonus finish template."); return; }
+        var finish = Engine.Instantiate(template, current_position, Quaternion.Identity);
+        finish_point = finish.Transform.Position.Y;
+        var ls = Level_System.instance;
+        if (ls.Alive())
+        {
+            ls.Sync(finish.Transform.Position);
+            ls.Fire_Works = finish.Find("fire");
+            ls.chest = finish.Find("CHEST")?.GetComponent<Animator>();
+        }
+    }
+
+    /// <summary>A random 24-chunk string, saved under "LEVEL_STRING"; the normal start never uses it.</summary>
+    public void Generate_Level_String()
+    {
+        int count = obstacles_chuncks.Length;
+        if (count < 3)
+        {
+            Log.Warning("A random level needs at least three chunk templates; nothing generated.");
+            return;
+        }
+        var sb = new System.Text.StringBuilder();
+        int previous = 0;
+        for (int n = 0; n < 24; n++)
+        {
+            int id;
+            do id = Random.Range(0, count - 1); while (id == previous);
+            if (id is 12 or 14 or 15)
+            {
+                int first = id;
+                do id = Random.Range(0, count - 1); while (id == first);
+            }
+            sb.Append(id.ToString(CultureInfo.InvariantCulture)).Append('.');
+            previous = id;
+        }
+        Store.SetString("LEVEL_STRING", sb.ToString());
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Piolet.Platform;
+using Piolet.Platform.Particles;
+
+namespace Piolet.Game.climbing;
+
+/// <summary>Marks of strikes: crack decals, a stone shower that grows with the streak, one-shot effects.</summary>
+public sealed class Crack_Sys : Script
+{
+    public const int MaxCrackStreak = 6;
+
+    public static Crack_Sys instance;
+
+    public ParticleEffect ps;
+    public ParticleEffect ps_rocks;
+    public ParticleEffect stones1;
+    public Template sparks_fx, rock_fx, frozen_fx, glassFX, popFX;
+
+    static Crack_Sys() => GameStatics.Register(() => instance = null);
+
+    protected override void Awake()
+    {
+        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        instance = this;
+    }
+
+    public void Create_Crack(Vector3 crack_pos, float size, int perfects)
+    {
+        if (ps != null)
+        {
+            ps.Emit(new EmitParams { Position = crack_pos, StartSize = size, UsePosition = true, UseSize = true });
+            ps.Play();
+        }
+        perfects = Math.Min(perfects, MaxCrackStreak);
+        if (perfects <= 0) return;
+        stones1?.SetBurst(0, 0.03f, 3 * perfects + 5);
+        if (ps_rocks != null)
+        {
+            ps_rocks.Transform.Position = crack_pos;
+            ps_rocks.Play();
+        }
+    }
+
+    public void CreateRockFX(Vector3 pos) => Spawn(rock_fx, pos, 0.2f);
+    public void CreateFrozenEffect(Vector3 pos) => Spawn(frozen_fx, pos, 0.2f);
+    public void CreateSparksFX(Vector3 pos) => Spawn(sparks_fx, pos, 0.4f);
+    public void CreateGlassFX(Vector3 pos) => Spawn(glassFX, pos, 0.4f);
+    public void CreatePopFX(Vector3 pos) => Spawn(popFX, pos, 0.4f);
+
+    private void Spawn(Template t, Vector3 pos, float towardsViewer)
+    {
+        if (t != null) Instantiate(t, pos - new Vector3(0f, 0f, towardsViewer), Quaternion.Identity);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Numerics;
+using Piolet.Game.services;
+using Piolet.Platform;
+using Piolet.Platform.Particles;
+using Piolet.Platform.Tweens;
+using Piolet.Platform.Ui;
+
+namespace Piolet.Game.climbing;
+
+/// <summary>A three-point fever meter the scene can drive; its fever runs at most once per scene.</summary>
+public sealed class Fever_System : Script
+{
+    public static Fever_System instance;
+    public static bool fever;
+
+    public UiImage[] points = Array.Empty<UiImage>();
+    public int stage;
+    public bool was_fever;
+    public ParticleEffect part1, part2;
+    public SceneObject fever_particles;
+
+    static readonly Color Lit = new(0.3f, 0.85f, 0.35f);
+
+    static Fever_System() => GameStatics.Register(() => { instance = null; fever = false; });
+
+    protected override void Awake()
+    {
+        instance = this;
+        fever = false;
+    }
+
+    public void Add_Point()
+    {
+        if (fever || was_fever || stage >= points.Length) return;
+        var point = points[stage];
+        stage++;
+        if (point != null)
+        {
+            Tweens.Color(point, Lit, 0.2f).SetDelay(0.13f);
+            Tweens.Scale(point.Transform, new Vector3(1.2f, 1.2f, 1f), 0.15f);
+            Tweens.Scale(point.Transform, new Vector3(0.84f, 0.84f, 1f), 0.2f).SetDelay(0.15f);
+        }
+        if (stage == 3) Activate_Fever();
+    }
+
+    public void Activate_Fever()
+    {
+        fever = true;
+        fever_particles?.SetActive(true);
+        Sound_Manager.Play(SoundType.Fever);
+        if (part1 != null) part1.MaxParticles = 100;
+        if (part2 != null) part2.MaxParticles = 100;
+        Remove_Points();
+        StartRoutine(Disable_Fever());
+    }
+
+    public void Remove_Points()
+    {
+        var panel = points.Length > 0 ? points[0]?.Object.Parent : null;
+        if (panel == null) return;
+        var element = panel.GetComponent<UiElement>();
+        if (element != null) Tweens.Alpha(element, 0f, 0.3f);
+        Destroy(panel, 0.31f);
+    }
+
+    public IEnumerator Disable_Fever()
+    {
+        yield return Wait.Seconds(3f);
+        if (part1 != null) part1.MaxParticles = 30;
+        if (part2 != null) part2.MaxParticles = 30;
+        fever_particles?.SetActive(false);
+        fever = false;
+        was_fever = true;
+    }
+
+    public void Reset_Points()
+    {
+        if (fever || was_fever) return;
+        for (int i = 0; i < points.Length; i++)
+            if (points[i] != null) Tweens.Color(points[i], Color.White, 0.2f);
+        stage = 0;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Piolet.Game.objects;
+using Piolet.Platform;
+using Piolet.Platform.Rendering;
+
+namespace Piolet.Game.content;
+
+/// <summary>
+/// Builds a cliff chunk from rows of cells, top row first. Each row has two cells: the left
+/// axe's column and the right axe's column.
+///   W wall   . gap   S spikes   G gum   J jump pad   R breakable rock
+/// The chunk's origin is its bottom at the build cursor; local x 0.5 is the middle of the cliff.
+/// </summary>
+public static class ChunkGrid
+{
+    public const float CellWidth = 1.1f;
+    public const float Depth = 1f;
+    static readonly float[] ColumnX = { -0.05f, 1.05f };
+
+    public static Template Make(string name, float height, params string[] rows) =>
+        new(name, root => Build(root, height, rows));
+
+    public static void Build(SceneObject root, float height, string[] rows)
+    {
+        int n = rows.Length;
+        float rowH = height / n;
+        int seed = name_hash(root.Name);
+        for (int i = 0; i < n; i++)
+        {
+            string row = rows[i].PadRight(2, 'W');
+            int r = n - 1 - i; // row index from the bottom
+            float y = rowH * (r + 0.5f);
+            for (int col = 0; col < 2; col++)
+                Cell(root, row[col], new Vector3(ColumnX[col], y, 0f), rowH, seed + r * 7 + col);
+            Sides(root, y, rowH, seed + r * 13);
+        }
+    }
+
+    private static int name_hash(string s)
+    {
+        int h = 17;
+        foreach (char c in s) h = h * 31 + c;
+        return h & 0x7FFFFFFF;
+    }
+
+    private static Material RockFor(int k) => Palette.Rock[(k & 0x7FFFFFFF) % Palette.Rock.Length];
+
+    private static void Wall(SceneObject root, Vector3 at, float rowH, int k, float inset = 0f)
+    {
+        Shapes.SolidBox(root, "Wall", at + new Vector3(0, 0, inset),
+            new Vector3(CellWidth, rowH, Depth), RockFor(k), "Wall");
+    }
+
+    private static void Cell(SceneObject root, char code, Vector3 at, float rowH, int k)
+    {
+        switch (code)
+        {
+            case '.':
+                // A recess: drawn, but nothing to strike.
+                Shapes.Box(root, "Gap", at + new Vector3(0, 0, 0.9f), new Vector3(CellWidth, rowH, 0.4f), Palette.Recess);
+                break;
+            case 'S':
+                Spikes(root, at, rowH);
+                break;
+            case 'G':
+                Wall(root, at, rowH, k);
+                Gum(root, at, rowH);
+                break;
+            case 'J':
+                Wall(root, at, rowH, k);
+                JumpPad(root, at, rowH);
+                break;
+            case 'R':
+                Wall(root, at, rowH, k, inset: 0.15f);
+                Rock(root, at, rowH);
+                break;
+            default:
+                Wall(root, at, rowH, k);
+                break;
+        }
+    }
+
+    private static void Spikes(SceneObject root, Vector3 at, float rowH)
+    {
+        var plate = Shapes.SolidBox(root, "Spikes", at + new Vector3(0, 0, 0.05f),
+            new Vector3(CellWidth, rowH, Depth * 0.9f), Palette.SpikePlate, "Dirt");
+        // Pointed cones facing the climber, a row of three.
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 0.34f;
+            var cone = Shapes.Mesh(root, "Spike", MeshKind.Cone, at + new Vector3(x, 0, -0.62f),
+                new Vector3(0.26f, 0.5f, 0.26f), Palette.Spike, new Vector3(-90, 0, 0));
+            Shapes.Mesh(cone, "Tip", MeshKind.Cone, new Vector3(0, 0.32f, 0), new Vector3(0.45f, 0.38f, 0.45f), Palette.SpikeTip);
+        }
+        _ = plate;
+    }
+
+    private static void Gum(SceneObject root, Vector3 at, float rowH)
+    {
+        var gum = Shapes.Area(root, "Gum", at + new Vector3(0, 0, -0.55f), new Vector3(CellWidth * 0.9f, rowH * 0.9f, 0.3f), "Gum");
+        Shapes.Mesh(gum, "Blob", MeshKind.Sphere, Vector3.Zero, new Vector3(0.85f, rowH * 0.95f, 0.35f), Palette.Gum);
+        Shapes.Mesh(gum, "Blob2", MeshKind.Sphere, new Vector3(-0.28f, 0.12f, -0.08f), new Vector3(0.42f, 0.38f, 0.28f), Palette.GumLight);
+        Shapes.Mesh(gum, "Blob3", MeshKind.Sphere, new Vector3(0.3f, -0.14f, -0.05f), new Vector3(0.36f, 0.32f, 0.24f), Palette.Gum);
+        Shapes.Mesh(gum, "Drip", MeshKind.Sphere, new Vector3(0.1f, -rowH * 0.45f, -0.05f), new Vector3(0.16f, 0.3f, 0.16f), Palette.Gum);
+    }
+
+    private static void JumpPad(SceneObject root, Vector3 at, float rowH)
+    {
+        var pad = Shapes.SolidBox(root, "JumpPad", at + new Vector3(0, 0, -0.56f),
+            new Vector3(CellWidth * 0.92f, rowH * 0.7f, 0.12f), Palette.JumpPad, "Jump");
+        Shapes.Mesh(pad, "Arrow", MeshKind.Cone, new Vector3(0, 0.05f, -0.8f), new Vector3(0.35f, 0.5f, 0.6f), Palette.JumpArrow);
+    }
+
+    private static void Rock(SceneObject root, Vector3 at, float rowH)
+    {
+        var rock = Shapes.SolidBox(root, "Rock", at + new Vector3(0, 0, -0.3f),
+            new Vector3(CellWidth * 0.96f, rowH * 0.96f, 0.5f), Palette.BreakRock, "Rock");
+        rock.AddComponent<_BreakebleRock>();
+        Shapes.Box(rock, "Crack", new Vector3(0.1f, 0.05f, -0.51f), new Vector3(0.5f, 0.06f, 0.02f), Palette.BreakRockCrack)
+            .Transform.LocalEulerAngles = new Vector3(0, 0, 25);
+        Shapes.Box(rock, "Crack2", new Vector3(-0.15f, -0.12f, -0.51f), new Vector3(0.35f, 0.05f, 0.02f), Palette.BreakRockCrack)
+            .Transform.LocalEulerAngles = new Vector3(0, 0, -35);
+    }
+
+    /// <summary>Rock beside the two climbing columns: no colliders, gentle variation in depth and tone.</summary>
+    private static void Sides(SceneObject root, float y, float rowH, int k)
+    {
+        float leftDepth = 0.15f + ((k >> 1) % 3) * 0.12f;
+        float rightDepth = 0.15f + ((k >> 3) % 3) * 0.12f;
+        Shapes.Box(root, "SideL", new Vector3(-1.5f, y, leftDepth), new Vector3(1.8f, rowH, Depth), RockFor(k + 1));
+        Shapes.Box(root, "SideR", new Vector3(2.5f, y, rightDepth), new Vector3(1.8f, rowH, Depth), RockFor(k + 2));
+        if (k % 5 == 0)
+            Shapes.Box(root, "Ledge", new Vector3(k % 2 == 0 ? -1.1f : 2.1f, y - rowH * 0.4f, -0.3f),
+                new Vector3(0.9f, 0.12f, 0.5f), Palette.Snow);
+    }
+}

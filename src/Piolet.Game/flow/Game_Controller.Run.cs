@@ -1,0 +1,148 @@
+using System.Numerics;
+using Piolet.Game.climbing;
+using Piolet.Game.services;
+using Piolet.Platform;
+using Piolet.Platform.Tweens;
+
+namespace Piolet.Game.flow;
+
+/// <summary>The end of a run: losing, reviving, skipping, and the restart into the next scene.</summary>
+public sealed partial class Game_Controller
+{
+    public void LOST(string reason, bool fall, bool should_reset, float delay)
+    {
+        level_attemps += 1;
+        Sound_Manager.Haptic(2);
+
+        if (Level_System.instance.Alive()) Level_System.instance.lost = true;
+        lost = true;
+        passed = false;
+        shouldReset = should_reset;
+        if (!string.IsNullOrEmpty(reason)) fail_reason = reason;
+
+        bg?.SetActive(true);
+        var ac = Axe_Controller.instance;
+        if (ac != null)
+        {
+            ac.CancleTweens();
+            ac.Reset_Scale_Axes();
+            In_Game_Ui?.SetActive(false);
+            ac.DisableLean();
+
+            if (ac.current_axe == "RIGHT" && jointA != null)
+            {
+                initial_pos = jointA.Transform.LocalPosition;
+                initial_angles = jointA.Transform.LocalEulerAngles;
+                AxeSkins.CreateFallAxe(ac.AXE_RIGHT);
+                jointA.IsKinematic = false;
+            }
+            else if (ac.current_axe == "LEFT" && jointB != null)
+            {
+                initial_pos = jointB.Transform.LocalPosition;
+                initial_angles = jointB.Transform.LocalEulerAngles;
+                AxeSkins.CreateFallAxe(ac.AXE_LEFT);
+                jointB.IsKinematic = false;
+            }
+        }
+        else In_Game_Ui?.SetActive(false);
+
+        var online = lost_screen?.Find("Online");
+        var noThanks = online?.Find("No Thanks");
+        if (online != null) online.Transform.LocalScale = Vector3.Zero;
+        if (noThanks != null)
+        {
+            noThanks.Transform.LocalScale = Vector3.Zero;
+            Tweens.Scale(noThanks.Transform, Vector3.One, 0.5f).SetDelay(1f);
+        }
+        if (online != null) Tweens.Scale(online.Transform, Vector3.One, 0.5f);
+
+        int percent = Level_System.instance.Alive() ? Level_System.instance.Complete_Percentage() : 0;
+        if (lost_text != null) lost_text.Text = percent + "% Complete";
+
+        Sound_Manager.Play(SoundType.GameOver);
+
+        if (Store.GetInt("HIGH_SCORE", 0) < Score)
+        {
+            Store.SetInt("HIGH_SCORE", Score);
+            hs_text?.SetActive(true);
+        }
+        lost_screen?.SetActive(true);
+    }
+
+    public void Revive()
+    {
+        var ac = Axe_Controller.instance;
+        ac?.CancleTweens();
+        var body = _CharacterScript.instance;
+        if (body != null && body.shouldResetPosition) body.ResetPosition();
+
+        if (ac != null)
+        {
+            bool left = ac.current_axe == "LEFT";
+            var joint = left ? jointB : jointA;
+            if (joint != null && (left || ac.current_axe == "RIGHT"))
+            {
+                joint.IsKinematic = true;
+                joint.Transform.LocalPosition = initial_pos + new Vector3(0f, 100f, 0f);
+                joint.Transform.LocalPosition = initial_pos;
+                joint.Transform.LocalEulerAngles = initial_angles;
+                ac.current_axe = left ? "LEFT" : "RIGHT";
+                if (left) ac.Climb_Left(true); else ac.Climb_Right(true);
+                AxeSkins.EnableAxes(ac);
+            }
+        }
+
+        if (Level_System.instance.Alive()) Level_System.instance.lost = false;
+        lost = false;
+        passed = false;
+        bg?.SetActive(false);
+        In_Game_Ui?.SetActive(true);
+        lost_screen?.SetActive(false);
+    }
+
+    public void SkipLevel()
+    {
+        lost = false;
+        var ac = Axe_Controller.instance;
+        if (ac != null)
+        {
+            ac.finished = true;
+            ac.FinishState();
+        }
+        bg?.SetActive(false);
+        lost_screen?.SetActive(false);
+        if (Level_System.instance.Alive()) Level_System.instance.Level_Up(false);
+    }
+
+    public void RewardedVideoRevie() => AskForVideo(revive: true);
+
+    public void RewardedVideoSkip() => AskForVideo(revive: false);
+
+    private void AskForVideo(bool revive)
+    {
+        if (pressed) return;
+        // There is no advert service in this build: a video can never be shown, so the press
+        // is only held for its two seconds and nothing else happens.
+        pressed = true;
+        Tweens.DelayedCall(2f, ResetPresses);
+    }
+
+    public void ResetPressed() => pressed = false;
+
+    public void ResetPresses() => pressed = false;
+
+    public void Disable_Menu()
+    {
+        if (level_attemps > 1 && !isBossLevel && skip_level_button != null)
+            Tweens.DelayedCall(1.5f, () => skip_level_button?.SetActive(true));
+        ShopScreens.Remove();
+        Main_Menu?.SetActive(false);
+    }
+
+    public void Restart()
+    {
+        int level = Store.GetInt("LEVEL", 1);
+        if (Level_System.instance.Alive() && Level_System.instance.passed) level_attemps = 0;
+        Engine.LoadScene(SceneRule.GameplayScene(level, Engine.Screen.Width, Engine.Screen.Height));
+    }
+}

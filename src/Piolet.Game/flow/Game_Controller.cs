@@ -1,0 +1,185 @@
+using System.Collections;
+using System.Numerics;
+using Piolet.Game.climbing;
+using Piolet.Game.services;
+using Piolet.Game.shop;
+using Piolet.Platform;
+using Piolet.Platform.Physics;
+using Piolet.Platform.Services;
+using Piolet.Platform.Ui;
+
+namespace Piolet.Game.flow;
+
+/// <summary>
+/// The hub of the gameplay scene: the menu state, score and gems with their count-up labels,
+/// losing, reviving, skipping and restarting. The carried score, the passed flag and the
+/// attempt counter are class-wide, so they survive the scene reload of every attempt.
+/// </summary>
+public sealed partial class Game_Controller : Script
+{
+    public const string GemFormat = "<size=40>x</size>{0}";
+
+    public static Game_Controller instance;
+    public static int Score;
+    public static bool passed;
+    public static int level_attemps;
+
+    public TextLabel score_text;
+    public TextLabel lost_text;
+    public TextLabel gem_text, gem_text2, gem_text3;
+    public SceneObject lost_screen;
+    public SceneObject In_Game_Ui;
+    public SceneObject Main_Menu;
+    public SceneObject bg;
+    public TextLabel HS_Text;
+    public TextLabel level_txt;
+    public int gems;
+    public bool isBossLevel;
+    public int collected_nails;
+    public int colected_diamonds;
+    public SceneObject banner_bg_A;
+    public Template RewardPopUp;
+    public SceneObject notify1, notify2;
+    public SceneObject play_button;
+    public SceneObject skip_level_button;
+    public bool lost;
+    public SceneObject hs_text;
+    public RigidBody jointA, jointB;
+    public Vector3 initial_pos, initial_angles;
+    public SceneObject main_canvas;
+    public bool shouldReset;
+    public string fail_reason = "";
+    public bool pressed;
+    public int currentDiamonds, currentScore;
+    public int localGems, localScore;
+
+    static Game_Controller() => GameStatics.Register(() =>
+    {
+        instance = null;
+        Score = 0;
+        passed = false;
+        level_attemps = 0;
+    });
+
+    public static string GemLabel(int balance) => string.Format(System.Globalization.CultureInfo.InvariantCulture, GemFormat, balance);
+
+    protected override void Awake()
+    {
+        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        TryDisplayBanner();
+        int level = Store.GetInt("LEVEL", 1);
+        if (level_txt != null) level_txt.Text = "Level " + level;
+        bool unlockedAll = Store.GetInt("UNLK_ALL", 0) != 0;
+        if ((level - 1) % 6 == 0 && passed && !unlockedAll && RewardPopUp != null)
+        {
+            Instantiate(RewardPopUp, Vector3.Zero, Quaternion.Identity);
+            main_canvas?.SetActive(false);
+        }
+        Time.TimeScale = 1f;
+
+        gems = Store.GetInt("GEMS", 0);
+        notify2?.SetActive(gems >= 500 && !unlockedAll);
+        int lowest = CHAR_SKIN_SYSTEM.instance.Alive() ? CHAR_SKIN_SYSTEM.instance.lowestPrice : 500;
+        notify1?.SetActive(gems >= lowest && !unlockedAll);
+        WriteGems(gems, includeCounted: true);
+
+        if (passed)
+        {
+            HS_Text?.Object.Parent?.SetActive(false);
+            if (score_text != null) score_text.Text = Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            Score = 0;
+            if (score_text != null) score_text.Text = "0";
+            if (HS_Text != null) HS_Text.Text = Store.GetInt("HIGH_SCORE", 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        currentDiamonds = localGems = gems;
+        currentScore = localScore = Score;
+        // No advert service on this build, so the play button never waits for one.
+    }
+
+    private void WriteGems(int balance, bool includeCounted)
+    {
+        string text = GemLabel(balance);
+        if (includeCounted && gem_text != null) gem_text.Text = text;
+        if (gem_text2 != null) gem_text2.Text = text;
+        if (gem_text3 != null) gem_text3.Text = text;
+    }
+
+    public void TryDisplayBanner()
+    {
+        var reach = Engine.Services.Reachability?.Current ?? Reachability.NotReachable;
+        if (reach == Reachability.NotReachable) return;
+        banner_bg_A?.SetActive(true);
+    }
+
+    public void EnableStart()
+    {
+        var image = play_button?.GetComponent<UiElement>();
+        if (image != null) image.RaycastTarget = true;
+    }
+
+    public void DisableGUIGameplay() => In_Game_Ui?.SetActive(false);
+
+    public void Add_Score(int amount)
+    {
+        Score += amount;
+        StartRoutine(CountToScore(Score));
+    }
+
+    public void Add_Diamond(int amount)
+    {
+        gems += amount;
+        colected_diamonds += amount;
+        StartRoutine(CountToGems(gems));
+        if (gem_text2 != null) WriteGems(gems, includeCounted: false);
+        Store.SetInt("GEMS", gems);
+    }
+
+    public bool SpendGems(int amount)
+    {
+        if (gems < amount) return false;
+        gems -= amount;
+        WriteGems(gems, includeCounted: true);
+        Store.SetInt("GEMS", gems);
+        notify1?.SetActive(gems >= 500);
+        notify2?.SetActive(gems >= 500);
+        return true;
+    }
+
+    public IEnumerator CountToGems(int target)
+    {
+        const float duration = 0.5f;
+        int start = currentDiamonds;
+        float elapsed = 0f;
+        while (elapsed < duration)
+        {
+            localGems = (int)(start + (target - start) * elapsed / duration);
+            if (gem_text != null) gem_text.Text = GemLabel(localGems);
+            yield return null;
+            elapsed += Time.DeltaTime;
+        }
+        currentDiamonds = target;
+    }
+
+    public IEnumerator CountToScore(int target)
+    {
+        const float duration = 0.25f;
+        int start = currentScore;
+        float elapsed = 0f;
+        while (elapsed < duration)
+        {
+            localScore = (int)(start + (target - start) * elapsed / duration);
+            if (score_text != null) score_text.Text = localScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            yield return null;
+            elapsed += Time.DeltaTime;
+        }
+        currentScore = target;
+    }
+}

@@ -18,8 +18,7 @@ public sealed class _Init : Script
     public IEnumerator Init()
     {
         Time.TargetFrameRate = 60;
-        // tween capacity: set once the tween facility lands
-        _ = TweenCapacity;
+        Tweens.SetCapacity(TweenCapacity);
         Init_GA();
         Engine.Screen.ShadowsEnabled = false;
         yield return Wait.Seconds(StartupWait);

@@ -224,7 +224,7 @@ public sealed class Engine
     /// <summary>Logs a script's exception and hands it to the crash reporter; the frame goes on.</summary>
     public void ReportScriptException(Component where, string hook, Exception ex)
     {
-        string who = where == null ? "?" : $"{where.GetType().Name}.{hook} on '{where.Object?.Name}'";
+        string who = where == null ? hook : $"{where.GetType().Name}.{hook} on '{where.Object?.Name}'";
         Log.Error($"{who} threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
         try { Services.CrashReporter.RecordNonFatal(ex, who); }
         catch { /* the reporter must never take the game down */ }

@@ -28,7 +28,7 @@ public sealed class Crack_Sys : Script
     {
         if (ps != null)
         {
-            ps.Emit(new EmitParams { Position = crack_pos, StartSize = size, UsePosition = true, UseSize = true });
+            ps.Emit(new EmitParams { Position = crack_pos, StartSize = size });
             ps.Play();
         }
         perfects = Math.Min(perfects, MaxCrackStreak);

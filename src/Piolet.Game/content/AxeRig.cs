@@ -1,0 +1,132 @@
+using System.Numerics;
+using Piolet.Game.climbing;
+using Piolet.Platform;
+using Piolet.Platform.Animation;
+using Piolet.Platform.Particles;
+using Piolet.Platform.Physics;
+using Piolet.Platform.Rendering;
+
+namespace Piolet.Game.content;
+
+/// <summary>One axe of the player's pair, as the scene wires it.</summary>
+public sealed class AxeParts
+{
+    public SceneObject Axe;          // moved by the climb tweens
+    public SceneObject Swing;        // "AXE_1": animated, carries the resolver
+    public Animator Animator;
+    public Axe_Script Resolver;
+    public RigidBody Hand;           // the climber's hand anchor
+    public SceneObject Indicator;    // perfect-window glow
+    public Transform StrikePoint;    // carries the trail effect
+    public SceneObject StickPoint;   // aim marker on the wall
+}
+
+/// <summary>
+/// The two axes: wooden handles, steel heads with a pick towards the cliff, the strike and
+/// swing animations with their resolver events, the aim markers and the hand anchors.
+/// </summary>
+public static class AxeRig
+{
+    public const float HalfSpacing = 0.55f;
+    public const float HandleLength = 0.95f;
+    public static readonly Vector3 PickTip = new(0f, HandleLength, 0.42f);
+
+    /// <summary>Builds an axe under the rig root at a local height.</summary>
+    public static AxeParts Build(SceneObject root, bool right, float y)
+    {
+        string side = right ? "RIGHT" : "LEFT";
+        var axe = Shapes.Empty(root, right ? "AXE_RIGHT" : "AXE_LEFT", new Vector3(right ? HalfSpacing : -HalfSpacing, y, 0f));
+        var swing = Shapes.Empty(axe, "AXE_1", Vector3.Zero);
+        swing.Transform.LocalEulerAngles = new Vector3(-30f, 0f, 0f);
+
+        var model = Shapes.Empty(swing, "MODEL", Vector3.Zero);
+        Model(model, right);
+
+        Shapes.Empty(swing, "JOINT_POINT", Vector3.Zero);
+        var ray = Shapes.Empty(swing, "RAY", PickTip - new Vector3(0f, 0f, 0.3f));
+
+        var hit = Effects.Burst(swing, "Hit_Particles", PickTip, Palette.Dust, 10, 3f, 0.09f, 0.5f).Object;
+        var dirt = Effects.Burst(swing, "Dirt_Particles", PickTip, Palette.Spark, 14, 4f, 0.07f, 0.4f, ParticleDrawHint.Billboard, 0.5f).Object;
+        var point = Effects.Trail(swing, right ? "POINT_RIGHT" : "POINT_LEFT", PickTip);
+
+        // The hand anchor: kinematic, so it rides with the axe until a lost run lets it drop.
+        var hand = Shapes.Empty(swing, right ? "JOINT_A" : "JOINT_B", new Vector3(0f, 0.05f, 0f));
+        var rb = hand.AddComponent<RigidBody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = true;
+        rb.Mass = 0.5f;
+        var handCollider = hand.AddComponent<SphereCollider>();
+        handCollider.Radius = 0.06f;
+        handCollider.IsTrigger = true;
+
+        // The perfect-window glow behind the head; its scale is driven by the controller.
+        var glow = Shapes.Empty(swing, right ? "perfect_A" : "perfect_B", new Vector3(0f, HandleLength, 0.18f));
+        glow.Transform.LocalScale = Vector3.Zero;
+        var disc = Shapes.Mesh(glow, "Glow", MeshKind.Sphere, Vector3.Zero, new Vector3(0.05f, 0.05f, 0.002f), Palette.PerfectGlow);
+        disc.GetComponent<MeshRenderer>().Alpha = 0.55f;
+
+        // Aim marker on the wall face, following the pick.
+        var stick = Shapes.Empty(root.Parent ?? root, "Stick_Point_" + side, new Vector3(0f, 0f, 0.47f));
+        var mark = Shapes.Mesh(stick, "Mark", MeshKind.Sphere, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.02f), Palette.Aim);
+        mark.GetComponent<MeshRenderer>().Alpha = 0.8f;
+        stick.AddComponent<Aim_Helper>().follow_point = ray.Transform;
+        stick.SetActive(false);
+
+        var animator = swing.AddComponent<Animator>();
+        Clips(animator);
+        var resolver = swing.AddComponent<Axe_Script>();
+        resolver.axe_pos = side;
+        resolver.raycast_point = ray.Transform;
+        resolver.Hit_Particles = hit;
+        resolver.Dirt_Particles = dirt;
+        resolver.Stick_Point = stick;
+        hit.SetActive(false);
+        dirt.SetActive(false);
+
+        return new AxeParts
+        {
+            Axe = axe, Swing = swing, Animator = animator, Resolver = resolver, Hand = rb,
+            Indicator = glow, StrikePoint = point.Transform, StickPoint = stick,
+        };
+    }
+
+    private static void Model(SceneObject model, bool right)
+    {
+        Shapes.Mesh(model, "Handle", MeshKind.Cylinder, new Vector3(0f, HandleLength * 0.5f, 0f),
+            new Vector3(0.07f, HandleLength, 0.07f), Palette.Wood);
+        Shapes.Mesh(model, "Grip", MeshKind.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.085f, 0.24f, 0.085f), Palette.Grip);
+        Shapes.Mesh(model, "Spike", MeshKind.Cone, new Vector3(0f, -0.06f, 0f), new Vector3(0.07f, 0.12f, 0.07f), Palette.SteelDark,
+            new Vector3(180f, 0f, 0f));
+        Shapes.Box(model, "Head", new Vector3(0f, HandleLength, 0.04f), new Vector3(0.09f, 0.11f, 0.36f), Palette.Steel);
+        Shapes.Mesh(model, "Pick", MeshKind.Cone, new Vector3(0f, HandleLength - 0.03f, 0.32f), new Vector3(0.08f, 0.26f, 0.1f),
+            Palette.Steel, new Vector3(100f, 0f, 0f));
+        Shapes.Box(model, "Adze", new Vector3(0f, HandleLength + 0.01f, -0.2f), new Vector3(0.16f, 0.05f, 0.14f), Palette.SteelDark);
+        Shapes.Box(model, "Band", new Vector3(0f, HandleLength - 0.12f, 0f), new Vector3(0.09f, 0.05f, 0.09f), right ? Palette.Jacket : Palette.Backpack);
+    }
+
+    /// <summary>
+    /// "HIT": wind up, bite into the wall (the resolver's hooks fire in order), hold the bite.
+    /// "CLIMB": lean back off the wall for the swing. "AXE_HIT_HARD": a big blow on a finish rock.
+    /// </summary>
+    private static void Clips(Animator animator)
+    {
+        var hit = new AnimationClip("HIT", 0.2f)
+            .Euler("", (0f, new Vector3(-30f, 0, 0)), (0.05f, new Vector3(-48f, 0, 0)), (0.1f, new Vector3(12f, 0, 0)), (0.2f, new Vector3(6f, 0, 0)))
+            .Position("", (0f, Vector3.Zero), (0.05f, new Vector3(0, 0, -0.05f)), (0.1f, new Vector3(0, 0, 0.08f)), (0.2f, new Vector3(0, 0, 0.06f)))
+            .Event(0f, "isHitting")
+            .Event(0.1f, "HIT")
+            .Event(0.18f, "isNotHitting");
+        var climb = new AnimationClip("CLIMB", 0.15f)
+            .Euler("", (0f, new Vector3(6f, 0, 0)), (0.15f, new Vector3(-30f, 0, 0)))
+            .Position("", (0f, new Vector3(0, 0, 0.06f)), (0.15f, Vector3.Zero));
+        var hard = new AnimationClip("AXE_HIT_HARD", 0.26f)
+            .Euler("", (0f, new Vector3(6f, 0, 0)), (0.08f, new Vector3(-60f, 0, 0)), (0.14f, new Vector3(18f, 0, 0)), (0.26f, new Vector3(6f, 0, 0)))
+            .Event(0.14f, "HitTheRock");
+        var idle = new AnimationClip("IDLE", 0.1f).Euler("", (0f, new Vector3(-30f, 0, 0)));
+        animator.AddState("IDLE", idle);
+        animator.AddState("HIT", hit);
+        animator.AddState("CLIMB", climb);
+        animator.AddState("AXE_HIT_HARD", hard);
+        animator.DefaultState = "IDLE";
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Piolet.Game.flow;
+using Piolet.Platform;
+using Piolet.Platform.Physics;
+
+namespace Piolet.Game.climbing;
+
+/// <summary>
+/// Plays the player's taps: it presses Play, then taps whenever the due axe faces something
+/// safe to strike, preferring the perfect window. It only ever queues the same input a
+/// player would, so it exercises the real path from the tap zone to the resolver.
+/// </summary>
+public sealed class PlayerBot
+{
+    private readonly Engine _engine;
+    private float _cooldown;
+    private bool _pressedPlay;
+
+    public PlayerBot(Engine engine) { _engine = engine; }
+
+    /// <summary>Taps made so far.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>Aim for perfect hits (true) or tap as soon as a strike is safe.</summary>
+    public bool ChasePerfects { get; set; } = true;
+
+    public void Frame()
+    {
+        _cooldown -= _engine.Time.DeltaTime;
+        var game = Game_Controller.instance;
+        var ac = Axe_Controller.instance;
+        if (game == null || ac == null || game.lost || _cooldown > 0f) return;
+
+        if (!_pressedPlay)
+        {
+            if (game.Main_Menu != null && game.Main_Menu.ActiveInHierarchy)
+            {
+                _engine.QueueInput(new InputEvent(InputKind.ClickNamed, 0, 0, "Play_BTTN"));
+                _pressedPlay = true;
+                _cooldown = 0.3f;
+            }
+            return;
+        }
+
+        if (ac.isFinishRock) { Tap(0.12f); return; }
+        if (!ac.should_tap || ac.isHitting || ac.finished) return;
+        if (ac.isGum) { Tap(0.15f); return; }
+
+        var due = ac.DueAxe;
+        var resolver = due == ac.AXE_LEFT ? ac.LEFT_SCRIPT : ac.RIGHT_SCRIPT;
+        if (due == null || resolver?.raycast_point == null) return;
+
+        var origin = resolver.raycast_point.Position;
+        bool safeHere = Safe(origin, ac) && Safe(origin + new Vector3(0, 0.12f, 0), ac) && Safe(origin - new Vector3(0, 0.12f, 0), ac);
+        if (!safeHere) return;
+
+        float y = due.Transform.LocalPosition.Y;
+        float windowBottom = ac.targetY - ac.perfect_target;
+        if (ac.InWindow(due)) { Tap(0.1f); return; }
+
+        // The window itself is unsafe or unreachable: take the safe spot we have once the
+        // swing is high enough to gain height.
+        float lift = due.Transform.Position.Y - origin.Y;
+        var windowPoint = new Vector3(origin.X, origin.Y + (windowBottom + ac.perfect_target * 0.5f - y), origin.Z);
+        bool windowSafe = Safe(windowPoint, ac);
+        _ = lift;
+        if (!ChasePerfects || !windowSafe || !ac.canDoPerfect)
+        {
+            var other = due == ac.AXE_LEFT ? ac.AXE_RIGHT : ac.AXE_LEFT;
+            if (y > other.Transform.LocalPosition.Y + 0.5f) Tap(0.1f);
+        }
+    }
+
+    private void Tap(float cooldown)
+    {
+        _engine.QueueInput(new InputEvent(InputKind.KeyTap, 0, 0));
+        Taps++;
+        _cooldown = cooldown;
+    }
+
+    private bool Safe(Vector3 origin, Axe_Controller ac)
+    {
+        if (!_engine.Physics.Raycast(origin, Vector3.UnitZ, out RayHit hit)) return false;
+        switch (hit.Tag)
+        {
+            case "Wall": case "Gem": case "Jump": case "Finish": case "FinishRock":
+            case "Moving_Wall": case "Moving_Wall_H": case "ButtonDoor": case "ButtonBuild": case "Drone":
+                return true;
+            case "Rock":
+                return true;
+            case "Dirt": case "Bomb": case "Monster":
+                return ac.isBig_Axes;
+            default:
+                return false;
+        }
+    }
+}

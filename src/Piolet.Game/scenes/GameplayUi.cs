@@ -1,0 +1,222 @@
+using System.Numerics;
+using Piolet.Game.climbing;
+using Piolet.Game.flow;
+using Piolet.Game.objects;
+using Piolet.Game.services;
+using Piolet.Platform;
+using Piolet.Platform.Ui;
+
+namespace Piolet.Game.scenes;
+
+/// <summary>
+/// The interface half of a gameplay scene: the menu, the in-play interface with the tap zone,
+/// the lost screen, the level-complete screen and the settings toggles, wired to the scripts.
+/// Tall layouts keep the same screens with more room at the top and bottom.
+/// </summary>
+public static class GameplayUi
+{
+    static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Middle = new(0.5f, 0.5f);
+    static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+
+    public static void Build(GameplayRefs refs, bool tall)
+    {
+        var gc = refs.Game;
+        var ac = refs.Axes;
+        float edge = tall ? 90f : 40f; // distance kept from the top and bottom edges
+
+        var canvas = UiKit.Canvas("Main Canvas");
+        gc.main_canvas = canvas;
+
+        // ----- in-play interface (behind the menu; its tap zone only exists during play) -----
+        var inGame = UiKit.Group(canvas, "In_Game_Ui");
+        var tapZoneObj = new SceneObject("TapZone", inGame);
+        UiRect.Of(tapZoneObj).Stretch();
+        var tapZone = tapZoneObj.AddComponent<TapZone>();
+        tapZone.OnTap.Add(() => Axe_Controller.instance?.Tap());
+
+        gc.score_text = UiKit.Label(inGame, "Score", Top, new Vector2(0f, -edge - 150f), new Vector2(700f, 170f), "0", 150f, Color.White);
+        ProgressBar(inGame, refs, edge);
+
+        var feverPanel = UiKit.Image(inGame, "FeverMeter", Top, new Vector2(0f, -edge - 300f), new Vector2(520f, 46f),
+            new Color(0f, 0f, 0f, 0.35f), "panel", 23f);
+        var feverFill = UiKit.Image(feverPanel.Object, "Fill", Middle, Vector2.Zero, new Vector2(508f, 34f), UiKit.Orange, "panel", 17f);
+        feverFill.FillMethod = FillMethod.Horizontal;
+        feverFill.FillAmount = 0f;
+        feverPanel.Object.SetActive(false);
+        ac.fever_slider = feverFill;
+        ac.speed_c = UiKit.Label(inGame, "FeverCaption", Top, new Vector2(0f, -edge - 370f), new Vector2(800f, 90f),
+            "FEVER!", 80f, UiKit.Orange).Object;
+        ac.speed_c.SetActive(false);
+        ac.crazy_c = UiKit.Label(inGame, "CrazyCaption", Top, new Vector2(0f, -edge - 370f), new Vector2(900f, 100f),
+            "CRAZY CLIMB!", 88f, UiKit.Gold).Object;
+        ac.crazy_c.SetActive(false);
+
+        var skip = UiKit.Button(inGame, "SkipLevel", TopRight, new Vector2(-150f, -edge - 330f), new Vector2(230f, 96f),
+            UiKit.Blue, "SKIP", 48f, () => Game_Controller.instance?.RewardedVideoSkip(), "play");
+        skip.Object.SetActive(false);
+        gc.skip_level_button = skip.Object;
+        var best = UiKit.Label(inGame, "PlayBest", TopLeft, new Vector2(190f, -edge - 330f), new Vector2(320f, 70f),
+            "", 44f, new Color(1f, 1f, 1f, 0.8f), TextAlignment.MiddleLeft);
+        ac.hs_txt = best.Object;
+        inGame.SetActive(false);
+        gc.In_Game_Ui = inGame;
+
+        // ----- menu -----
+        var menu = UiKit.Group(canvas, "Main_Menu");
+        gc.Main_Menu = menu;
+        gc.level_txt = UiKit.Label(menu, "LevelLabel", Top, new Vector2(0f, -edge - 300f), new Vector2(900f, 180f), "Level 1", 140f, Color.White);
+        var hsPanel = UiKit.Image(menu, "HighScorePanel", Top, new Vector2(0f, -edge - 470f), new Vector2(420f, 120f), UiKit.Panel, "panel", 40f);
+        UiKit.Label(hsPanel.Object, "BestCaption", Middle, new Vector2(-110f, 0f), new Vector2(180f, 80f), "BEST", 44f, UiKit.Gold);
+        gc.HS_Text = UiKit.Label(hsPanel.Object, "HS_Text", Middle, new Vector2(70f, 0f), new Vector2(220f, 90f), "0", 64f, Color.White);
+        UiKit.Label(menu, "Title", Top, new Vector2(0f, -edge - 120f), new Vector2(900f, 120f), "PIOLET", 96f, UiKit.Gold);
+
+        var play = UiKit.Button(menu, "Play_BTTN", Bottom, new Vector2(0f, edge + 430f), new Vector2(560f, 190f),
+            UiKit.Green, "PLAY", 96f, null, "play");
+        play.AcceptsKeyTap = true;
+        play.OnClick.Add(() =>
+        {
+            var g = Game_Controller.instance;
+            if (g == null) return;
+            g.Disable_Menu();
+            g.In_Game_Ui?.SetActive(true);
+            Axe_Controller.instance?.StartPlay();
+        });
+        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 280f), new Vector2(900f, 70f),
+            "Tap to strike. Hit the glow for a perfect!", 44f, new Color(1f, 1f, 1f, 0.85f));
+
+        var axeShop = UiKit.IconButton(menu, "AxeShop", BottomLeft, new Vector2(150f, edge + 140f), 160f, UiKit.Orange, "axe", null);
+        gc.notify2 = UiKit.Badge(axeShop.Object, "notify2");
+        var charShop = UiKit.IconButton(menu, "CharacterShop", BottomRight, new Vector2(-150f, edge + 140f), 160f, UiKit.Blue, "character", null);
+        gc.notify1 = UiKit.Badge(charShop.Object, "notify1");
+        gc.notify1.SetActive(false);
+        gc.notify2.SetActive(false);
+        gc.gem_text2 = UiKit.Label(axeShop.Object, "Gems2", Bottom, new Vector2(0f, -50f), new Vector2(260f, 60f), "", 40f, Color.White);
+        gc.gem_text3 = UiKit.Label(charShop.Object, "Gems3", Bottom, new Vector2(0f, -50f), new Vector2(260f, 60f), "", 40f, Color.White);
+
+        SettingsPanel(menu, edge);
+
+        // ----- always on top: the gem counter -----
+        var gemPanel = UiKit.Image(canvas, "GemCounter", TopRight, new Vector2(-190f, -edge - 50f), new Vector2(320f, 96f), UiKit.Panel, "panel", 48f);
+        UiKit.Image(gemPanel.Object, "GemIcon", Middle, new Vector2(-110f, 0f), new Vector2(70f, 70f), UiKit.Cyan, "gem");
+        gc.gem_text = UiKit.Label(gemPanel.Object, "gem_text", Middle, new Vector2(30f, 0f), new Vector2(220f, 90f),
+            Game_Controller.GemLabel(0), 60f, Color.White);
+
+        LostScreen(canvas, gc, edge);
+        LevelScreen(canvas, refs, edge);
+        Tutorials(refs, edge);
+    }
+
+    private static void ProgressBar(SceneObject parent, GameplayRefs refs, float edge)
+    {
+        var barObj = new SceneObject("LevelProgress", parent);
+        UiRect.Of(barObj).Place(Top, new Vector2(0f, -edge - 40f), new Vector2(640f, 36f), new Vector2(0.5f, 0.5f));
+        var bar = barObj.AddComponent<Slider>();
+        bar.Min = 0f;
+        bar.Max = 1f;
+        bar.Value = 0f;
+        bar.FillColor = UiKit.Green;
+        bar.BackgroundColor = new Color(0f, 0f, 0f, 0.35f);
+        refs.Progress.lvl_slider = bar;
+        var lvl = UiKit.Image(barObj, "LevelBadge", new Vector2(0f, 0.5f), new Vector2(-30f, 0f), new Vector2(90f, 90f), UiKit.Green, "circle");
+        refs.Progress.currentLvlEnv = UiKit.Label(lvl.Object, "LevelNumber", Middle, Vector2.Zero, new Vector2(90f, 90f), "1", 48f, Color.White);
+        var next = UiKit.Image(barObj, "NextBadge", new Vector2(1f, 0.5f), new Vector2(30f, 0f), new Vector2(90f, 90f), UiKit.Panel, "circle");
+        UiKit.Image(next.Object, "Flag", Middle, Vector2.Zero, new Vector2(50f, 50f), Color.White, "star");
+
+        if (refs.Game.isBossLevel)
+        {
+            var aiObj = new SceneObject("RacerProgress", parent);
+            UiRect.Of(aiObj).Place(Top, new Vector2(0f, -edge - 90f), new Vector2(640f, 20f), new Vector2(0.5f, 0.5f));
+            var ai = aiObj.AddComponent<Slider>();
+            ai.Min = 0f;
+            ai.Max = 1f;
+            ai.FillColor = UiKit.Red;
+            refs.Progress.lvl_slider_AI = ai;
+        }
+    }
+
+    private static void SettingsPanel(SceneObject menu, float edge)
+    {
+        var panel = new SceneObject("Settings", menu);
+        UiRect.Of(panel).Place(TopLeft, new Vector2(40f, -edge - 40f), new Vector2(260f, 120f), new Vector2(0f, 1f));
+        var settings = panel.AddComponent<Settings_Script>();
+        var sound = UiKit.IconButton(panel, "SoundToggle", new Vector2(0f, 0.5f), new Vector2(60f, 0f), 110f, UiKit.Panel, "sound_on",
+            () => Settings_Script.instance?.Set_Audio());
+        var vibe = UiKit.IconButton(panel, "VibrationToggle", new Vector2(0f, 0.5f), new Vector2(190f, 0f), 110f, UiKit.Panel, "vibration_on",
+            () => Settings_Script.instance?.Set_Vibration());
+        settings.audio_i = sound.Object.Find("Icon").GetComponent<UiImage>();
+        settings.vibration_i = vibe.Object.Find("Icon").GetComponent<UiImage>();
+    }
+
+    private static void LostScreen(SceneObject canvas, Game_Controller gc, float edge)
+    {
+        var bg = UiKit.Backdrop(canvas, "bg", new Color(0.05f, 0.07f, 0.12f, 0.62f));
+        bg.Object.SetActive(false);
+        gc.bg = bg.Object;
+
+        var lost = UiKit.Group(canvas, "LostScreen");
+        gc.lost_screen = lost;
+        UiKit.Label(lost, "Title", Top, new Vector2(0f, -edge - 380f), new Vector2(900f, 160f), "OUCH!", 150f, UiKit.Red);
+        gc.lost_text = UiKit.Label(lost, "Complete", Top, new Vector2(0f, -edge - 540f), new Vector2(900f, 100f), "0% Complete", 72f, Color.White);
+        var hs = UiKit.Label(lost, "NewBest", Top, new Vector2(0f, -edge - 650f), new Vector2(700f, 90f), "NEW BEST!", 64f, UiKit.Gold);
+        hs.Object.SetActive(false);
+        gc.hs_text = hs.Object;
+
+        var online = UiKit.Group(lost, "Online");
+        var revive = UiKit.Button(online, "Revive", Middle, new Vector2(0f, -80f), new Vector2(600f, 170f), UiKit.Green,
+            "REVIVE", 80f, () => Game_Controller.instance?.RewardedVideoRevie(), "play");
+        var skip = UiKit.Button(online, "Skip", Middle, new Vector2(0f, -290f), new Vector2(600f, 150f), UiKit.Blue,
+            "SKIP LEVEL", 64f, () => Game_Controller.instance?.RewardedVideoSkip(), "play");
+        // Without a video service these cannot pay out, so they show as unavailable.
+        foreach (var b in new[] { revive, skip })
+        {
+            b.Interactable = false;
+            UiRect.Of(b.Object).Alpha = 0.45f;
+        }
+        UiKit.Label(online, "NoVideo", Middle, new Vector2(0f, -410f), new Vector2(800f, 60f), "Videos are not available", 40f,
+            new Color(1f, 1f, 1f, 0.7f));
+        var noThanks = UiKit.Button(online, "No Thanks", Bottom, new Vector2(0f, edge + 260f), new Vector2(520f, 130f),
+            new Color(1f, 1f, 1f, 0.18f), "No Thanks", 64f, () => Game_Controller.instance?.Restart());
+        noThanks.AcceptsKeyTap = true;
+        lost.SetActive(false);
+    }
+
+    private static void LevelScreen(SceneObject canvas, GameplayRefs refs, float edge)
+    {
+        var screen = UiKit.Group(canvas, "LevelComplete");
+        UiKit.Backdrop(screen, "Dim", new Color(0.05f, 0.07f, 0.12f, 0.45f));
+        UiKit.Label(screen, "Title", Top, new Vector2(0f, -edge - 420f), new Vector2(1000f, 170f), "LEVEL COMPLETE!", 120f, UiKit.Gold);
+        var next = UiKit.Button(screen, "Next", Bottom, new Vector2(0f, edge + 430f), new Vector2(560f, 180f), UiKit.Green,
+            "NEXT", 90f, () => Game_Controller.instance?.Restart(), "play");
+        next.AcceptsKeyTap = true;
+        screen.SetActive(false);
+        refs.Progress.level_screen = screen;
+    }
+
+    private static void Tutorials(GameplayRefs refs, float edge)
+    {
+        refs.Axes.tutorial = new Template("Tutorial", root =>
+        {
+            root.AddComponent<Canvas>().SortOrder = 5;
+            UiRect.Of(root).Stretch();
+            var hint = UiKit.Label(root, "Perfect_Hit_T", Top, new Vector2(0f, -edge - 560f), new Vector2(1000f, 200f),
+                "Tap while the axe glows\nfor a <color=#FFD24A>PERFECT</color> hit!", 64f, Color.White);
+            hint.WordWrap = true;
+            var finger = UiKit.Image(root, "Finger", Middle, Vector2.Zero, new Vector2(150f, 150f), Color.White, "finger");
+            finger.RaycastTarget = false;
+            finger.Object.SetActive(false);
+        });
+        refs.Axes.tutorial2 = new Template("Gum Tutorial", root =>
+        {
+            root.AddComponent<Canvas>().SortOrder = 5;
+            UiRect.Of(root).Stretch();
+            UiKit.Label(root, "Hint", Top, new Vector2(0f, -edge - 560f), new Vector2(1000f, 200f),
+                "Stuck in gum?\nTap three times to pull free!", 60f, Color.White).WordWrap = true;
+            root.Engine.Destroy(root, 8f);
+        });
+
+        var rock = UiKit.Canvas("Rock Tutorial", 5);
+        UiKit.Label(rock, "TapFast", Middle, new Vector2(0f, 200f), new Vector2(900f, 160f), "TAP FAST!", 120f, UiKit.Gold);
+        rock.SetActive(false);
+        refs.Manager.rockTutorial = rock;
+    }
+}

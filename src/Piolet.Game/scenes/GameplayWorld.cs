@@ -1,0 +1,213 @@
+using System.Numerics;
+using Piolet.Game.climbing;
+using Piolet.Game.content;
+using Piolet.Game.flow;
+using Piolet.Game.levels;
+using Piolet.Game.objects;
+using Piolet.Game.shop;
+using Piolet.Game.world;
+using Piolet.Platform;
+using Piolet.Platform.Animation;
+using Piolet.Platform.Rendering;
+using Piolet.Platform.Tweens;
+
+namespace Piolet.Game.scenes;
+
+/// <summary>What the world half of a gameplay scene hands to the interface half for wiring.</summary>
+public sealed class GameplayRefs
+{
+    public Game_Controller Game;
+    public Axe_Controller Axes;
+    public Level_System Progress;
+    public Camera_Script Camera;
+    public _LevelGenerator Levels;
+    public AxeParts Right, Left;
+    public SceneObject Invincible, ExtraFever, CrazyFx;
+    public _GameManager Manager;
+}
+
+/// <summary>
+/// The 3D half of a gameplay scene: light and fog, the camera rig, the two axes, the climber,
+/// the level builder with its content, and the scene's helper scripts.
+/// </summary>
+public static class GameplayWorld
+{
+    public const float LeftStartY = -1.396f;
+    public const float RightStartY = -2.3f;
+    public const float StartSpeed = 0.75f;
+
+    public static readonly Color Sky = Color.Hex("9CC9EB");
+
+    public static GameplayRefs Build(Engine engine, bool isBoss)
+    {
+        var rs = engine.RenderSettings;
+        rs.AmbientColor = new Color(0.55f, 0.58f, 0.66f);
+        rs.Fog = true;
+        rs.FogColor = Sky;
+        rs.FogStart = 16f;
+        rs.FogEnd = 60f;
+
+        var refs = new GameplayRefs();
+        var gameObj = new SceneObject("Game_Controller");
+        refs.Game = gameObj.AddComponent<Game_Controller>();
+        refs.Game.isBossLevel = isBoss;
+
+        Sound.AddManager();
+        new SceneObject("Enviroment").AddComponent<_EnviromentController>();
+        new SceneObject("Characters").AddComponent<CHAR_SKIN_SYSTEM>();
+        refs.Manager = new SceneObject("GameManager").AddComponent<_GameManager>();
+
+        refs.Camera = CameraRig(engine);
+        CrackSystem();
+
+        // The axes and their controller.
+        var axesRoot = Shapes.Empty(null, "AXES", Vector3.Zero);
+        refs.Right = AxeRig.Build(axesRoot, right: true, RightStartY);
+        refs.Left = AxeRig.Build(axesRoot, right: false, LeftStartY);
+        var acObj = new SceneObject("Axe_Controller");
+        var ac = acObj.AddComponent<Axe_Controller>();
+        refs.Axes = ac;
+        ac.ease_curve = SwingCurve();
+        ac.speed = StartSpeed;
+        ac.axes_root = axesRoot.Transform;
+        ac.AXE_RIGHT = refs.Right.Axe;
+        ac.AXE_LEFT = refs.Left.Axe;
+        ac.AXE_RIGHT_ANIMATOR = refs.Right.Animator;
+        ac.AXE_LEFT_ANIMATOR = refs.Left.Animator;
+        ac.JOINT_A = refs.Right.Hand;
+        ac.JOINT_B = refs.Left.Hand;
+        ac.RIGHT_SCRIPT = refs.Right.Resolver;
+        ac.LEFT_SCRIPT = refs.Left.Resolver;
+        ac.POINT_RIGHT = refs.Right.StrikePoint;
+        ac.POINT_LEFT = refs.Left.StrikePoint;
+        ac.ps1 = refs.Left.StrikePoint.Object.GetComponent<Piolet.Platform.Particles.ParticleEffect>();
+        ac.ps2 = refs.Right.StrikePoint.Object.GetComponent<Piolet.Platform.Particles.ParticleEffect>();
+        ac.perfect_A = refs.Right.Indicator;
+        ac.perfect_B = refs.Left.Indicator;
+        FeverObjects(refs, axesRoot);
+        ac.invincible = refs.Invincible;
+        ac.ExtraFeverEffects = refs.ExtraFever;
+        ac.CrazyClimbingFX = refs.CrazyFx;
+
+        refs.Game.jointA = refs.Right.Hand;
+        refs.Game.jointB = refs.Left.Hand;
+        refs.Camera.axe_left = refs.Left.Axe.Transform;
+        refs.Camera.axe_right = refs.Right.Axe.Transform;
+
+        // The climber hangs between the two hands.
+        var body = engine.Instantiate(ClimberBody.Create("Climber", ClimberBody.Default),
+            new Vector3(0f, (LeftStartY + RightStartY) * 0.5f, 0.24f), Quaternion.Identity);
+        AxeSkins.FallAxe = FallAxe();
+
+        // Level progress and the level itself.
+        var progressObj = new SceneObject("Level_System");
+        refs.Progress = progressObj.AddComponent<Level_System>();
+        refs.Progress.cam = refs.Camera;
+        refs.Progress.player = body.FindDeep("BODY")?.Transform ?? body.Transform;
+
+        var genObj = new SceneObject("LevelGenerator");
+        var gen = genObj.AddComponent<_LevelGenerator>();
+        refs.Levels = gen;
+        gen.obstacles_chuncks = ChunkCatalogue.Create();
+        gen.bonusTypes = new[] { ChunkCatalogue.Create()[0], ChunkCatalogue.Create()[12] };
+        gen.finish_chunck = Finishes.Line();
+        gen.finish_chunck_bonus = Finishes.Chest();
+        gen.Levels.AddRange(LevelLists.Normal);
+        gen.Levels_Boss.AddRange(LevelLists.Boss);
+        gen.Levels_Bonus.AddRange(LevelLists.Bonus);
+
+        var scenery = Shapes.Empty(null, "Scenery", Vector3.Zero);
+        StartBase.Build(scenery, _LevelGenerator.StartCursor);
+        if (isBoss) StartBase.Build(scenery, _LevelGenerator.StartCursor + new Vector3(_LevelGenerator.LaneOffsetX, 0, 0));
+        StartBase.Scenery(scenery, 90f);
+        return refs;
+    }
+
+    /// <summary>
+    /// The shape of every swing: an ease in and out, a little steeper than a sine, so the axe
+    /// lingers at the top of its swing for a moment (the perfect window) but not for long.
+    /// </summary>
+    public static Curve SwingCurve() => new(
+        new CurveKey(0f, 0f, 0f, 0f),
+        new CurveKey(0.5f, 0.5f, 1.7f, 1.7f),
+        new CurveKey(1f, 1f, 0f, 0f));
+
+    private static Camera_Script CameraRig(Engine engine)
+    {
+        var rig = Shapes.Empty(null, "CameraRig", new Vector3(0f, 0.8f, 0f));
+        var cs = rig.AddComponent<Camera_Script>();
+        var shake = Shapes.Empty(rig, "Shake", Vector3.Zero);
+        var anim = shake.AddComponent<Animator>();
+        anim.AddState("Idle", new AnimationClip("Idle", 0.1f).Position("", (0f, Vector3.Zero)));
+        anim.AddState("Shake", new AnimationClip("Shake", 0.3f).Position("",
+            (0f, Vector3.Zero), (0.05f, new Vector3(0.12f, -0.08f, 0f)), (0.1f, new Vector3(-0.1f, 0.06f, 0f)),
+            (0.16f, new Vector3(0.07f, 0.05f, 0f)), (0.22f, new Vector3(-0.04f, -0.03f, 0f)), (0.3f, Vector3.Zero)));
+        anim.AddBool("action1");
+        anim.AddBool("action2");
+        anim.AddBool("action3");
+        anim.DefaultState = "Idle";
+        var camObj = Shapes.Empty(shake, "Main Camera", new Vector3(0f, 0f, -10f));
+        camObj.Tag = "MainCamera";
+        camObj.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
+        var cam = camObj.AddComponent<Camera>();
+        cam.FieldOfView = 55f;
+        cam.Background = Sky;
+        cs.anim = anim;
+        cs.camera_child = camObj.Transform;
+        cs.offsetZ = -10f;
+        cs.max_distance = 4f;
+        cs.gem_pos = Shapes.Empty(camObj, "GemTarget", new Vector3(2.2f, 4.5f, 8f)).Transform;
+        _ = engine;
+        return cs;
+    }
+
+    private static void CrackSystem()
+    {
+        var o = new SceneObject("Crack_Sys");
+        var cs = o.AddComponent<Crack_Sys>();
+        cs.ps = Effects.CrackDecals(o);
+        cs.stones1 = Effects.Stones(o);
+        cs.ps_rocks = cs.stones1;
+        cs.rock_fx = Effects.RockFx;
+        cs.sparks_fx = Effects.SparksFx;
+        cs.frozen_fx = Effects.FrozenFx;
+        cs.glassFX = Effects.GlassFx;
+        cs.popFX = Effects.PopFx;
+    }
+
+    private static void FeverObjects(GameplayRefs refs, SceneObject axesRoot)
+    {
+        // The fever aura: a warm halo around the climber, grown from nothing when fever starts.
+        var aura = Shapes.Empty(axesRoot, "Invincible", new Vector3(0f, -1.2f, 0.5f));
+        var halo = Shapes.Mesh(aura, "Halo", MeshKind.Sphere, Vector3.Zero, new Vector3(2.2f, 2.8f, 0.05f), Palette.Fever);
+        halo.GetComponent<MeshRenderer>().Alpha = 0.25f;
+        aura.Transform.LocalScale = Vector3.Zero;
+        refs.Invincible = aura;
+
+        var extra = Shapes.Empty(null, "ExtraFeverEffects", Vector3.Zero);
+        Effects.Trail(refs.Right.Swing, "FireR", AxeRig.PickTip).Material = Palette.Fever;
+        extra.SetActive(false);
+        refs.ExtraFever = extra;
+
+        var crazy = Shapes.Empty(refs.Camera.camera_child.Object, "CrazyClimbingFX", new Vector3(0f, 0f, 4f));
+        var streaks = Effects.Trail(crazy, "Streaks", Vector3.Zero);
+        streaks.RateOverTime = 40f;
+        streaks.Shape = Piolet.Platform.Particles.ParticleShape.Box;
+        streaks.BoxSize = new Vector3(5f, 8f, 0.5f);
+        streaks.StartSpeed = new Piolet.Platform.Particles.FloatRange(4f, 7f);
+        streaks.ShapeDirection = -Vector3.UnitY;
+        streaks.StartColor = new Color(1f, 1f, 1f, 0.5f);
+        crazy.SetActive(false);
+        refs.CrazyFx = crazy;
+    }
+
+    private static Template FallAxe() => new("Falling Axe", root =>
+    {
+        var model = Shapes.Empty(root, "Model", Vector3.Zero);
+        Shapes.Mesh(model, "Handle", MeshKind.Cylinder, new Vector3(0f, AxeRig.HandleLength * 0.5f, 0f),
+            new Vector3(0.07f, AxeRig.HandleLength, 0.07f), Palette.Wood);
+        Shapes.Box(model, "Head", new Vector3(0f, AxeRig.HandleLength, 0.04f), new Vector3(0.09f, 0.11f, 0.36f), Palette.Steel);
+        var rb = root.AddComponent<Piolet.Platform.Physics.RigidBody>();
+        rb.Mass = 1f;
+    });
+}

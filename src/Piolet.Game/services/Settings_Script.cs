@@ -1,0 +1,72 @@
+using Piolet.Platform;
+using Piolet.Platform.Ui;
+
+namespace Piolet.Game.services;
+
+/// <summary>The settings panel: sound and vibration toggles, each stored and shown with an on/off icon.</summary>
+public sealed class Settings_Script : Script
+{
+    public static Settings_Script instance;
+    public static bool can_vibrate;
+
+    public UiImage audio_i;
+    public UiImage vibration_i;
+    public string audio_off = "sound_off", audio_on = "sound_on";
+    public string vibration_off = "vibration_off", vibration_on = "vibration_on";
+
+    static Settings_Script() => GameStatics.Register(() => { instance = null; can_vibrate = false; });
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        Get_Audio();
+        Get_Vibration();
+    }
+
+    public void Get_Audio()
+    {
+        bool on = Store.GetInt("SOUND", 1) == 1;
+        if (audio_i != null) audio_i.Sprite = on ? audio_on : audio_off;
+        Engine.Audio.MasterVolume = on ? 1f : 0f;
+    }
+
+    public void Get_Vibration()
+    {
+        bool on = Store.GetInt("VIBRATION", 1) == 1;
+        if (vibration_i != null) vibration_i.Sprite = on ? vibration_on : vibration_off;
+        can_vibrate = on;
+    }
+
+    public void Set_Audio()
+    {
+        if (Store.GetInt("SOUND", 1) == 1)
+        {
+            Store.SetInt("SOUND", 0);
+            if (audio_i != null) audio_i.Sprite = audio_off;
+            Engine.Audio.MasterVolume = 0f;
+        }
+        else
+        {
+            Store.SetInt("SOUND", 1);
+            if (audio_i != null) audio_i.Sprite = audio_on;
+            Engine.Audio.MasterVolume = 1f;
+        }
+    }
+
+    public void Set_Vibration()
+    {
+        if (Store.GetInt("VIBRATION", 1) == 1)
+        {
+            if (vibration_i != null) vibration_i.Sprite = vibration_off;
+            Store.SetInt("VIBRATION", 0);
+            can_vibrate = false;
+        }
+        else
+        {
+            if (vibration_i != null) vibration_i.Sprite = vibration_on;
+            Store.SetInt("VIBRATION", 1);
+            can_vibrate = true;
+        }
+    }
+}

@@ -36,6 +36,12 @@ public static class ProgramRunner
         }
 
         using var log = new RunLog(stderr);
+        // raylib cannot fail softly without a display, so the window is not even tried.
+        if (!options.Headless && !DisplayCheck.TryFind(null, out string problem))
+        {
+            Log.Error(problem);
+            return ExitCannotRun;
+        }
         if (!GameSession.TryOpen(options, script, stdout, log, out var session, out error))
         {
             Log.Error(error);

@@ -18,7 +18,10 @@ public static class GameDump
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, // keep names and texts readable
     };
 
-    public static JsonObject Build(GameHost host)
+    public static JsonObject Build(GameHost host) => Build(host, typeof(PioletGame).Assembly);
+
+    /// <summary>The dump with the script fields of another assembly's classes (tests bring their own scripts).</summary>
+    internal static JsonObject Build(GameHost host, System.Reflection.Assembly scriptAssembly)
     {
         var engine = host.Engine;
         var store = new JsonObject();
@@ -40,7 +43,7 @@ public static class GameDump
             if (name != null && !labels.ContainsKey(name)) labels[name] = text ?? "";
 
         var state = new JsonObject();
-        foreach (var (key, value) in ScriptStateReader.Collect(engine, typeof(PioletGame).Assembly))
+        foreach (var (key, value) in ScriptStateReader.Collect(engine, scriptAssembly))
             state[key] = ToNode(value);
 
         return new JsonObject

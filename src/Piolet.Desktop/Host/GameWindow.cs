@@ -30,7 +30,6 @@ public sealed class GameWindow : IScriptActions
 
     public static int Run(GameSession session)
     {
-        if (!DisplayCheck.TryFind(null, out string problem)) { Log.Error(problem); return 1; }
         var options = session.Options;
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

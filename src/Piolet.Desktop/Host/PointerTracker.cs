@@ -1,10 +1,10 @@
 namespace Piolet.Desktop.Host;
 
 /// <summary>
-/// Turns the window's pointer state, polled once a frame, into press and release edges. The
-/// held state alone misses a click that starts and ends between two polls, and the
-/// pressed/released flags alone miss nothing but can disagree with the state; together, no tap
-/// is lost and every press gets exactly one release.
+/// Turns the window's pointer state, polled once a frame, into press and release edges, each
+/// press with exactly one release. A click that starts and ends between two polls leaves the
+/// held state unchanged; raylib then reports a lone press or a lone release (or, in 5.5 on
+/// desktop, nothing at all: such a click cannot be seen), and either one counts as a whole click.
 /// </summary>
 public sealed class PointerTracker
 {
@@ -14,7 +14,7 @@ public sealed class PointerTracker
     {
         if (IsDown && released && pressed && down) return PointerEdges.UpThenDown;
         var edges = PointerEdges.None;
-        if (!IsDown && (down || pressed))
+        if (!IsDown && (down || pressed || released))
         {
             edges |= PointerEdges.Down;
             IsDown = true;

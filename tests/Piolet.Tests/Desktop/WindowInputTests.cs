@@ -36,7 +36,7 @@ public class WindowInputTests
     [InlineData("press and release between two polls", "000 011 000", ". DU .")]
     [InlineData("press seen without the held state", "000 010 000", ". DU .")]
     [InlineData("release and press again between two polls", "110 111 001", "D X U")]
-    [InlineData("a release with no press", "001 000", ". .")]
+    [InlineData("a lone release between two polls", "000 001 000", ". DU .")]
     [InlineData("touch held with no mouse flags", "100 100 000", "D . U")]
     public void Pointer_polls_become_presses_and_releases_with_no_tap_lost(string _, string frames, string expected)
     {

@@ -1,1 +1,8 @@
-internal static class Program { static int Main(string[] a) => 0; }
+using Piolet.Desktop.Cli;
+
+namespace Piolet.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args) => ProgramRunner.Run(args, Console.Out, Console.Error);
+}

@@ -1,0 +1,28 @@
+namespace Piolet.Desktop.Cli;
+
+/// <summary>What the command line asked for; the same options drive the window and headless runs.</summary>
+public sealed class RunOptions
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    /// <summary>Where the save and the log live; null means the platform default.</summary>
+    public string DataDir { get; set; }
+    public bool Headless { get; set; }
+
+    /// <summary>Game seconds after which the run ends; null runs on.</summary>
+    public double? Seconds { get; set; }
+    public string ScriptPath { get; set; }
+    public bool Dump { get; set; }
+    public string ScreenshotPath { get; set; }
+
+    /// <summary>Store writes made before the game starts, in command-line order (int or string values).</summary>
+    public List<KeyValuePair<string, object>> Sets { get; } = new();
+
+    /// <summary>Seed of the random source; null picks one from the clock (and logs it).</summary>
+    public ulong? Seed { get; set; }
+    public bool Autoplay { get; set; }
+    public int WindowWidth { get; set; } = DefaultWindowWidth;
+    public int WindowHeight { get; set; } = DefaultWindowHeight;
+    public bool Help { get; set; }
+}

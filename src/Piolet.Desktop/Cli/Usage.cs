@@ -1,0 +1,25 @@
+namespace Piolet.Desktop.Cli;
+
+/// <summary>The text printed for --help and after a command-line mistake.</summary>
+public static class Usage
+{
+    public const string Text = """
+Usage: piolet [OPTIONS]
+
+  --data-dir DIR     save and log folder (default: $XDG_DATA_HOME/piolet, else ~/.local/share/piolet)
+  --headless         no window: frames of 1/60 s as fast as possible
+  --seconds S        stop after S seconds of game time
+  --script FILE      scripted input, one command a line:
+                       wait S | tap | click NAME | key space|enter|escape|f11 |
+                       screenshot PATH | dump        (# starts a comment)
+  --dump             at exit, print the game state as one JSON line on standard output
+  --screenshot PATH  save a PNG of the window at the end of the run (window only)
+  --set KEY=VALUE    write a saved value before start (a whole number, else a text); repeatable
+  --seed N           seed of the random source
+  --autoplay         a bot plays the taps
+  --window WxH       window size in pixels (default 540x960)
+  --help             this text
+
+Exit codes: 0 done, 1 could not run (no display, save folder in use), 2 bad command line or script.
+""";
+}

@@ -1,0 +1,43 @@
+using Piolet.Platform;
+using Piolet.Platform.Audio;
+using Piolet.Platform.Storage;
+
+namespace Piolet.Desktop.Host;
+
+/// <summary>
+/// The one place where the host meets the renderers, the sound device, the save file, the UI
+/// model and the bot. Each member returns a plain stand-in until its real part is plugged in
+/// here; nothing else in the host names a concrete part.
+/// </summary>
+public static class DesktopParts
+{
+    /// <summary>Draws the 3D scene into the virtual screen. Stand-in: the main camera's background colour.</summary>
+    public static IViewDrawer CreateSceneDrawer() => new BackgroundDrawer();
+
+    /// <summary>Draws the UI canvases over the scene. Stand-in: nothing.</summary>
+    public static IViewDrawer CreateUiDrawer() => new EmptyViewDrawer();
+
+    /// <summary>
+    /// Sound output. Headless runs never open the sound device. Stand-in: the recording backend
+    /// in both modes.
+    /// </summary>
+    public static IAudioBackend CreateAudioBackend(bool withSoundDevice, Action<string> log) => new RecordingAudioBackend();
+
+    /// <summary>
+    /// Opens the save in a data folder, refusing a folder another copy of the game holds.
+    /// Stand-in: an in-memory save that holds the folder's lock, so the refusal already works.
+    /// </summary>
+    public static bool TryOpenStore(string dataDir, Action<string> log, out IKeyValueStore store, out string error)
+    {
+        bool ok = LockedMemoryStore.TryOpen(dataDir, out var memory, out error);
+        store = memory;
+        if (ok) log?.Invoke("The save is kept in memory only in this build; nothing is written to disk.");
+        return ok;
+    }
+
+    /// <summary>The text of every active text label, by object name, for the dump. Stand-in: none.</summary>
+    public static IEnumerable<KeyValuePair<string, string>> ActiveLabels(Engine engine) => Array.Empty<KeyValuePair<string, string>>();
+
+    /// <summary>The bot behind --autoplay; null while the game provides none.</summary>
+    public static IAutoplayer CreateAutoplayer(Engine engine) => null;
+}

@@ -1,0 +1,58 @@
+using System.Runtime.InteropServices;
+
+namespace Piolet.Desktop.Host;
+
+/// <summary>
+/// Makes sure a window can open before raylib is asked for one: when its window library cannot
+/// start, raylib's InitWindow kills the process instead of failing. Its Linux build talks X11
+/// only, so a Wayland desktop needs its X server (DISPLAY) as well.
+/// </summary>
+public static class DisplayCheck
+{
+    public static bool TryFind(Func<string, string> env, out string problem)
+    {
+        problem = null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        env ??= Environment.GetEnvironmentVariable;
+        string display = env("DISPLAY");
+        string wayland = env("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
+        {
+            problem = "There is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set). " +
+                      "Run with --headless to play without a window.";
+            return false;
+        }
+        if (string.IsNullOrEmpty(display))
+        {
+            problem = $"The window needs an X server, but only a Wayland display ('{wayland}') is set and DISPLAY is not. " +
+                      "Start the desktop's X server (XWayland), or run with --headless to play without a window.";
+            return false;
+        }
+        if (CanOpenX(display) == false)
+        {
+            problem = $"Cannot connect to the X display '{display}'. Check that it is running, or run with --headless to play without a window.";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Asks libX11 whether the display answers; null when libX11 is not there to ask.</summary>
+    private static unsafe bool? CanOpenX(string display)
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return null;
+        try
+        {
+            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
+                !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)) return null;
+            var openDisplay = (delegate* unmanaged<byte*, nint>)open;
+            var closeDisplay = (delegate* unmanaged<nint, int>)close;
+            byte[] name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
+            nint handle;
+            fixed (byte* p = name) handle = openDisplay(p);
+            if (handle == 0) return false;
+            closeDisplay(handle);
+            return true;
+        }
+        finally { NativeLibrary.Free(lib); }
+    }
+}

@@ -1,0 +1,134 @@
+using Piolet.Desktop.Cli;
+using Piolet.Platform;
+using Piolet.Platform.Audio;
+using Piolet.Platform.Services;
+using Piolet.Platform.Storage;
+
+namespace Piolet.Desktop.Host;
+
+/// <summary>
+/// One run of the program, shared by the window and the headless loop: the data folder and its
+/// save, the log file, the service settings, the seed, the input script, when to stop and the
+/// dump. The loops only decide how frames are timed and drawn.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string SettingsFileName = "piolet.settings.json";
+
+    // Frame times are summed in floating point; a hair of slack keeps "--seconds 3" at frame 180.
+    private const double Slack = 1e-6;
+
+    private readonly IKeyValueStore _store;
+    private readonly IAudioBackend _audio;
+    private readonly ServiceSettings _settings;
+    private readonly ScriptPlayer _script;
+    private readonly TextWriter _stdout;
+    private int _scriptEndFrame = -1;
+    private volatile bool _stopRequested;
+
+    private GameSession(RunOptions options, string dataDir, IKeyValueStore store, IAudioBackend audio,
+        ServiceSettings settings, ulong seed, IReadOnlyList<ScriptCommand> script, TextWriter stdout)
+    {
+        Options = options;
+        DataDir = dataDir;
+        _store = store;
+        _audio = audio;
+        _settings = settings;
+        Seed = seed;
+        _script = script != null ? new ScriptPlayer(script) : null;
+        _stdout = stdout;
+    }
+
+    public RunOptions Options { get; }
+    public string DataDir { get; }
+    public ulong Seed { get; }
+
+    /// <summary>The running game; made by <see cref="TryStartGame"/> once the screen size is known.</summary>
+    public GameHost Host { get; private set; }
+
+    public bool StopRequested => _stopRequested;
+
+    /// <summary>Asks the loop to end after the current frame (Ctrl+C, the pause menu's Quit).</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    /// <summary>
+    /// Opens the data folder's save (refused when another copy holds it), starts the log file
+    /// there and reads the service settings beside the program.
+    /// </summary>
+    public static bool TryOpen(RunOptions options, IReadOnlyList<ScriptCommand> script, TextWriter stdout, RunLog log,
+        out GameSession session, out string error)
+    {
+        session = null;
+        string dataDir;
+        try { dataDir = Path.GetFullPath(options.DataDir ?? DefaultDataDirectory.Resolve()); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"--data-dir: '{options.DataDir}' is not a usable folder path: {ex.Message}";
+            return false;
+        }
+        if (!DesktopParts.TryOpenStore(dataDir, Log.Info, out var store, out error)) return false;
+        log?.AddFile(dataDir);
+        Log.Info($"Data folder: {dataDir}");
+
+        var settings = ServiceSettings.Load(Path.Combine(AppContext.BaseDirectory, SettingsFileName), out string problem);
+        if (problem != null) Log.Warning(problem);
+
+        ulong seed = options.Seed ?? (ulong)(Environment.TickCount64 ^ ((long)Environment.ProcessId << 32));
+        Log.Info($"Random seed {seed} (pass --seed {seed} to replay this run).");
+
+        var audio = DesktopParts.CreateAudioBackend(!options.Headless, Log.Info);
+        session = new GameSession(options, dataDir, store, audio, settings, seed, script, stdout);
+        return true;
+    }
+
+    /// <summary>Builds the game on a screen of the given size and starts the start-up scene.</summary>
+    public bool TryStartGame(int screenWidth, int screenHeight, out string error)
+    {
+        error = null;
+        Host = new GameHost(new GameHostOptions
+        {
+            Store = _store,
+            Seed = Seed,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+            Settings = _settings,
+            AudioBackend = _audio,
+            Sets = Options.Sets,
+        });
+        if (Options.Autoplay)
+        {
+            var bot = DesktopParts.CreateAutoplayer(Host.Engine);
+            if (bot == null) { error = "--autoplay: autoplay is not available yet."; return false; }
+            Host.Autoplayer = bot;
+        }
+        return true;
+    }
+
+    /// <summary>Runs the script commands that are due now.</summary>
+    public void RunScript(IScriptActions actions) => _script?.RunDue(Host.Seconds, actions);
+
+    /// <summary>
+    /// True when the run is over: --seconds of game time have passed, or (headless, without
+    /// --seconds) the script has finished and one more frame has handled its last input.
+    /// </summary>
+    public bool ReachedEnd(bool endWithScript)
+    {
+        if (Options.Seconds is double limit) return Host.Seconds + Slack >= limit;
+        if (!endWithScript || _script == null || !_script.Finished) return false;
+        if (_scriptEndFrame < 0) _scriptEndFrame = Host.Frames;
+        return Host.Frames > _scriptEndFrame;
+    }
+
+    /// <summary>Prints the dump as one line on standard output.</summary>
+    public void WriteDump()
+    {
+        _stdout.WriteLine(Host.DumpLine());
+        _stdout.Flush();
+    }
+
+    public void Dispose()
+    {
+        (_audio as IDisposable)?.Dispose();
+        (_store as IDisposable)?.Dispose();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Piolet.Desktop.Host;
+
+public enum PauseChoice { None, Resume, Quit }

@@ -1,6 +1,8 @@
 using Piolet.Platform;
 using Piolet.Platform.Audio;
 using Piolet.Platform.Storage;
+using Piolet.Desktop.Audio;
+using Piolet.Desktop.Storage;
 
 namespace Piolet.Desktop.Host;
 
@@ -21,17 +23,14 @@ public static class DesktopParts
     /// Sound output. Headless runs never open the sound device. Stand-in: the recording backend
     /// in both modes.
     /// </summary>
-    public static IAudioBackend CreateAudioBackend(bool withSoundDevice, Action<string> log) => new RecordingAudioBackend();
+    public static IAudioBackend CreateAudioBackend(bool withSoundDevice, Action<string> log) =>
+        withSoundDevice ? new RaylibAudioBackend(log) : new RecordingAudioBackend();
 
-    /// <summary>
-    /// Opens the save in a data folder, refusing a folder another copy of the game holds.
-    /// Stand-in: an in-memory save that holds the folder's lock, so the refusal already works.
-    /// </summary>
+    /// <summary>Opens the save in a data folder, refusing a folder another copy of the game holds.</summary>
     public static bool TryOpenStore(string dataDir, Action<string> log, out IKeyValueStore store, out string error)
     {
-        bool ok = LockedMemoryStore.TryOpen(dataDir, out var memory, out error);
-        store = memory;
-        if (ok) log?.Invoke("The save is kept in memory only in this build; nothing is written to disk.");
+        bool ok = FileKeyValueStore.TryOpen(dataDir, log, out var file, out error);
+        store = file;
         return ok;
     }
 
@@ -39,5 +38,5 @@ public static class DesktopParts
     public static IEnumerable<KeyValuePair<string, string>> ActiveLabels(Engine engine) => Array.Empty<KeyValuePair<string, string>>();
 
     /// <summary>The bot behind --autoplay; null while the game provides none.</summary>
-    public static IAutoplayer CreateAutoplayer(Engine engine) => null;
+    public static IAutoplayer CreateAutoplayer(Engine engine) => new BotAutoplayer(engine);
 }

@@ -48,8 +48,8 @@ public sealed class Level_System : Script
         }
         if (currentLvlEnv != null) currentLvlEnv.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var tokens = Engine.Services.Settings;
-        if (level == 15) Track(tokens?.Get("attribution.level15"));
-        else if (level == 5) Track(tokens?.Get("attribution.level5"));
+        if (level == 15) Track(tokens?.Get("attribution.event.level15"));
+        else if (level == 5) Track(tokens?.Get("attribution.event.level5"));
         isBossLevel = Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel;
     }
 

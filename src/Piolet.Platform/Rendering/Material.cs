@@ -13,6 +13,8 @@ public sealed class Material : IColorTweenTarget
     public const string MainColor = "_Color";
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
+    private string _shader = "Lit";
+
     public Material(string name, Color color, string shader = "Lit")
     {
         Name = name;
@@ -22,8 +24,20 @@ public sealed class Material : IColorTweenTarget
 
     public string Name { get; set; }
 
-    /// <summary>"Lit" (default), "Unlit" (no light, no fog) or "Emissive".</summary>
-    public string Shader { get; set; }
+    /// <summary>"Lit" (default), "Unlit" (no light, no fog) or "Emissive"; other names draw lit, with a warning.</summary>
+    public string Shader
+    {
+        get => _shader;
+        set
+        {
+            _shader = value;
+            ShaderKind = ParseShader(value, Name);
+            Version++;
+        }
+    }
+
+    /// <summary>The shading the renderer applies, worked out once when the shader name is set.</summary>
+    public ShaderKind ShaderKind { get; private set; }
 
     public Vector2 MainTextureOffset { get; set; }
 
@@ -69,6 +83,15 @@ public sealed class Material : IColorTweenTarget
     public Color Emission =>
         _colors.TryGetValue("_EmissionColor", out var e) ? e :
         _colors.TryGetValue("_EmisColor", out var f) ? f : Color.Black;
+
+    private static ShaderKind ParseShader(string name, string material)
+    {
+        if (string.IsNullOrEmpty(name) || name.Equals("Lit", StringComparison.OrdinalIgnoreCase)) return ShaderKind.Lit;
+        if (name.Equals("Unlit", StringComparison.OrdinalIgnoreCase)) return ShaderKind.Unlit;
+        if (name.Equals("Emissive", StringComparison.OrdinalIgnoreCase)) return ShaderKind.Emissive;
+        Log.Warning($"Material '{material}' asks for an unknown shader '{name}'; drawing it lit.");
+        return ShaderKind.Lit;
+    }
 
     Color IColorTweenTarget.TweenColor { get => Color; set => Color = value; }
     SceneObject IColorTweenTarget.TweenOwner => null;

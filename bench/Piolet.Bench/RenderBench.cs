@@ -41,13 +41,18 @@ public static class RenderBench
         renderer.Load();
 
         // --- the scene renderer ---
+        var inDraw = new Stopwatch();
         double sceneMs = Measure(warmup, frames, f =>
         {
             scene.Animate(f);
             Raylib.BeginDrawing();
+            if (f == warmup) inDraw.Reset();
+            inDraw.Start();
             renderer.Draw(engine, width, height);
+            inDraw.Stop();
             Raylib.EndDrawing();
         }, out long sceneBytes);
+        double drawCallMs = inDraw.Elapsed.TotalMilliseconds / frames;
         int visible = renderer.LastOpaque + renderer.LastTransparent;
         int considered = renderer.LastConsidered;
 
@@ -89,6 +94,7 @@ public static class RenderBench
         Console.WriteLine($"render bench: {width}x{height}, {frames} frames after {warmup} warm-up");
         Console.WriteLine($"  scene: {considered} mesh renderers, {visible} visible ({renderer.LastTransparent} see-through)");
         Console.WriteLine($"  SceneRenderer.Draw : {sceneMs,8:0.000} ms/frame  ({1000.0 / sceneMs,6:0} fps), {sceneBytes / (double)frames:0} bytes allocated/frame");
+        Console.WriteLine($"    of which inside Draw (culling, batching, handing to GL): {drawCallMs:0.000} ms");
         Console.WriteLine($"  raylib DrawCube x{n}: {cubeMs,8:0.000} ms/frame  ({1000.0 / cubeMs,6:0} fps)");
         Console.WriteLine($"  ratio (renderer / floor): {sceneMs / cubeMs:0.00}");
         return 0;

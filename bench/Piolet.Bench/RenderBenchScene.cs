@@ -8,7 +8,7 @@ namespace Piolet.Bench;
 
 /// <summary>
 /// A gameplay-like view for the render bench: a cliff column of 9 × 334 blocks, a climber of
-/// boxes and spheres, spikes, gum, a pad and a see-through bubble, and a camera that bobs a
+/// boxes and spheres, spikes, gum, a pad, a see-through bubble, two particle bursts, and a camera that bobs a
 /// little every frame (so world matrices are recomputed, as in play).
 /// </summary>
 internal sealed class RenderBenchScene
@@ -19,6 +19,8 @@ internal sealed class RenderBenchScene
     private Transform _camera;
     private Transform _climber;
     private Vector3 _cameraHome;
+    private RenderBenchParticles _puffs;
+    private RenderBenchParticles _chips;
 
     public Camera Camera { get; private set; }
 
@@ -62,6 +64,11 @@ internal sealed class RenderBenchScene
         }
         s._climber = climber.Transform;
 
+        s._puffs = new RenderBenchParticles(ParticleDrawKind.Billboard, new PMaterial("puff", PColor.White, "Unlit"), new Vector3(-0.6f, 3.8f, -0.5f), 40);
+        s._chips = new RenderBenchParticles(ParticleDrawKind.Cube, steel, new Vector3(0.6f, 3.8f, -0.5f), 24);
+        RenderRegistry.Of(engine).AddParticleSource(s._puffs);
+        RenderRegistry.Of(engine).AddParticleSource(s._chips);
+
         var cam = new SceneObject("Main Camera", null, engine);
         s._cameraHome = new Vector3(0f, 3f, -17f);
         cam.Transform.Position = s._cameraHome;
@@ -77,6 +84,8 @@ internal sealed class RenderBenchScene
         float t = frame * (1f / 60f);
         _camera.Position = _cameraHome + new Vector3(0f, 0.25f * MathF.Sin(t * 2f), 0f);
         _climber.Position = new Vector3(0.3f * MathF.Sin(t * 3f), 2f, -0.4f);
+        _puffs.Animate(frame);
+        _chips.Animate(frame);
     }
 
     private static SceneObject Add(Engine engine, MeshKind kind, PMaterial m, Vector3 pos, Vector3 scale, SceneObject parent = null)

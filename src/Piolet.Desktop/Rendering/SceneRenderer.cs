@@ -15,12 +15,18 @@ namespace Piolet.Desktop.Rendering;
 /// into raylib's vertex batch with its colour, normal and shading mode per vertex, so the whole
 /// opaque scene is one draw call with one lit, fogged shader. See-through meshes follow,
 /// farthest first, without writing depth; then particles.
+///
+/// Host use, once per frame: <c>BeginTextureMode(target); renderer.Draw(engine, w, h);</c> then any
+/// 2D on top, <c>EndTextureMode()</c>, and draw the target's texture into the window (flipped
+/// vertically, as raylib's render textures are). Draw clears the target itself and leaves
+/// raylib's 2D state as it found it. Keep MSAA off on a software rasteriser: it triples the cost.
 /// </summary>
 public sealed class SceneRenderer
 {
     private readonly SceneShader _shader = new();
     private readonly RenderList _list = new();
     private bool _warnedNoCamera;
+    private bool _warnedNoWindow;
 
     public bool IsLoaded => _shader.Loaded;
 
@@ -34,7 +40,8 @@ public sealed class SceneRenderer
     {
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("SceneRenderer.Load needs an open window; nothing loaded.");
+            if (!_warnedNoWindow) Log.Error("SceneRenderer needs an open window to load its shader; nothing is drawn until there is one.");
+            _warnedNoWindow = true;
             return;
         }
         _shader.Load();
@@ -83,6 +90,11 @@ public sealed class SceneRenderer
         DrawItems(_list.Opaque);
         Rlgl.DrawRenderBatchActive();
 
+        // Blend colour as usual but keep the target opaque: plain alpha blending would also
+        // blend the target's alpha, and a see-through sphere would then show the window's
+        // black through the render texture wherever the host draws it.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableDepthMask();
         DrawItems(_list.Transparent);
         var particles = registry.ParticleSources;
@@ -90,6 +102,7 @@ public sealed class SceneRenderer
             ParticleDrawer.Draw(particles, camera.GetFrustum(aspect), camera.Transform.Right, camera.Transform.Up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
 
         Raylib.EndShaderMode();
         Raylib.EndMode3D();

@@ -14,12 +14,15 @@ public sealed class Material : IColorTweenTarget
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
     private string _shader = "Lit";
+    // Read for every visible mesh every frame: kept beside the dictionary, refreshed on each write.
+    private Color _main;
+    private Color _emission = Color.Black;
 
     public Material(string name, Color color, string shader = "Lit")
     {
         Name = name;
         Shader = shader;
-        _colors[MainColor] = color;
+        SetColor(MainColor, color);
     }
 
     public string Name { get; set; }
@@ -46,18 +49,27 @@ public sealed class Material : IColorTweenTarget
 
     public Color Color
     {
-        get => GetColor(MainColor);
+        get => _main;
         set => SetColor(MainColor, value);
     }
 
-    public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.Clear;
+    public Color GetColor(string name) => name != null && _colors.TryGetValue(name, out var c) ? c : Color.Clear;
 
-    public bool HasColor(string name) => _colors.ContainsKey(name);
+    public bool HasColor(string name) => name != null && _colors.ContainsKey(name);
 
     public void SetColor(string name, Color value)
     {
+        if (name == null) { Log.Warning($"Material '{Name}' was given a colour without a name; ignored."); return; }
         _colors[name] = value;
+        Refresh();
         Version++;
+    }
+
+    private void Refresh()
+    {
+        _main = GetColor(MainColor);
+        _emission = _colors.TryGetValue("_EmissionColor", out var e) ? e :
+                    _colors.TryGetValue("_EmisColor", out var f) ? f : Color.Black;
     }
 
     /// <summary>Takes every property of another material.</summary>
@@ -66,6 +78,7 @@ public sealed class Material : IColorTweenTarget
         if (other == null) return;
         _colors.Clear();
         foreach (var kv in other._colors) _colors[kv.Key] = kv.Value;
+        Refresh();
         Shader = other.Shader;
         MainTextureOffset = other.MainTextureOffset;
         Version++;
@@ -80,9 +93,7 @@ public sealed class Material : IColorTweenTarget
     }
 
     /// <summary>The emission colour, if any ("_EmissionColor" first, then "_EmisColor").</summary>
-    public Color Emission =>
-        _colors.TryGetValue("_EmissionColor", out var e) ? e :
-        _colors.TryGetValue("_EmisColor", out var f) ? f : Color.Black;
+    public Color Emission => _emission;
 
     private static ShaderKind ParseShader(string name, string material)
     {

@@ -54,12 +54,12 @@ public sealed class RenderList
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var color = r.FinalColor;
-            if (color.A <= 0.002f) continue; // fully faded: nothing to draw
-
             var m = r.MeshMatrix;
             var bounds = Aabb.OfUnitShape(m);
             if (!frustum.Intersects(bounds)) continue;
+
+            var color = r.FinalColor;
+            if (color.A <= 0.002f) continue; // fully faded: nothing to draw
 
             var item = new RenderItem
             {

@@ -99,7 +99,7 @@ public sealed class SceneRenderer
         DrawItems(_list.Transparent);
         var particles = registry.ParticleSources;
         if (particles.Count > 0)
-            ParticleDrawer.Draw(particles, camera.GetFrustum(aspect), camera.Transform.Right, camera.Transform.Up);
+            ParticleDrawer.Draw(particles, _list.Frustum, camera.Transform.Right, camera.Transform.Up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();

@@ -1,3 +1,5 @@
+using Piolet.Platform.Particles;
+
 namespace Piolet.Platform.Rendering;
 
 /// <summary>
@@ -16,8 +18,8 @@ public interface IParticleSource
     ParticleDrawKind DrawKind { get; }
 
     /// <summary>May be null: particles then use their own colours, unlit.</summary>
-    Rendering.Material Material { get; }
+    Material Material { get; }
 
     /// <summary>The particle pool; dead entries are skipped. Read once per frame, never kept.</summary>
-    ReadOnlySpan<Particles.Particle> Particles { get; }
+    ReadOnlySpan<Particle> Particles { get; }
 }

@@ -21,6 +21,9 @@ public sealed class RenderList
     public int OpaqueCount { get; private set; }
     public int TransparentCount { get; private set; }
 
+    /// <summary>The view volume of the last build, for culling whatever else is drawn with it.</summary>
+    public Frustum Frustum { get; private set; }
+
     /// <summary>Renderers looked at (visible or not) in the last build.</summary>
     public int Considered { get; private set; }
 
@@ -46,6 +49,7 @@ public sealed class RenderList
         if (registry == null || camera == null) return;
 
         var frustum = camera.GetFrustum(aspect);
+        Frustum = frustum;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var renderers = registry.Renderers;

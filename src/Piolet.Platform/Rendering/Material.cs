@@ -13,17 +13,34 @@ public sealed class Material : IColorTweenTarget
     public const string MainColor = "_Color";
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
+    private string _shader = "Lit";
+    // Read for every visible mesh every frame: kept beside the dictionary, refreshed on each write.
+    private Color _main;
+    private Color _emission = Color.Black;
+
     public Material(string name, Color color, string shader = "Lit")
     {
         Name = name;
         Shader = shader;
-        _colors[MainColor] = color;
+        SetColor(MainColor, color);
     }
 
     public string Name { get; set; }
 
-    /// <summary>"Lit" (default), "Unlit" (no light, no fog) or "Emissive".</summary>
-    public string Shader { get; set; }
+    /// <summary>"Lit" (default), "Unlit" (no light, no fog) or "Emissive"; other names draw lit, with a warning.</summary>
+    public string Shader
+    {
+        get => _shader;
+        set
+        {
+            _shader = value;
+            ShaderKind = ParseShader(value, Name);
+            Version++;
+        }
+    }
+
+    /// <summary>The shading the renderer applies, worked out once when the shader name is set.</summary>
+    public ShaderKind ShaderKind { get; private set; }
 
     public Vector2 MainTextureOffset { get; set; }
 
@@ -32,18 +49,27 @@ public sealed class Material : IColorTweenTarget
 
     public Color Color
     {
-        get => GetColor(MainColor);
+        get => _main;
         set => SetColor(MainColor, value);
     }
 
-    public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.Clear;
+    public Color GetColor(string name) => name != null && _colors.TryGetValue(name, out var c) ? c : Color.Clear;
 
-    public bool HasColor(string name) => _colors.ContainsKey(name);
+    public bool HasColor(string name) => name != null && _colors.ContainsKey(name);
 
     public void SetColor(string name, Color value)
     {
+        if (name == null) { Log.Warning($"Material '{Name}' was given a colour without a name; ignored."); return; }
         _colors[name] = value;
+        Refresh();
         Version++;
+    }
+
+    private void Refresh()
+    {
+        _main = GetColor(MainColor);
+        _emission = _colors.TryGetValue("_EmissionColor", out var e) ? e :
+                    _colors.TryGetValue("_EmisColor", out var f) ? f : Color.Black;
     }
 
     /// <summary>Takes every property of another material.</summary>
@@ -52,6 +78,7 @@ public sealed class Material : IColorTweenTarget
         if (other == null) return;
         _colors.Clear();
         foreach (var kv in other._colors) _colors[kv.Key] = kv.Value;
+        Refresh();
         Shader = other.Shader;
         MainTextureOffset = other.MainTextureOffset;
         Version++;
@@ -66,9 +93,16 @@ public sealed class Material : IColorTweenTarget
     }
 
     /// <summary>The emission colour, if any ("_EmissionColor" first, then "_EmisColor").</summary>
-    public Color Emission =>
-        _colors.TryGetValue("_EmissionColor", out var e) ? e :
-        _colors.TryGetValue("_EmisColor", out var f) ? f : Color.Black;
+    public Color Emission => _emission;
+
+    private static ShaderKind ParseShader(string name, string material)
+    {
+        if (string.IsNullOrEmpty(name) || name.Equals("Lit", StringComparison.OrdinalIgnoreCase)) return ShaderKind.Lit;
+        if (name.Equals("Unlit", StringComparison.OrdinalIgnoreCase)) return ShaderKind.Unlit;
+        if (name.Equals("Emissive", StringComparison.OrdinalIgnoreCase)) return ShaderKind.Emissive;
+        Log.Warning($"Material '{material}' asks for an unknown shader '{name}'; drawing it lit.");
+        return ShaderKind.Lit;
+    }
 
     Color IColorTweenTarget.TweenColor { get => Color; set => Color = value; }
     SceneObject IColorTweenTarget.TweenOwner => null;

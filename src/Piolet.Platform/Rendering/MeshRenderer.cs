@@ -6,15 +6,35 @@ namespace Piolet.Platform.Rendering;
 /// <summary>
 /// Draws one shared mesh with a material at its object's transform, optionally offset and
 /// scaled locally (so one object can carry a shape smaller than its collider, say).
+/// An enabled renderer on an active object is listed in its engine's <see cref="RenderRegistry"/>.
 /// </summary>
 public sealed class MeshRenderer : Component, IAlphaTweenTarget
 {
+    /// <summary>Drawn when a renderer has no material, so a missing one shows instead of vanishing.</summary>
+    public static readonly Material FallbackMaterial = new("Missing material", new Color(0.8f, 0.3f, 0.8f));
+
+    private Vector3 _meshOffset = Vector3.Zero;
+    private Vector3 _meshScale = Vector3.One;
+    private bool _meshLocalIsIdentity = true;
+    private bool _warnedNoMaterial;
+
+    internal int RegistryIndex = -1;
+
     public MeshKind Mesh { get; set; } = MeshKind.Box;
     public Material Material { get; set; }
 
     /// <summary>Extra local offset and scale of the mesh inside its object.</summary>
-    public Vector3 MeshOffset { get; set; } = Vector3.Zero;
-    public Vector3 MeshScale { get; set; } = Vector3.One;
+    public Vector3 MeshOffset
+    {
+        get => _meshOffset;
+        set { _meshOffset = value; _meshLocalIsIdentity = _meshOffset == Vector3.Zero && _meshScale == Vector3.One; }
+    }
+
+    public Vector3 MeshScale
+    {
+        get => _meshScale;
+        set { _meshScale = value; _meshLocalIsIdentity = _meshOffset == Vector3.Zero && _meshScale == Vector3.One; }
+    }
 
     /// <summary>Multiplies the material's alpha, for fading one object without touching a shared material.</summary>
     public float Alpha { get; set; } = 1f;
@@ -22,9 +42,47 @@ public sealed class MeshRenderer : Component, IAlphaTweenTarget
     /// <summary>Per-renderer tint multiplied with the material colour (white = none).</summary>
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>Unit mesh to world (row-vector).</summary>
     public Matrix4x4 MeshMatrix =>
-        Matrix4x4.CreateScale(MeshScale) * Matrix4x4.CreateTranslation(MeshOffset) * Transform.LocalToWorld;
+        _meshLocalIsIdentity
+            ? Transform.LocalToWorld
+            : Matrix4x4.CreateScale(_meshScale) * Matrix4x4.CreateTranslation(_meshOffset) * Transform.LocalToWorld;
+
+    /// <summary>The world box the mesh fits in.</summary>
+    public Aabb WorldBounds => Aabb.OfUnitShape(MeshMatrix);
+
+    /// <summary>The material drawn: the renderer's own, or the fallback (said once per renderer).</summary>
+    public Material EffectiveMaterial
+    {
+        get
+        {
+            if (Material != null) return Material;
+            if (!_warnedNoMaterial)
+            {
+                _warnedNoMaterial = true;
+                Log.Warning($"Mesh renderer on '{Object?.Name}' has no material; drawing it with the fallback colour.");
+            }
+            return FallbackMaterial;
+        }
+    }
+
+    /// <summary>Material colour × tint, with the renderer's alpha on top; channels kept in 0..1.</summary>
+    public Color FinalColor
+    {
+        get
+        {
+            var c = EffectiveMaterial.Color * Tint;
+            float a = float.IsFinite(Alpha) ? c.A * Alpha : 0f;
+            return new Color(Clamp01(c.R), Clamp01(c.G), Clamp01(c.B), Clamp01(a));
+        }
+    }
+
+    private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
 
     float IAlphaTweenTarget.TweenAlpha { get => Alpha; set => Alpha = value; }
     SceneObject IAlphaTweenTarget.TweenOwner => Object;
+
+    protected internal override void OnEnable() => RenderRegistry.Of(Engine).Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Of(Engine).Remove(this);
 }

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Piolet.Platform.Rendering;
+using Raylib_cs;
+using PColor = Piolet.Platform.Color;
+
+namespace Piolet.Desktop.Rendering;
+
+/// <summary>
+/// Feeds unit shapes into raylib's vertex batch, placed in world space on the CPU, with the
+/// colour, normal and material mode on every vertex. Everything drawn between two flushes is one
+/// draw call, whatever its material: a few hundred blocks cost about what raylib's own cubes do.
+/// </summary>
+internal static class GeometryBatch
+{
+    /// <summary>Vertex mode read by the scene shader (texture coordinate Y).</summary>
+    public const float ModeLit = 0f, ModeSelfLit = 1f, ModeUnlit = 2f;
+
+    public static void Emit(MeshGeometry g, in Matrix4x4 m, PColor color, float packedEmission, float mode)
+    {
+        // Normals go through the cofactors of the 3×3 part (the inverse transpose up to scale),
+        // so squashed blocks and stretched spikes keep their faces lit right.
+        var a = new Vector3(m.M11, m.M12, m.M13);
+        var b = new Vector3(m.M21, m.M22, m.M23);
+        var c = new Vector3(m.M31, m.M32, m.M33);
+        var nx = Vector3.Cross(b, c);
+        var ny = Vector3.Cross(c, a);
+        var nz = Vector3.Cross(a, b);
+        float det = Vector3.Dot(a, nx);
+        if (!(MathF.Abs(det) > 1e-12f)) return; // flattened to nothing (or not a number): nothing to see
+        bool mirrored = det < 0f;
+        if (mirrored) { nx = -nx; ny = -ny; nz = -nz; }
+
+        var positions = g.Positions;
+        var normals = g.Normals;
+        Rlgl.CheckRenderBatchLimit(positions.Length);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(PColor.ToByte(color.R), PColor.ToByte(color.G), PColor.ToByte(color.B), PColor.ToByte(color.A));
+        Rlgl.TexCoord2f(packedEmission, mode);
+        for (int q = 0; q < positions.Length; q += 4)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                // A mirroring transform turns the winding over; walk the corners backwards to undo it.
+                int i = q + (mirrored ? (4 - k) & 3 : k);
+                var n = normals[i];
+                var wn = n.X * nx + n.Y * ny + n.Z * nz;
+                Rlgl.Normal3f(wn.X, wn.Y, wn.Z);
+                var p = Vector3.Transform(positions[i], m);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>One square with corners given counter-clockwise as seen by the camera.</summary>
+    public static void EmitQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, PColor color, float mode)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(PColor.ToByte(color.R), PColor.ToByte(color.G), PColor.ToByte(color.B), PColor.ToByte(color.A));
+        Rlgl.TexCoord2f(0f, mode);
+        Rlgl.Normal3f(normal.X, normal.Y, normal.Z);
+        Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+        Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+        Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+        Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+        Rlgl.End();
+    }
+
+    /// <summary>An emission colour as one float the shader unpacks (24 bits fit a float exactly).</summary>
+    public static float PackEmission(PColor e)
+    {
+        int r = PColor.ToByte(e.R), g = PColor.ToByte(e.G), b = PColor.ToByte(e.B);
+        return (r << 16) | (g << 8) | b;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Piolet.Platform.Particles;
+using Piolet.Platform.Rendering;
+using PColor = Piolet.Platform.Color;
+
+namespace Piolet.Desktop.Rendering;
+
+/// <summary>Puts the live particles of every registered source into the batch.</summary>
+internal static class ParticleDrawer
+{
+    // Chips tumble about a tilted axis so they do not all spin flat.
+    private static readonly Vector3 s_tumbleAxis = Vector3.Normalize(new Vector3(0.6f, 1f, 0.3f));
+
+    public static void Draw(IReadOnlyList<IParticleSource> sources, in Frustum frustum, Vector3 camRight, Vector3 camUp)
+    {
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var src = sources[i];
+            if (src == null) continue;
+            var material = src.Material;
+            var tint = material?.Color ?? PColor.White;
+            float mode = Mode(material);
+            float emission = material == null ? 0f : GeometryBatch.PackEmission(material.Emission);
+            var kind = src.DrawKind;
+            var particles = src.Particles;
+            for (int p = 0; p < particles.Length; p++)
+            {
+                ref readonly var pt = ref particles[p];
+                if (!pt.Alive || !(pt.Size > 0f)) continue;
+                if (!frustum.Intersects(pt.Position, pt.Size)) continue;
+                var color = Clamp(pt.Color * tint);
+                if (color.A <= 0.002f) continue;
+                float rot = pt.Rotation * Piolet.Platform.MathX.Deg2Rad;
+                switch (kind)
+                {
+                    case ParticleDrawKind.Cube:
+                        var cube = Matrix4x4.CreateScale(pt.Size) * Matrix4x4.CreateFromAxisAngle(s_tumbleAxis, rot)
+                                   * Matrix4x4.CreateTranslation(pt.Position);
+                        GeometryBatch.Emit(MeshGeometry.For(MeshKind.Box), cube, color, emission, mode);
+                        break;
+                    case ParticleDrawKind.Decal:
+                        var decal = Matrix4x4.CreateScale(pt.Size) * Matrix4x4.CreateRotationZ(rot)
+                                    * Matrix4x4.CreateTranslation(pt.Position);
+                        GeometryBatch.Emit(MeshGeometry.For(MeshKind.Quad), decal, color, emission, mode);
+                        break;
+                    default:
+                        Billboard(pt.Position, pt.Size * 0.5f, rot, camRight, camUp, color, mode);
+                        break;
+                }
+            }
+        }
+    }
+
+    private static void Billboard(Vector3 at, float half, float rot, Vector3 right, Vector3 up, PColor color, float mode)
+    {
+        float c = MathF.Cos(rot), s = MathF.Sin(rot);
+        var r = (right * c + up * s) * half;
+        var u = (up * c - right * s) * half;
+        var normal = Vector3.Cross(up, right); // towards the camera
+        GeometryBatch.EmitQuad(at - r - u, at + r - u, at + r + u, at - r + u, normal, color, mode);
+    }
+
+    private static float Mode(Material m) => m == null ? GeometryBatch.ModeUnlit : SceneRenderer.ModeOf(m);
+
+    private static PColor Clamp(PColor c) =>
+        new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
+}

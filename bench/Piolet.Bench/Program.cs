@@ -13,6 +13,7 @@ internal static class Program
     {
         ("frames", "headless frames per second and bytes allocated per frame on gameplay scene 1 [frames to measure]", FrameBench.Run),
         ("restart", "time from asking for a scene load to the end of the new scene's first frame [loads to measure]", RestartBench.Run),
+        ("render", "windowed frame time of the scene renderer against plain raylib cubes, under xvfb-run", RenderBench.Run),
     };
 
     private static int Main(string[] args)

@@ -2,6 +2,7 @@ using Piolet.Platform;
 using Piolet.Platform.Audio;
 using Piolet.Platform.Storage;
 using Piolet.Desktop.Audio;
+using Piolet.Desktop.Rendering;
 using Piolet.Desktop.Storage;
 
 namespace Piolet.Desktop.Host;
@@ -14,7 +15,11 @@ namespace Piolet.Desktop.Host;
 public static class DesktopParts
 {
     /// <summary>Draws the 3D scene into the virtual screen. Stand-in: the main camera's background colour.</summary>
-    public static IViewDrawer CreateSceneDrawer() => new BackgroundDrawer();
+    public static IViewDrawer CreateSceneDrawer()
+    {
+        var r = new SceneRenderer();
+        return new ViewDrawer(r.Load, r.Draw, r.Unload);
+    }
 
     /// <summary>Draws the UI canvases over the scene. Stand-in: nothing.</summary>
     public static IViewDrawer CreateUiDrawer() => new EmptyViewDrawer();

@@ -27,7 +27,7 @@ internal static class ParticleDrawer
             {
                 ref readonly var pt = ref particles[p];
                 if (!pt.Alive || !(pt.Size > 0f)) continue;
-                if (!frustum.Intersects(pt.Position, pt.Size)) continue;
+                if (!frustum.Intersects(pt.WorldPosition, pt.Size)) continue;
                 var color = Clamp(pt.Color * tint);
                 if (color.A <= 0.002f) continue;
                 float rot = pt.Rotation * Piolet.Platform.MathX.Deg2Rad;
@@ -35,16 +35,16 @@ internal static class ParticleDrawer
                 {
                     case ParticleDrawKind.Cube:
                         var cube = Matrix4x4.CreateScale(pt.Size) * Matrix4x4.CreateFromAxisAngle(s_tumbleAxis, rot)
-                                   * Matrix4x4.CreateTranslation(pt.Position);
+                                   * Matrix4x4.CreateTranslation(pt.WorldPosition);
                         GeometryBatch.Emit(MeshGeometry.For(MeshKind.Box), cube, color, emission, mode);
                         break;
                     case ParticleDrawKind.Decal:
                         var decal = Matrix4x4.CreateScale(pt.Size) * Matrix4x4.CreateRotationZ(rot)
-                                    * Matrix4x4.CreateTranslation(pt.Position);
+                                    * Matrix4x4.CreateTranslation(pt.WorldPosition);
                         GeometryBatch.Emit(MeshGeometry.For(MeshKind.Quad), decal, color, emission, mode);
                         break;
                     default:
-                        Billboard(pt.Position, pt.Size * 0.5f, rot, camRight, camUp, color, mode);
+                        Billboard(pt.WorldPosition, pt.Size * 0.5f, rot, camRight, camUp, color, mode);
                         break;
                 }
             }

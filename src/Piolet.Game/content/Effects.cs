@@ -31,7 +31,7 @@ public static class Effects
         p.SimulationSpace = SimulationSpace.World;
         p.DrawHint = hint;
         p.Material = material;
-        p.StartColor = material.Color;
+        p.StartColor = Color.White;
         return p;
     }
 
@@ -65,8 +65,8 @@ public static class Effects
         p.SimulationSpace = SimulationSpace.World;
         p.DrawHint = ParticleDrawHint.Decal;
         p.Material = Palette.Crack;
-        p.StartColor = Palette.Crack.Color.WithAlpha(0.85f);
-        p.EndColor = Palette.Crack.Color.WithAlpha(0f);
+        p.StartColor = new Color(1f, 1f, 1f, 0.85f);
+        p.EndColor = new Color(1f, 1f, 1f, 0f);
         p.PlayOnEnable = false;
         return p;
     }
@@ -113,6 +113,7 @@ public static class Effects
             var b = Burst(o, "Burst" + i, new Vector3(-1.5f + i, 1.5f + (i % 2) * 0.8f, -0.6f), Palette.Spark, 30, 5f, 0.12f, 1.2f,
                 ParticleDrawHint.Billboard, 0.4f);
             b.Shape = ParticleShape.Sphere;
+            b.Material = null;
             b.StartColor = colors[i];
             b.EndColor = colors[i].WithAlpha(0f);
             b.Loop = true;

@@ -9,7 +9,7 @@ namespace Piolet.Platform.Particles;
 /// particles sit packed at the front of the pool, oldest first, so the renderer reads
 /// <see cref="Particles"/> straight through. Emission beyond the limit is dropped.
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParticleSource
 {
     /// <summary>World gravity scaled by <see cref="GravityModifier"/>.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
@@ -265,12 +265,28 @@ public sealed class ParticleEffect : Component
     protected internal override void OnEnable()
     {
         Engine.Particles.Register(this);
+        Piolet.Platform.Rendering.RenderRegistry.Of(Engine).AddParticleSource(this);
         if (PlayOnEnable) Restart();
     }
 
-    protected internal override void OnDisable() => Engine.Particles.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        Engine.Particles.Unregister(this);
+        Piolet.Platform.Rendering.RenderRegistry.Of(Engine).RemoveParticleSource(this);
+    }
 
-    protected internal override void OnDestroy() => Engine.Particles.Unregister(this);
+    protected internal override void OnDestroy()
+    {
+        Engine.Particles.Unregister(this);
+        Piolet.Platform.Rendering.RenderRegistry.Of(Engine).RemoveParticleSource(this);
+    }
+
+    Piolet.Platform.Rendering.ParticleDrawKind Piolet.Platform.Rendering.IParticleSource.DrawKind => DrawHint switch
+    {
+        ParticleDrawHint.Cube => Piolet.Platform.Rendering.ParticleDrawKind.Cube,
+        ParticleDrawHint.Decal => Piolet.Platform.Rendering.ParticleDrawKind.Decal,
+        _ => Piolet.Platform.Rendering.ParticleDrawKind.Billboard,
+    };
 
     // ----- the frame -----
 

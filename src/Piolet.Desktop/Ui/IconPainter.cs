@@ -196,8 +196,8 @@ internal sealed class IconPainter
         var shaft = Paint.ToRaylib(Paint.Shade(color, 0.55f), alpha);
         var grip = Paint.ToRaylib(Paint.Shade(color, 0.35f), alpha);
         // Shaft from bottom-left up to the head.
-        Seg(0.26f, 0.90f, 0.60f, 0.20f, 0.085f, shaft);
-        Seg(0.26f, 0.90f, 0.34f, 0.73f, 0.11f, grip);
+        Seg(0.26f, 0.90f, 0.60f, 0.20f, 0.10f, shaft);
+        Seg(0.26f, 0.90f, 0.34f, 0.73f, 0.125f, grip);
         // The pick: a tapering blade curving down to the right.
         var top = new Vector2(0.60f, 0.20f);
         var up = Vector2.Normalize(new Vector2(0.34f, -0.70f));
@@ -210,7 +210,7 @@ internal sealed class IconPainter
             float t = i / (float)(N - 1);
             var p = top + side * (0.40f * t) - up * (0.16f * t * t);
             centre[i] = P(p.X, p.Y);
-            half[i] = L(0.065f * (1f - t) + 0.006f);
+            half[i] = L(0.08f * (1f - t) + 0.008f);
         }
         _p.Ribbon(centre, half, head);
         // The adze: a short flat blade on the other side.
@@ -227,20 +227,20 @@ internal sealed class IconPainter
     private void Character(PColor color, float alpha)
     {
         var body = Paint.ToRaylib(color, alpha);
-        var face = Paint.ToRaylib(Paint.Shade(color, 1.55f), alpha);
-        var helmet = Paint.ToRaylib(Paint.Shade(color, 0.7f), alpha);
-        var eye = Paint.ToRaylib(Paint.Shade(color, 0.3f), alpha);
-        ReadOnlySpan<Vector2> torso = stackalloc Vector2[] { new(0.34f, 0.50f), new(0.66f, 0.50f), new(0.76f, 0.92f), new(0.24f, 0.92f) };
-        Poly(torso, 0.10f, body);
-        Dot(0.5f, 0.31f, 0.17f, face);
-        // Helmet: the top of the head.
+        var helmet = Paint.ToRaylib(Paint.Shade(color, 0.62f), alpha);
+        // Shoulders: a wide rounded body cut flat at the bottom.
         _p.BeginPath();
-        _p.AddArc(P(0.5f, 0.31f).X, P(0.5f, 0.31f).Y, L(0.185f), MathF.PI * 1.02f, MathF.PI * 1.98f);
-        _p.Add(P(0.68f, 0.28f));
-        _p.Add(P(0.32f, 0.28f));
+        _p.AddRoundedRect(_x + 0.17f * _s, _y + 0.58f * _s, 0.66f * _s, 0.50f * _s, L(0.26f));
+        _p.ClipHalfPlane(new Vector2(0, 1), _y + 0.90f * _s);
+        _p.Fill(body);
+        Dot(0.5f, 0.36f, 0.19f, body);
+        // Climbing helmet over the head, with a brim.
+        _p.BeginPath();
+        var c = P(0.5f, 0.34f);
+        _p.AddArc(c.X, c.Y, L(0.215f), MathF.PI, MathF.PI * 2f);
         _p.Fill(helmet);
-        Dot(0.44f, 0.35f, 0.022f, eye);
-        Dot(0.56f, 0.35f, 0.022f, eye);
+        Seg(0.26f, 0.345f, 0.74f, 0.345f, 0.06f, helmet);
+        Box(0.465f, 0.10f, 0.535f, 0.16f, 0.02f, body);
     }
 
     private void Finger(PColor color, float alpha)
@@ -249,7 +249,7 @@ internal sealed class IconPainter
         var edge = Paint.ToRaylib(Paint.Shade(color, 0.35f), alpha);
         var ring = Paint.ToRaylib(color, alpha * 0.55f);
         // Tap ripples over the fingertip.
-        ArcU(0.44f, 0.16f, 0.12f, 0.035f, 200f, 340f, ring);
+        ArcU(0.44f, 0.22f, 0.19f, 0.04f, 215f, 325f, ring);
         // Outline pass (same shapes, fatter, darker), then the hand.
         for (int pass = 0; pass < 2; pass++)
         {

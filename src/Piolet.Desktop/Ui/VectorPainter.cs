@@ -227,6 +227,7 @@ internal sealed class VectorPainter
     /// </summary>
     public void Fill(RColor top, RColor bottom, float yTop, float yBottom, float feather = Edge, bool fromFirst = false)
     {
+        DropClosingDuplicates();
         int n = _count;
         if (n < 3 || (top.A == 0 && bottom.A == 0)) return;
         ComputeOffsets(n);
@@ -268,6 +269,7 @@ internal sealed class VectorPainter
     /// <summary>Draws the closed path as a line of the given thickness, centred on it.</summary>
     public void Stroke(float thickness, RColor color)
     {
+        DropClosingDuplicates();
         int n = _count;
         if (n < 2 || color.A == 0) return;
         ComputeOffsets(n);
@@ -287,6 +289,12 @@ internal sealed class VectorPainter
             Quad(pi - mi * o, pj - mj * o, pj - mj * h, pi - mi * h, t, t, color, color);
         }
         Rlgl.End();
+    }
+
+    /// <summary>A path that ends where it starts would give a zero-length closing edge.</summary>
+    private void DropClosingDuplicates()
+    {
+        while (_count > 1 && Vector2.DistanceSquared(_path[_count - 1], _path[0]) < 1e-4f) _count--;
     }
 
     /// <summary>Outward miter offsets at each path point (unit length along the edge normals).</summary>
@@ -310,7 +318,9 @@ internal sealed class VectorPainter
             float len = m.Length();
             if (len < 1e-5f) { _offsets[i] = n1; continue; }
             m /= len;
-            float dot = MathF.Max(Vector2.Dot(m, n1), 0.34f); // miter limit ~3
+            // Measure the miter against a real edge: a zero-length neighbour has no normal.
+            var edge = n1 == Vector2.Zero ? n0 : n1;
+            float dot = MathF.Max(Vector2.Dot(m, edge), 0.34f); // miter limit ~3
             _offsets[i] = m / dot;
         }
     }

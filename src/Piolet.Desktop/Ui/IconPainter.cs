@@ -13,6 +13,9 @@ internal sealed class IconPainter
 {
     private readonly VectorPainter _p;
     private float _x, _y, _s;
+    private IconLayer _layer;
+    private PColor _color;
+    private float _alpha;
 
     public IconPainter(VectorPainter painter) { _p = painter; }
 
@@ -24,16 +27,22 @@ internal sealed class IconPainter
         _ => false,
     };
 
-    /// <summary>Draws an icon centred in the rect; alpha already folded into the colour.</summary>
-    public void Draw(string name, float x, float y, float w, float h, PColor color, float alpha)
+    /// <summary>Icons with tones lighter than their tint, which need a highlight layer when baked.</summary>
+    public static bool HasHighlights(string name) => name == "gem";
+
+    /// <summary>Draws an icon centred in the rect.</summary>
+    public void Draw(string name, float x, float y, float w, float h, PColor color, float alpha, IconLayer layer = IconLayer.Direct)
     {
+        _layer = layer;
+        _color = color;
+        _alpha = alpha;
         _s = MathF.Min(w, h);
         _x = x + (w - _s) * 0.5f;
         _y = y + (h - _s) * 0.5f;
-        var c = Paint.ToRaylib(color, alpha);
+        var c = Tone(1f);
         switch (name)
         {
-            case "gem": Gem(color, alpha); break;
+            case "gem": Gem(); break;
             case "sound_on": Speaker(c); Waves(c); break;
             case "sound_off": Speaker(c); Cross(0.76f, 0.5f, 0.13f, c); break;
             case "vibration_on": Phone(c); Buzz(c); break;
@@ -41,21 +50,33 @@ internal sealed class IconPainter
             case "play": Play(c); break;
             case "pause": Pause(c); break;
             case "star": Star(0.5f, 0.53f, 0.46f, c); break;
-            case "lock": Lock(color, alpha); break;
-            case "axe": Axe(color, alpha); break;
-            case "character": Character(color, alpha); break;
-            case "finger": Finger(color, alpha); break;
+            case "lock": Lock(); break;
+            case "axe": Axe(); break;
+            case "character": Character(); break;
+            case "finger": Finger(); break;
             case "arrow": Arrow(c); break;
             case "check": Check(c); break;
             case "close": Cross(0.5f, 0.5f, 0.24f, c); break;
             case "settings": Gear(c); break;
             case "retry": Retry(c); break;
-            case "crown": Crown(color, alpha); break;
+            case "crown": Crown(); break;
             case "video": Video(c); break;
             case "skip": Skip(c); break;
             case "heart": Heart(c); break;
         }
     }
+
+    /// <summary>
+    /// The icon's colour darkened (k &lt; 1) or lightened (k &gt; 1). Baked layers split this:
+    /// the base holds the darkening as grey, to be multiplied by the tint; the highlight
+    /// holds the lightening as white over it.
+    /// </summary>
+    private RColor Tone(float k, float a = 1f) => _layer switch
+    {
+        IconLayer.Direct => Paint.ToRaylib(Paint.Shade(_color, k), _alpha * a),
+        IconLayer.Base => Paint.ToRaylib(Paint.Shade(PColor.White, MathF.Min(k, 1f)), a),
+        _ => k > 1f ? Paint.ToRaylib(PColor.White, MathF.Min(k - 1f, 1f) * a) : default,
+    };
 
     private Vector2 P(float u, float v) => new(_x + u * _s, _y + v * _s);
     private float L(float f) => f * _s;
@@ -83,13 +104,13 @@ internal sealed class IconPainter
 
     // ----- icons -----
 
-    private void Gem(PColor color, float alpha)
+    private void Gem()
     {
-        var baseC = Paint.ToRaylib(color, alpha);
-        var light = Paint.ToRaylib(Paint.Shade(color, 1.45f), alpha);
-        var lighter = Paint.ToRaylib(Paint.Shade(color, 1.75f), alpha);
-        var dark = Paint.ToRaylib(Paint.Shade(color, 0.72f), alpha);
-        var darker = Paint.ToRaylib(Paint.Shade(color, 0.58f), alpha);
+        var baseC = Tone(1f);
+        var light = Tone(1.45f);
+        var lighter = Tone(1.75f);
+        var dark = Tone(0.72f);
+        var darker = Tone(0.58f);
         ReadOnlySpan<Vector2> outline = stackalloc Vector2[]
             { new(0.27f, 0.16f), new(0.73f, 0.16f), new(0.96f, 0.40f), new(0.5f, 0.92f), new(0.04f, 0.40f) };
         Poly(outline, 0.035f, dark);
@@ -105,7 +126,7 @@ internal sealed class IconPainter
         ReadOnlySpan<Vector2> right = stackalloc Vector2[] { new(0.67f, 0.42f), new(0.91f, 0.42f), new(0.5f, 0.86f) };
         Poly(right, 0f, darker);
         // A glint in the corner.
-        var white = new RColor((byte)255, (byte)255, (byte)255, (byte)(230 * alpha));
+        var white = Tone(2f, 0.9f);
         ReadOnlySpan<Vector2> glint = stackalloc Vector2[]
             { new(0.30f, 0.20f), new(0.33f, 0.27f), new(0.40f, 0.30f), new(0.33f, 0.33f), new(0.30f, 0.40f), new(0.27f, 0.33f), new(0.20f, 0.30f), new(0.27f, 0.27f) };
         Poly(glint, 0f, white);
@@ -176,10 +197,10 @@ internal sealed class IconPainter
         _p.Fill(c);
     }
 
-    private void Lock(PColor color, float alpha)
+    private void Lock()
     {
-        var c = Paint.ToRaylib(color, alpha);
-        var hole = Paint.ToRaylib(Paint.Shade(color, 0.45f), alpha);
+        var c = Tone(1f);
+        var hole = Tone(0.45f);
         ArcU(0.5f, 0.40f, 0.18f, 0.09f, 180f, 360f, c, round: false);
         Seg(0.32f, 0.40f, 0.32f, 0.50f, 0.09f, c);
         Seg(0.68f, 0.40f, 0.68f, 0.50f, 0.09f, c);
@@ -189,12 +210,12 @@ internal sealed class IconPainter
         Poly(key, 0.015f, hole);
     }
 
-    private void Axe(PColor color, float alpha)
+    private void Axe()
     {
-        var head = Paint.ToRaylib(color, alpha);
-        var headDark = Paint.ToRaylib(Paint.Shade(color, 0.72f), alpha);
-        var shaft = Paint.ToRaylib(Paint.Shade(color, 0.55f), alpha);
-        var grip = Paint.ToRaylib(Paint.Shade(color, 0.35f), alpha);
+        var head = Tone(1f);
+        var headDark = Tone(0.72f);
+        var shaft = Tone(0.55f);
+        var grip = Tone(0.35f);
         // Shaft from bottom-left up to the head.
         Seg(0.26f, 0.90f, 0.60f, 0.20f, 0.10f, shaft);
         Seg(0.26f, 0.90f, 0.34f, 0.73f, 0.125f, grip);
@@ -224,10 +245,10 @@ internal sealed class IconPainter
         Dot(top.X, top.Y, 0.06f, headDark);
     }
 
-    private void Character(PColor color, float alpha)
+    private void Character()
     {
-        var body = Paint.ToRaylib(color, alpha);
-        var helmet = Paint.ToRaylib(Paint.Shade(color, 0.62f), alpha);
+        var body = Tone(1f);
+        var helmet = Tone(0.62f);
         // Shoulders: a wide rounded body cut flat at the bottom.
         _p.BeginPath();
         _p.AddRoundedRect(_x + 0.17f * _s, _y + 0.58f * _s, 0.66f * _s, 0.50f * _s, L(0.26f));
@@ -243,11 +264,11 @@ internal sealed class IconPainter
         Box(0.465f, 0.10f, 0.535f, 0.16f, 0.02f, body);
     }
 
-    private void Finger(PColor color, float alpha)
+    private void Finger()
     {
-        var fill = Paint.ToRaylib(color, alpha);
-        var edge = Paint.ToRaylib(Paint.Shade(color, 0.35f), alpha);
-        var ring = Paint.ToRaylib(color, alpha * 0.55f);
+        var fill = Tone(1f);
+        var edge = Tone(0.35f);
+        var ring = Tone(1f, 0.55f);
         // Tap ripples over the fingertip.
         ArcU(0.44f, 0.22f, 0.19f, 0.04f, 215f, 325f, ring);
         // Outline pass (same shapes, fatter, darker), then the hand.
@@ -310,10 +331,10 @@ internal sealed class IconPainter
         Poly(head, 0.02f, c);
     }
 
-    private void Crown(PColor color, float alpha)
+    private void Crown()
     {
-        var c = Paint.ToRaylib(color, alpha);
-        var dark = Paint.ToRaylib(Paint.Shade(color, 0.7f), alpha);
+        var c = Tone(1f);
+        var dark = Tone(0.7f);
         ReadOnlySpan<Vector2> left = stackalloc Vector2[] { new(0.12f, 0.30f), new(0.42f, 0.62f), new(0.18f, 0.70f) };
         ReadOnlySpan<Vector2> mid = stackalloc Vector2[] { new(0.5f, 0.22f), new(0.72f, 0.62f), new(0.28f, 0.62f) };
         ReadOnlySpan<Vector2> right = stackalloc Vector2[] { new(0.88f, 0.30f), new(0.82f, 0.70f), new(0.58f, 0.62f) };

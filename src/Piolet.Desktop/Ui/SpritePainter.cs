@@ -15,6 +15,8 @@ internal sealed class SpritePainter
 {
     private readonly VectorPainter _p;
     private readonly IconPainter _icons;
+    private readonly IconAtlas _atlas = new();
+    private float _degrees;
     private readonly HashSet<string> _warned = new();
 
     // The fill cut of the image being drawn.
@@ -27,6 +29,11 @@ internal sealed class SpritePainter
         _p = painter;
         _icons = new IconPainter(painter);
     }
+
+    /// <summary>Bakes the icon atlas; call once, outside drawing.</summary>
+    public void Load() => _atlas.Bake(_icons);
+
+    public void Unload() => _atlas.Unload();
 
     public void Draw(UiImage img, in UiDrawItem it)
     {
@@ -41,8 +48,8 @@ internal sealed class SpritePainter
         if (_fill != FillMethod.None && _amount <= 0f) return;
 
         var rot = img.Transform.LocalRotation;
-        if (rot != Quaternion.Identity)
-            _p.SetRotation(r.CenterX, r.CenterY, -MathX.ToEuler(rot).Z); // Z turns counter-clockwise on screen
+        _degrees = rot == Quaternion.Identity ? 0f : -MathX.ToEuler(rot).Z; // Z turns counter-clockwise on screen
+        if (_degrees != 0f) _p.SetRotation(r.CenterX, r.CenterY, _degrees);
 
         string sprite = img.Sprite ?? "";
         float radius = img.CornerRadius;
@@ -185,7 +192,9 @@ internal sealed class SpritePainter
                 Raylib.BeginScissorMode((int)r.X, (int)(r.Bottom - h), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(h));
             }
         }
-        _icons.Draw(sprite, r.X, r.Y, r.Width, r.Height, color, alpha);
+        // Opaque icons are drawn as shapes (sharp at any size); fading ones from the atlas, as a whole.
+        if (alpha > 0.995f || !_atlas.Draw(sprite, r.X, r.Y, r.Width, r.Height, color, alpha, _degrees))
+            _icons.Draw(sprite, r.X, r.Y, r.Width, r.Height, color, alpha);
         if (cut) Raylib.EndScissorMode();
     }
 }

@@ -19,7 +19,10 @@ public sealed class UiRenderer
 
     public bool Loaded { get; private set; }
 
-    /// <summary>Loads the fonts from assets/fonts next to the executable.</summary>
+    /// <summary>
+    /// Loads the fonts from assets/fonts next to the executable and bakes the icons. Call
+    /// once the window exists and outside drawing.
+    /// </summary>
     public void Load()
     {
         if (Loaded) return;
@@ -29,6 +32,7 @@ public sealed class UiRenderer
         _bold = UiFont.Load(Path.Combine(dir, "DejaVuSans-Bold.ttf"), codepoints);
         _painter = new VectorPainter();
         _sprites = new SpritePainter(_painter);
+        _sprites.Load();
         _sliders = new SliderPainter(_painter);
         _text = new TextPainter(_regular, _bold);
         Loaded = true;
@@ -61,6 +65,7 @@ public sealed class UiRenderer
     public void Unload()
     {
         if (!Loaded) return;
+        _sprites.Unload();
         _regular.Unload();
         _bold.Unload();
         Loaded = false;

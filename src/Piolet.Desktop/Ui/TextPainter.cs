@@ -36,7 +36,8 @@ internal sealed class TextPainter
 
     public void Draw(TextLabel label, in UiDrawItem it)
     {
-        if (label.Color.A <= 0f && label.Runs.Count == 0) return;
+        // Tagged colours are multiplied by the label's alpha too, so a clear label shows nothing.
+        if (label.Color.A <= 0.002f) return;
         if (label.RenderCache is not LabelLayout lay)
         {
             lay = new LabelLayout();

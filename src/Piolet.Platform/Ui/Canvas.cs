@@ -48,6 +48,14 @@ public sealed class Canvas : Component
     /// <summary>The camera a world-space setup would use; the UI is always drawn over the screen.</summary>
     public Camera WorldCamera { get; set; }
 
+    /// <summary>A new root object carrying a canvas.</summary>
+    public static Canvas Create(Engine engine, string name = "Canvas", int sortOrder = 0)
+    {
+        var canvas = new SceneObject(name, null, engine).AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
     /// <summary>Screen pixels per reference unit for the current screen.</summary>
     public float ScaleFactor => ScaleFor(Engine.Screen, _reference, ScaleMode);
 

@@ -87,6 +87,13 @@ public sealed class UiRect : Component, IAlphaTweenTarget
         return obj.GetComponent<UiRect>() ?? obj.AddComponent<UiRect>();
     }
 
+    /// <summary>A new child object of <paramref name="parent"/> with a rect, ready to place.</summary>
+    public static UiRect Create(string name, SceneObject parent)
+    {
+        if (parent == null) throw new ArgumentNullException(nameof(parent));
+        return new SceneObject(name, parent).AddComponent<UiRect>();
+    }
+
     /// <summary>Anchors together at <paramref name="anchor"/>, pivot there too unless given.</summary>
     public UiRect Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

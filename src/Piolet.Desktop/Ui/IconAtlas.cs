@@ -1,0 +1,115 @@
+using System.Numerics;
+using Piolet.Platform;
+using Raylib_cs;
+using PColor = Piolet.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Piolet.Desktop.Ui;
+
+/// <summary>
+/// Every icon baked once into a mipmapped texture, for drawing icons while they fade. An
+/// icon is several overlapping shapes, so drawn shape by shape at part alpha its inner
+/// edges would show through; as one textured quad it fades as a whole. The bake keeps
+/// premultiplied alpha so edges and mip levels have no dark fringes.
+/// </summary>
+internal sealed class IconAtlas
+{
+    private const int Cell = 256, Margin = 12, Columns = 8;
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private static readonly string[] Names =
+    {
+        "gem", "sound_on", "sound_off", "vibration_on", "vibration_off", "play", "pause", "star", "lock", "axe",
+        "character", "finger", "arrow", "check", "close", "settings", "retry", "crown", "video", "skip", "heart",
+    };
+
+    private readonly Dictionary<string, int> _base = new();
+    private readonly Dictionary<string, int> _highlight = new();
+    private RenderTexture2D _target;
+    private bool _ready;
+
+    /// <summary>Bakes the icons. Must run outside any drawing (it uses its own render target).</summary>
+    public void Bake(IconPainter icons)
+    {
+        int cells = 0;
+        foreach (var n in Names)
+        {
+            _base[n] = cells++;
+            if (IconPainter.HasHighlights(n)) _highlight[n] = cells++;
+        }
+        int rows = (cells + Columns - 1) / Columns;
+        _target = Raylib.LoadRenderTexture(Columns * Cell, rows * Cell);
+        if (_target.Id == 0)
+        {
+            Log.Warning("UI icon atlas could not be made; fading icons will draw shape by shape.");
+            return;
+        }
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var n in Names)
+        {
+            Place(_base[n], out float x, out float y);
+            icons.Draw(n, x + Margin, y + Margin, Cell - 2 * Margin, Cell - 2 * Margin, PColor.White, 1f, IconLayer.Base);
+            if (_highlight.TryGetValue(n, out int h))
+            {
+                Place(h, out x, out y);
+                icons.Draw(n, x + Margin, y + Margin, Cell - 2 * Margin, Cell - 2 * Margin, PColor.White, 1f, IconLayer.Highlight);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Raylib.GenTextureMipmaps(ref _target.Texture);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Trilinear);
+        _ready = true;
+    }
+
+    private static void Place(int cell, out float x, out float y)
+    {
+        x = cell % Columns * Cell;
+        y = cell / Columns * Cell;
+    }
+
+    /// <summary>Draws a baked icon centred in the rect; false when there is none to draw.</summary>
+    public bool Draw(string name, float x, float y, float w, float h, PColor color, float alpha, float degrees)
+    {
+        if (!_ready || !_base.TryGetValue(name, out int cell)) return false;
+        float s = MathF.Min(w, h);
+        var dst = new Rectangle(x + w * 0.5f, y + h * 0.5f, s, s);
+        var origin = new Vector2(s * 0.5f, s * 0.5f);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(_target.Texture, Source(cell), dst, origin, degrees,
+            Premultiplied(color.R, color.G, color.B, alpha));
+        if (_highlight.TryGetValue(name, out int hi))
+            Raylib.DrawTexturePro(_target.Texture, Source(hi), dst, origin, degrees, Premultiplied(1f, 1f, 1f, alpha));
+        Raylib.EndBlendMode();
+        return true;
+    }
+
+    private Rectangle Source(int cell)
+    {
+        Place(cell, out float x, out float y);
+        // Render targets come out upside down: a negative height makes raylib read the rows
+        // bottom-up, starting from the texture row under the cell's bottom edge.
+        const float size = Cell - 2 * Margin;
+        float texH = _target.Texture.Height;
+        return new Rectangle(x + Margin, texH - (y + Margin) - size, size, -size);
+    }
+
+    private static RColor Premultiplied(float r, float g, float b, float a)
+    {
+        a = Math.Clamp(a, 0f, 1f);
+        return new RColor((byte)(r * a * 255f + 0.5f), (byte)(g * a * 255f + 0.5f), (byte)(b * a * 255f + 0.5f), (byte)(a * 255f + 0.5f));
+    }
+
+    public void Unload()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        _ready = false;
+    }
+}

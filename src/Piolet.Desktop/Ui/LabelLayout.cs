@@ -1,0 +1,33 @@
+using Raylib_cs;
+
+namespace Piolet.Desktop.Ui;
+
+/// <summary>A label's measured glyphs, kept on the label until its text, size or rect changes.</summary>
+internal sealed class LabelLayout
+{
+    public struct Quad
+    {
+        /// <summary>Destination relative to the label's unscaled rect, in pixels.</summary>
+        public float X, Y, W, H;
+        public Rectangle Src;
+        public int Run;
+        public bool Bold;
+    }
+
+    public int Version = -1;
+    public float Width, Height, Units;
+    public Quad[] Quads = new Quad[16];
+    public int Count;
+
+    /// <summary>Size of the largest glyph run in pixels, for effect widths.</summary>
+    public float MaxSize;
+
+    public bool Matches(int version, float width, float height, float units) =>
+        Version == version && Width == width && Height == height && Units == units;
+
+    public void Add(in Quad q)
+    {
+        if (Count == Quads.Length) Array.Resize(ref Quads, Quads.Length * 2);
+        Quads[Count++] = q;
+    }
+}

@@ -1,0 +1,280 @@
+using System.Numerics;
+using Piolet.Platform.Ui;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Piolet.Desktop.Ui;
+
+/// <summary>
+/// Lays labels out into glyph quads (runs, wrapping, alignment, shrinking) and draws them
+/// with an outline or shadow. The layout is kept on the label and redone only when its
+/// text, size or rect changes; scale tweens reuse it and just scale the quads.
+/// </summary>
+internal sealed class TextPainter
+{
+    /// <summary>Line advance as a multiple of the line's largest font size.</summary>
+    private const float LineAdvance = 1.12f;
+
+    private readonly UiFont _regular, _bold;
+
+    // Scratch per glyph and per line, grown as needed and reused.
+    private int[] _cp = new int[256];
+    private int[] _glyph = new int[256];
+    private int[] _run = new int[256];
+    private float[] _adv = new float[256];
+    private float[] _size = new float[256];
+    private bool[] _isBold = new bool[256];
+    private int[] _lineStart = new int[32], _lineEnd = new int[32];
+    private float[] _lineWidth = new float[32], _lineMax = new float[32];
+    private int _lines;
+
+    public TextPainter(UiFont regular, UiFont bold)
+    {
+        _regular = regular;
+        _bold = bold;
+    }
+
+    public void Draw(TextLabel label, in UiDrawItem it)
+    {
+        // Tagged colours are multiplied by the label's alpha too, so a clear label shows nothing.
+        if (label.Color.A <= 0.002f) return;
+        if (label.RenderCache is not LabelLayout lay)
+        {
+            lay = new LabelLayout();
+            label.RenderCache = lay;
+        }
+        var lr = it.LayoutRect;
+        if (!lay.Matches(label.Version, lr.Width, lr.Height, it.Units)) Layout(label, lr.Width, lr.Height, it.Units, lay);
+        if (lay.Count == 0) return;
+
+        float alpha = it.Alpha;
+        float scale = MathF.Min(it.ScaleX, it.ScaleY);
+        float px = label.EffectSize * it.Units * scale;
+        var fx = label.EffectColor;
+        float fxAlpha = fx.A * label.Color.A * alpha;
+        var effect = label.Effect;
+        if (px > 0.05f && fxAlpha > 0.004f)
+        {
+            if (effect is TextEffect.Shadow or TextEffect.OutlineAndShadow)
+            {
+                float drop = effect == TextEffect.OutlineAndShadow ? px * 1.6f : px;
+                var c = Paint.ToRaylib(fx, fxAlpha * 0.55f);
+                Pass(label, lay, it, drop * 0.25f, drop * 1.25f, c, single: true);
+                Pass(label, lay, it, 0f, drop, Paint.ToRaylib(fx, fxAlpha), single: true);
+            }
+            if (effect is TextEffect.Outline or TextEffect.OutlineAndShadow)
+            {
+                var c = Paint.ToRaylib(fx, fxAlpha);
+                int dirs = px > 2.5f ? 16 : 8;
+                for (int k = 0; k < dirs; k++)
+                {
+                    float a = MathF.PI * 2f * k / dirs;
+                    Pass(label, lay, it, MathF.Cos(a) * px, MathF.Sin(a) * px, c, single: true);
+                }
+            }
+        }
+        Pass(label, lay, it, 0f, 0f, default, single: false);
+    }
+
+    private void Pass(TextLabel label, LabelLayout lay, in UiDrawItem it, float dx, float dy, RColor effect, bool single)
+    {
+        float sx = it.ScaleX, sy = it.ScaleY, bx = it.Rect.X + dx, by = it.Rect.Y + dy;
+        var runs = label.Runs;
+        var baseColor = label.Color;
+        float alpha = it.Alpha;
+        int lastRun = -1;
+        RColor color = effect;
+        var tRegular = _regular.Font.Texture;
+        var tBold = _bold.Font.Texture;
+        for (int i = 0; i < lay.Count; i++)
+        {
+            ref readonly var q = ref lay.Quads[i];
+            if (!single && q.Run != lastRun)
+            {
+                lastRun = q.Run;
+                var run = runs[Math.Min(q.Run, runs.Count - 1)];
+                color = run.HasColor
+                    ? Paint.ToRaylib(run.Color, run.Color.A * baseColor.A * alpha)
+                    : Paint.ToRaylib(baseColor, baseColor.A * alpha);
+            }
+            if (color.A == 0) continue;
+            var dst = new Rectangle(bx + q.X * sx, by + q.Y * sy, q.W * sx, q.H * sy);
+            Raylib.DrawTexturePro(q.Bold ? tBold : tRegular, q.Src, dst, Vector2.Zero, 0f, color);
+        }
+    }
+
+    // ----- layout -----
+
+    private void Layout(TextLabel label, float width, float height, float units, LabelLayout lay)
+    {
+        lay.Version = label.Version;
+        lay.Width = width;
+        lay.Height = height;
+        lay.Units = units;
+        lay.Count = 0;
+        lay.MaxSize = 0;
+
+        string text = label.DisplayText;
+        var runs = label.Runs;
+        int n = 0;
+        EnsureGlyphs(text.Length);
+        for (int r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            var font = run.Bold ? _bold : _regular;
+            float size = run.Size * units;
+            int end = Math.Min(text.Length, run.Start + run.Length);
+            for (int i = run.Start; i < end; i++)
+            {
+                int cp = text[i];
+                if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
+                    cp = char.ConvertToUtf32(text[i], text[++i]);
+                int g = font.IndexOf(cp);
+                _cp[n] = cp;
+                _glyph[n] = g;
+                _run[n] = r;
+                _size[n] = size;
+                _isBold[n] = run.Bold;
+                _adv[n] = cp == '\n' ? 0f : font.Advance(g) * size / font.BaseSize;
+                n++;
+            }
+        }
+        if (n == 0) return;
+
+        BreakLines(n, label.WordWrap ? width : float.MaxValue, label.FontSize * units);
+
+        float spacing = label.LineSpacing * LineAdvance;
+        float blockH = 0f, maxW = 0f;
+        for (int l = 0; l < _lines; l++)
+        {
+            blockH += l == _lines - 1 ? _lineMax[l] : _lineMax[l] * spacing;
+            maxW = MathF.Max(maxW, _lineWidth[l]);
+        }
+
+        float k = 1f;
+        if (label.ShrinkToFit)
+        {
+            if (maxW > width && maxW > 0) k = MathF.Min(k, width / maxW);
+            if (blockH > height && blockH > 0) k = MathF.Min(k, height / blockH);
+        }
+        blockH *= k;
+
+        var align = label.Alignment;
+        int col = (int)align % 3, row = (int)align / 3;
+        float top = row switch { 0 => 0f, 1 => (height - blockH) * 0.5f, _ => height - blockH };
+        float y = top;
+        for (int l = 0; l < _lines; l++)
+        {
+            float lineMax = _lineMax[l] * k;
+            float lw = _lineWidth[l] * k;
+            float x = col switch { 0 => 0f, 1 => (width - lw) * 0.5f, _ => width - lw };
+            x = MathF.Round(x);
+            float baseline = MathF.Round(y + lineMax * _regular.Ascent);
+            for (int i = _lineStart[l]; i < _lineEnd[l]; i++)
+            {
+                var font = _isBold[i] ? _bold : _regular;
+                float size = _size[i] * k;
+                float s = size / font.BaseSize;
+                int g = _glyph[i];
+                ref readonly var rec = ref font.Rec(g);
+                if (rec.Width > 0 && _cp[i] != ' ' && _cp[i] != '\n')
+                {
+                    ref readonly var gi = ref font.Glyph(g);
+                    float pad = font.Padding;
+                    lay.Add(new LabelLayout.Quad
+                    {
+                        X = x + (gi.OffsetX - pad) * s,
+                        Y = baseline - size * font.Ascent + (gi.OffsetY - pad) * s,
+                        W = (rec.Width + 2 * pad) * s,
+                        H = (rec.Height + 2 * pad) * s,
+                        Src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad),
+                        Run = _run[i],
+                        Bold = _isBold[i],
+                    });
+                }
+                x += _adv[i] * k;
+                lay.MaxSize = MathF.Max(lay.MaxSize, size);
+            }
+            y += lineMax * spacing;
+        }
+    }
+
+    private void BreakLines(int n, float width, float emptySize)
+    {
+        _lines = 0;
+        int start = 0, lastSpace = -1;
+        float x = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            int cp = _cp[i];
+            if (cp == '\n')
+            {
+                EndLine(start, i, emptySize);
+                start = i + 1;
+                x = 0f;
+                lastSpace = -1;
+                continue;
+            }
+            if (i > start && cp != ' ' && x + _adv[i] > width + 0.5f)
+            {
+                if (lastSpace >= start)
+                {
+                    EndLine(start, lastSpace, emptySize);
+                    start = lastSpace + 1;
+                }
+                else
+                {
+                    EndLine(start, i, emptySize);
+                    start = i;
+                }
+                x = 0f;
+                lastSpace = -1;
+                for (int j = start; j < i; j++)
+                {
+                    x += _adv[j];
+                    if (_cp[j] == ' ') lastSpace = j;
+                }
+            }
+            if (cp == ' ') lastSpace = i;
+            x += _adv[i];
+        }
+        EndLine(start, n, emptySize);
+    }
+
+    private void EndLine(int start, int end, float emptySize)
+    {
+        if (_lines == _lineStart.Length)
+        {
+            int size = _lines * 2;
+            Array.Resize(ref _lineStart, size);
+            Array.Resize(ref _lineEnd, size);
+            Array.Resize(ref _lineWidth, size);
+            Array.Resize(ref _lineMax, size);
+        }
+        float w = 0f, max = 0f, trailing = 0f;
+        for (int i = start; i < end; i++)
+        {
+            w += _adv[i];
+            trailing = _cp[i] == ' ' ? trailing + _adv[i] : 0f;
+            max = MathF.Max(max, _size[i]);
+        }
+        if (max <= 0f) max = end > start ? _size[end - 1] : (start > 0 ? _size[start - 1] : emptySize);
+        _lineStart[_lines] = start;
+        _lineEnd[_lines] = end;
+        _lineWidth[_lines] = w - trailing;
+        _lineMax[_lines] = max;
+        _lines++;
+    }
+
+    private void EnsureGlyphs(int n)
+    {
+        if (n <= _cp.Length) return;
+        int size = Math.Max(n, _cp.Length * 2);
+        Array.Resize(ref _cp, size);
+        Array.Resize(ref _glyph, size);
+        Array.Resize(ref _run, size);
+        Array.Resize(ref _adv, size);
+        Array.Resize(ref _size, size);
+        Array.Resize(ref _isBold, size);
+    }
+}

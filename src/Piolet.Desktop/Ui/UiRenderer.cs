@@ -1,0 +1,84 @@
+using Piolet.Platform;
+using Piolet.Platform.Ui;
+using Raylib_cs;
+
+namespace Piolet.Desktop.Ui;
+
+/// <summary>
+/// Draws every active canvas over whatever is in the current render target, at the
+/// engine's screen size: images and icons as anti-aliased shapes, labels from the
+/// bundled DejaVu fonts, sliders. Call <see cref="Load"/> once a window exists.
+/// </summary>
+public sealed class UiRenderer
+{
+    private UiFont _regular, _bold;
+    private VectorPainter _painter;
+    private SpritePainter _sprites;
+    private SliderPainter _sliders;
+    private TextPainter _text;
+
+    public bool Loaded { get; private set; }
+
+    /// <summary>
+    /// Loads the fonts from assets/fonts next to the executable and bakes the icons. Call
+    /// once the window exists and outside drawing.
+    /// </summary>
+    public void Load()
+    {
+        if (Loaded) return;
+        string dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var codepoints = GameCodepoints();
+        _regular = UiFont.Load(Path.Combine(dir, "DejaVuSans.ttf"), codepoints);
+        _bold = UiFont.Load(Path.Combine(dir, "DejaVuSans-Bold.ttf"), codepoints);
+        _painter = new VectorPainter();
+        _sprites = new SpritePainter(_painter);
+        _sprites.Load();
+        _sliders = new SliderPainter(_painter);
+        _text = new TextPainter(_regular, _bold);
+        Loaded = true;
+    }
+
+    public void Draw(Engine engine)
+    {
+        if (!Loaded || engine == null) return;
+        var items = engine.Ui.UpdateLayout();
+        if (items.Length == 0) return;
+        // Our shapes are wound either way; culling would drop half of them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var it = ref items[i];
+            if (!it.Visible) continue;
+            switch (it.Element)
+            {
+                case UiImage img: _sprites.Draw(img, it); break;
+                case TextLabel label: _text.Draw(label, it); break;
+                case Slider slider: _sliders.Draw(slider, it); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Unload()
+    {
+        if (!Loaded) return;
+        _sprites.Unload();
+        _regular.Unload();
+        _bold.Unload();
+        Loaded = false;
+    }
+
+    /// <summary>Latin letters with accents, punctuation and the few symbols the game shows.</summary>
+    private static int[] GameCodepoints()
+    {
+        var list = new List<int>(400);
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 383; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x2605, 0x2606, 0x2713, 0x2715, 0x2764 });
+        return list.ToArray();
+    }
+}

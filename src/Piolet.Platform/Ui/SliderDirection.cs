@@ -1,0 +1,3 @@
+namespace Piolet.Platform.Ui;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

@@ -1,0 +1,8 @@
+namespace Piolet.Platform.Ui;
+
+public enum TextAlignment
+{
+    TopLeft, TopCenter, TopRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    BottomLeft, BottomCenter, BottomRight,
+}

@@ -1,0 +1,121 @@
+using Piolet.Platform.Tweens;
+
+namespace Piolet.Platform.Ui;
+
+/// <summary>
+/// Text in a rect, with optional rich-text tags (see <see cref="RichText"/>). The text is
+/// parsed into runs once per change; <see cref="Version"/> moves on every change that
+/// alters the layout, so a renderer can keep its measured glyphs until then.
+/// </summary>
+public sealed class TextLabel : UiElement, IColorTweenTarget, IAlphaTweenTarget
+{
+    private readonly List<TextRun> _runs = new();
+    private string _text = "";
+    private string _display = "";
+    private float _fontSize = 60f;
+    private bool _bold, _rich = true, _wrap = true, _shrink;
+    private float _lineSpacing = 1f;
+    private TextAlignment _alignment = TextAlignment.MiddleCenter;
+    private bool _parsed;
+
+    public TextLabel() : base(raycastTarget: false) { }
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (string.Equals(value, _text, StringComparison.Ordinal)) return;
+            _text = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Font size in reference units (the height of a line before spacing).</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f) { Log.Warning($"Label '{Object?.Name}': font size {value} ignored."); return; }
+            if (value == _fontSize) return;
+            _fontSize = value;
+            Changed();
+        }
+    }
+
+    public Color Color { get; set; } = Color.White;
+
+    public TextAlignment Alignment { get => _alignment; set { if (value != _alignment) { _alignment = value; Version++; } } }
+
+    public bool Bold { get => _bold; set { if (value != _bold) { _bold = value; Changed(); } } }
+
+    /// <summary>Whether tags in the text are read as styling; off shows them as written.</summary>
+    public bool RichText { get => _rich; set { if (value != _rich) { _rich = value; Changed(); } } }
+
+    /// <summary>Breaks lines at spaces to stay inside the rect's width.</summary>
+    public bool WordWrap { get => _wrap; set { if (value != _wrap) { _wrap = value; Version++; } } }
+
+    /// <summary>Scales the text down, never up, when it would not fit the rect.</summary>
+    public bool ShrinkToFit { get => _shrink; set { if (value != _shrink) { _shrink = value; Version++; } } }
+
+    /// <summary>Multiplier of the natural line height.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f) { Log.Warning($"Label '{Object?.Name}': line spacing {value} ignored."); return; }
+            if (value != _lineSpacing) { _lineSpacing = value; Version++; }
+        }
+    }
+
+    public TextEffect Effect { get; set; } = TextEffect.Shadow;
+
+    /// <summary>Colour of the outline or shadow; its alpha is multiplied by the label's.</summary>
+    public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.45f);
+
+    /// <summary>Outline width, and shadow drop, in reference units.</summary>
+    public float EffectSize { get; set; } = 5f;
+
+    /// <summary>Bumped whenever the text or anything that changes its layout changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The text as shown, tags removed.</summary>
+    public string DisplayText { get { EnsureParsed(); return _display; } }
+
+    public IReadOnlyList<TextRun> Runs { get { EnsureParsed(); return _runs; } }
+
+    /// <summary>A slot for the renderer's measured layout of this label.</summary>
+    public object RenderCache { get; set; }
+
+    internal override float OwnAlpha => Color.A;
+
+    private void Changed()
+    {
+        _parsed = false;
+        Version++;
+    }
+
+    private void EnsureParsed()
+    {
+        if (_parsed) return;
+        _parsed = true;
+        if (_rich)
+        {
+            _display = Ui.RichText.Parse(_text, _fontSize, _bold, _runs);
+        }
+        else
+        {
+            _runs.Clear();
+            _display = _text;
+            if (_text.Length > 0) _runs.Add(new TextRun(0, _text.Length, _fontSize, _bold, false, Color.White));
+        }
+    }
+
+    Color IColorTweenTarget.TweenColor { get => Color; set => Color = value; }
+    SceneObject IColorTweenTarget.TweenOwner => Object;
+    float IAlphaTweenTarget.TweenAlpha { get => Color.A; set => Color = Color.WithAlpha(value); }
+    SceneObject IAlphaTweenTarget.TweenOwner => Object;
+}

@@ -11,8 +11,8 @@ namespace Piolet.Platform.Physics;
 /// </summary>
 internal sealed class BodySolver
 {
-    public const int Substeps = 4;
-    public const int Iterations = 2; // per sub-step: eight joint passes per step in all
+    public const int Substeps = 8;
+    public const int Iterations = 1; // per sub-step: eight joint passes per step in all
     private const float Restitution = 0.2f;
     private const float BounceThreshold = 1f; // m/s into a surface before anything bounces
     private const float Friction = 0.5f;
@@ -37,6 +37,7 @@ internal sealed class BodySolver
     private readonly List<Collider> _scratch = new();
     private readonly List<Candidate> _candidates = new();
     private readonly List<Contact> _contacts = new();
+    private readonly JointGroups _groups = new();
 
     public BodySolver(PhysicsWorld world, List<RigidBody> bodies, List<CharacterJoint> joints)
     {
@@ -62,6 +63,7 @@ internal sealed class BodySolver
         {
             var b = _bodies[i];
             var t = b.Transform;
+            b.SolverIndex = i;
             b.X = t.Position;
             b.Q = t.Rotation;
             b.Scale = t.LossyScale;
@@ -100,6 +102,7 @@ internal sealed class BodySolver
             j.Live = a != null && a.Registered && (c == null || (c.Registered && !c.IsDestroyed));
             if (j.Live && !j.Resolved) j.Resolve(a);
         }
+        _groups.Build(_bodies, _joints);
     }
 
     /// <summary>Runs the sub-steps; <paramref name="moving"/> holds the solid colliders of dynamic bodies.</summary>
@@ -121,8 +124,8 @@ internal sealed class BodySolver
                     b.Q = Quaternion.Slerp(b.StartQ, b.EndQ, f);
                     continue;
                 }
-                b.PrevX = b.X;
                 b.PrevQ = b.Q;
+                b.Correction = Vector3.Zero;
                 var v = b.V + b.LinearAcceleration * h;
                 if (b.UseGravity) v += g * h;
                 v *= b.LinMask;
@@ -148,12 +151,12 @@ internal sealed class BodySolver
                 var b = _bodies[i];
                 if (b.IsKinematic) continue;
                 if (b.AngMask == Vector3.Zero) b.Q = b.PrevQ; // fully frozen rotation stays exact
-                b.V = (b.X - b.PrevX) / h * b.LinMask;
+                // The distance moved over h, read from the corrections so no digits are lost high up the cliff.
+                b.V = (b.V + b.Correction / h) * b.LinMask;
                 b.W = AngularVelocity(b.PrevQ, b.Q, h) * b.AngMask;
             }
             ContactVelocities();
-            for (int i = 0; i < _joints.Count; i++)
-                if (_joints[i].Live) JointSolver.Damp(_joints[i], h);
+            _groups.Apply(_bodies, h);
             for (int i = 0; i < _bodies.Count; i++)
             {
                 var b = _bodies[i];
@@ -210,7 +213,7 @@ internal sealed class BodySolver
             var b = c.Moving.Body;
             var shape = c.Moving.ShapeAt(b.X + Vector3.Transform(c.Moving.BodyRelCenter, b.Q), b.Q * c.Moving.BodyRelRotation);
             if (!ShapeTests.Penetrate(shape, c.Other.Shape, out var n, out float depth)) continue;
-            b.X += n * depth * b.LinMask;
+            b.Push(n * depth);
             _contacts.Add(new Contact { Body = b, Normal = n, NormalSpeedBefore = Vector3.Dot(b.VPre, n) });
         }
     }

@@ -16,7 +16,7 @@ public sealed class CharacterJoint : Component
     private Vector3 _axis = Vector3.UnitY;
     private float _swingLimit = 180f;
     private float _swingStiffness = 0.5f;
-    private float _damping = 1f;
+    private float _damping = 2f;
 
     // Solver state.
     internal bool Registered;
@@ -95,7 +95,10 @@ public sealed class CharacterJoint : Component
         set { if (FiniteScalar(value, "swing stiffness")) _swingStiffness = Math.Clamp(value, 0f, 1f); }
     }
 
-    /// <summary>How quickly relative motion across the joint dies away, per second; lets a rag-doll settle.</summary>
+    /// <summary>
+    /// How quickly, per second, motion inside the group of bodies this joint ties together dies away;
+    /// lets a rag-doll settle. The group's shared motion (being carried, falling) is left alone.
+    /// </summary>
     public float Damping
     {
         get => _damping;

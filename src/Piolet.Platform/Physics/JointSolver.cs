@@ -23,16 +23,36 @@ internal static class JointSolver
         else pB = j.ConnectedAnchorLocal;
 
         var gap = pA - pB;
-        float c = gap.Length();
-        if (c < 1e-7f) return;
-        var n = gap / c;
-        float wA = a.GeneralizedInvMass(rA, n);
-        float wB = b != null ? b.GeneralizedInvMass(rB, n) : 0f;
-        float w = wA + wB;
-        if (w < 1e-9f) return;
-        var p = n * (-c / w);
+        if (gap.LengthSquared() < 1e-14f) return;
+        // Solve all three directions at once through the joint's 3x3 effective mass: a push along the
+        // gap alone would swing a body sideways and leave an error that shakes at the sub-step rate.
+        var c0 = Column(a, rA, Vector3.UnitX) + (b != null ? Column(b, rB, Vector3.UnitX) : Vector3.Zero);
+        var c1 = Column(a, rA, Vector3.UnitY) + (b != null ? Column(b, rB, Vector3.UnitY) : Vector3.Zero);
+        var c2 = Column(a, rA, Vector3.UnitZ) + (b != null ? Column(b, rB, Vector3.UnitZ) : Vector3.Zero);
+        var k = new Matrix4x4(c0.X, c0.Y, c0.Z, 0f, c1.X, c1.Y, c1.Z, 0f, c2.X, c2.Y, c2.Z, 0f, 0f, 0f, 0f, 1f);
+        Vector3 p;
+        if (Matrix4x4.Invert(k, out var inv) && float.IsFinite(inv.M11))
+        {
+            p = Vector3.Transform(-gap, inv);
+        }
+        else
+        {
+            // Frozen axes can leave the block without an inverse: fall back to a push along the gap.
+            float c = gap.Length();
+            var n = gap / c;
+            float w = a.GeneralizedInvMass(rA, n) + (b != null ? b.GeneralizedInvMass(rB, n) : 0f);
+            if (w < 1e-9f) return;
+            p = n * (-c / w);
+        }
         a.ApplyCorrection(p, rA);
         b?.ApplyCorrection(-p, rB);
+    }
+
+    // How the anchor point of a body moves per unit push along e (one column of its effective mass).
+    private static Vector3 Column(RigidBody body, Vector3 r, Vector3 e)
+    {
+        if (!body.Dynamic) return Vector3.Zero;
+        return body.InvMass * body.LinMask * e - Vector3.Cross(r, body.ApplyInvInertia(Vector3.Cross(r, e), body.Q));
     }
 
     public static void SolveSwing(CharacterJoint j)
@@ -63,39 +83,4 @@ internal static class JointSolver
         a.Rotate(iA * lambda);
         b?.Rotate(-iB * lambda);
     }
-
-    /// <summary>Damps motion of one end relative to the other, so a swinging chain settles but a carried one does not drag.</summary>
-    public static void Damp(CharacterJoint j, float h)
-    {
-        if (j.Damping <= 0f) return;
-        float k = 1f - MathF.Exp(-j.Damping * h);
-        var a = j.BodyA;
-        var b = j.ConnectedBody;
-        bool aDyn = a.Dynamic, bDyn = b != null && b.Dynamic;
-        var vB = b != null ? b.V : Vector3.Zero;
-        var wB = b != null ? b.W : Vector3.Zero;
-        var dv = (a.V - vB) * k;
-        var dw = (a.W - wB) * k;
-        if (aDyn && bDyn)
-        {
-            float ma = a.InvMass, mb = b.InvMass;
-            float ia = Average(a.InvInertia), ib = Average(b.InvInertia);
-            a.V -= dv * (ma / (ma + mb)) * a.LinMask;
-            b.V += dv * (mb / (ma + mb)) * b.LinMask;
-            a.W -= dw * (ia / (ia + ib)) * a.AngMask;
-            b.W += dw * (ib / (ia + ib)) * b.AngMask;
-        }
-        else if (aDyn)
-        {
-            a.V -= dv * a.LinMask;
-            a.W -= dw * a.AngMask;
-        }
-        else if (bDyn)
-        {
-            b.V += dv * b.LinMask;
-            b.W += dw * b.AngMask;
-        }
-    }
-
-    private static float Average(Vector3 v) => (v.X + v.Y + v.Z) / 3f;
 }

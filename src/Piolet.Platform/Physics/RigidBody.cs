@@ -17,8 +17,9 @@ public sealed class RigidBody : Component
 
     // Solver state, owned by PhysicsWorld and its helpers.
     internal Vector3 V, W;
+    internal Vector3 Correction;           // position pushed by joints and contacts this sub-step
     internal bool Registered;
-    internal Vector3 X, PrevX, StartX, EndX, VPre;
+    internal Vector3 X, StartX, EndX, VPre;
     internal Quaternion Q = Quaternion.Identity, PrevQ = Quaternion.Identity;
     internal Quaternion StartQ = Quaternion.Identity, EndQ = Quaternion.Identity;
     internal Vector3 Scale = Vector3.One;
@@ -31,6 +32,7 @@ public sealed class RigidBody : Component
     internal Vector3 InvInertia = new(10f); // body-frame diagonal, from its collider
     internal Vector3 LinMask = Vector3.One, AngMask = Vector3.One;
     internal int Depth;
+    internal int SolverIndex;
     internal bool PendingMove, PendingRotate;
     internal Vector3 MoveTarget;
     internal Quaternion RotateTarget = Quaternion.Identity;
@@ -241,8 +243,16 @@ public sealed class RigidBody : Component
     internal void ApplyCorrection(Vector3 p, Vector3 r)
     {
         if (!Dynamic) return;
-        X += p * InvMass * LinMask;
+        Push(p * InvMass);
         Rotate(ApplyInvInertia(Vector3.Cross(r, p), Q));
+    }
+
+    /// <summary>Moves the body by a solver correction, minus any frozen axes.</summary>
+    internal void Push(Vector3 dx)
+    {
+        dx *= LinMask;
+        X += dx;
+        Correction += dx;
     }
 
     /// <summary>Turns the body by a small rotation vector (radians about a world axis).</summary>

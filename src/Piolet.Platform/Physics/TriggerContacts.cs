@@ -26,6 +26,8 @@ internal sealed class TriggerContacts
 
     internal bool HasPair(Collider a, Collider b) => _previousSet.Contains(new ColliderPair(a, b));
 
+    internal void CopyPairs(List<ColliderPair> into) => into.AddRange(_previous);
+
     public void Clear()
     {
         _current.Clear();

@@ -1,7 +1,72 @@
+using System.Numerics;
+
 namespace Piolet.Platform.Physics;
 
-/// <summary>Base of box and sphere colliders (placeholder: filled in by the physics work).</summary>
+/// <summary>
+/// Base of box and sphere colliders. A collider joins the physics world while it is enabled on an
+/// active object; ray casts and trigger contacts only ever see registered colliders.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private static int s_nextId;
+
+    private bool _isTrigger;
+
+    // World-side state, owned by PhysicsWorld and its helpers.
+    internal readonly int Id = Interlocked.Increment(ref s_nextId);
+    internal readonly TransformWatch Watch = new();
+    internal WorldShape Shape;
+    internal bool Registered;
+    internal bool Dirty = true;
+    internal bool BadShape;       // non-finite placement: kept out of every query
+    internal int Index = -1;      // slot in the world's collider list
+    internal int QueryStamp;      // de-duplicates colliders that span several grid cells
+    internal bool InGrid, InOversize;
+    internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
+    internal RigidBody Body;      // cached attached body, valid while BodyEpoch matches the world's
+    internal int BodyEpoch = -1;
+    internal Vector3 BodyRelCenter;       // shape placement in the body's frame during a step
+    internal Quaternion BodyRelRotation;
+
+    /// <summary>Trigger colliders report contacts and are invisible to rays and collisions.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (Registered) Engine.Physics.TriggerFlagChanged(this);
+        }
+    }
+
+    /// <summary>The rigid body on this object or its nearest parent, if any.</summary>
+    public RigidBody AttachedRigidBody =>
+        Registered ? Engine.Physics.BodyOf(this) : Object?.GetComponentInParent<RigidBody>();
+
+    /// <summary>World-space bounds of the collider as it is placed now.</summary>
+    public Aabb Bounds
+    {
+        get
+        {
+            if (Registered) { Engine.Physics.Refresh(this); return Shape.Bounds; }
+            return ComputeShape().Bounds;
+        }
+    }
+
+    /// <summary>The shape placed by the transform as it is now.</summary>
+    internal abstract WorldShape ComputeShape();
+
+    /// <summary>The same shape moved to a new world centre and rotation (sizes as last computed).</summary>
+    internal abstract WorldShape ShapeAt(Vector3 center, Quaternion rotation);
+
+    protected void MarkDirty() => Dirty = true;
+
+    protected internal override void OnEnable() => Engine.Physics.Add(this);
+
+    protected internal override void OnDisable() => Engine.Physics.Remove(this);
+
+    protected internal override void OnDestroy() => Engine.Physics.Remove(this);
+
+    protected static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -1,10 +1,284 @@
+using System.Numerics;
+
 namespace Piolet.Platform.Physics;
 
-/// <summary>Colliders, ray casts, triggers and rigid bodies (placeholder: filled in by the physics work).</summary>
+/// <summary>
+/// The physics of a scene: colliders, ray casts, trigger contacts, rigid bodies and joints.
+/// Each fixed step: bodies read their poses, moved colliders update the broad phase, bodies
+/// are simulated and written back, then trigger contacts are found and reported.
+/// Most of a level never moves, so only colliders whose transform changed are re-placed.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    private const float DefaultCellSize = 2f;
+
     private readonly Engine _engine;
-    internal PhysicsWorld(Engine engine) { _engine = engine; }
-    internal void Step(float dt) { }
-    internal void OnSceneUnloaded() { }
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Collider> _solidOnBodies = new();  // non-trigger colliders of dynamic bodies
+    private readonly List<Collider> _carriedByBodies = new(); // every collider a dynamic body moves
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<CharacterJoint> _joints = new();
+    private readonly ColliderGrid _grid = new(DefaultCellSize);
+    private readonly TriggerContacts _contacts;
+    private readonly BodySolver _solver;
+    private int _bodyEpoch;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _contacts = new TriggerContacts(engine, this);
+        _solver = new BodySolver(this, _bodies, _joints);
+    }
+
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)) _gravity = value;
+            else Log.Warning($"Gravity {value} is not a number; kept {_gravity}.");
+        }
+    }
+
+    /// <summary>Edge of a broad-phase grid cell in metres; about the size of a typical wall tile or two.</summary>
+    public float CellSize
+    {
+        get => _grid.CellSize;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0.01f)
+            {
+                Log.Warning($"Physics cell size {value} must be a number above 0.01; kept {_grid.CellSize}.");
+                return;
+            }
+            _grid.SetCellSize(value);
+            RebuildGrid();
+        }
+    }
+
+    public int ColliderCount => _colliders.Count;
+    public int TriggerCount => _triggers.Count;
+    public int BodyCount => _bodies.Count;
+    public int JointCount => _joints.Count;
+
+    /// <summary>Test hook: answer queries by checking every collider, to cross-check the broad phase.</summary>
+    internal bool BruteForce { get; set; }
+
+    internal TriggerContacts Contacts => _contacts;
+
+    // ----- ray casts -----
+
+    /// <summary>
+    /// The nearest non-trigger collider of an active object along a ray, within
+    /// <paramref name="maxDistance"/>. A ray that starts inside a collider hits it at distance 0.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        if (!Finite(origin) || !Finite(direction) || float.IsNaN(maxDistance) || maxDistance < 0f)
+        {
+            Log.Warning($"Raycast from {origin} along {direction} up to {maxDistance} is not a usable ray; nothing hit.");
+            return false;
+        }
+        float len = direction.Length();
+        if (len < 1e-12f)
+        {
+            Log.Warning($"Raycast from {origin} has no direction; nothing hit.");
+            return false;
+        }
+        var dir = direction / len;
+        RefreshAll();
+        return BruteForce ? RaycastAll(origin, dir, maxDistance, out hit) : _grid.Raycast(origin, dir, maxDistance, out hit);
+    }
+
+    private bool RaycastAll(Vector3 o, Vector3 d, float maxDistance, out RayHit hit)
+    {
+        Collider best = null;
+        float bestT = maxDistance;
+        Vector3 bestN = default;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.IsTrigger || c.BadShape) continue;
+            if (!ShapeTests.Ray(c.Shape, o, d, bestT, out float t, out var n)) continue;
+            if (best != null && t >= bestT) continue;
+            best = c; bestT = t; bestN = n;
+        }
+        hit = best == null ? default : new RayHit(best, o + d * bestT, bestT, bestN);
+        return best != null;
+    }
+
+    // ----- the step -----
+
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        _solver.BeginStep(dt);
+        SyncColliders();
+        _solver.Simulate(dt, _solidOnBodies);
+        for (int i = 0; i < _carriedByBodies.Count; i++)
+        {
+            var c = _carriedByBodies[i];
+            if (c.Registered) Refresh(c);
+        }
+        _contacts.Step(_triggers);
+    }
+
+    /// <summary>Brings every moved collider up to date and sorts out which ones ride on dynamic bodies.</summary>
+    private void SyncColliders()
+    {
+        _solidOnBodies.Clear();
+        _carriedByBodies.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            Refresh(c);
+            var body = BodyOf(c);
+            if (body == null || !body.Dynamic) continue;
+            _carriedByBodies.Add(c);
+            if (c.IsTrigger || c.BadShape) continue;
+            var inv = Quaternion.Conjugate(body.Q);
+            c.BodyRelCenter = Vector3.Transform(c.Shape.Center - body.X, inv);
+            c.BodyRelRotation = Quaternion.Normalize(inv * c.Shape.Rotation);
+            _solidOnBodies.Add(c);
+        }
+    }
+
+    private void RefreshAll()
+    {
+        for (int i = 0; i < _colliders.Count; i++) Refresh(_colliders[i]);
+    }
+
+    /// <summary>Re-reads a collider's shape if it or any parent moved, and re-places it in the grid.</summary>
+    internal void Refresh(Collider c)
+    {
+        var t = c.Transform;
+        if (!c.Dirty && !c.Watch.Changed(t)) return;
+        var shape = c.ComputeShape();
+        c.Watch.Capture(t);
+        c.Dirty = false;
+        c.BodyEpoch = -1; // it may have been re-parented under another body
+        if (!shape.Bounds.IsFinite)
+        {
+            if (!c.BadShape)
+                Log.Warning($"{c.GetType().Name} on '{c.Object.Name}' has a placement that is not a number; rays and contacts skip it.");
+            c.BadShape = true;
+            _grid.Remove(c);
+            return;
+        }
+        c.BadShape = false;
+        c.Shape = shape;
+        _grid.Place(c);
+    }
+
+    /// <summary>Colliders whose bounds overlap a box (through the grid unless cross-checking).</summary>
+    internal void QueryBounds(in Aabb box, List<Collider> results)
+    {
+        if (!BruteForce) { _grid.Query(box, results); return; }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.BadShape && c.Shape.Bounds.Overlaps(box)) results.Add(c);
+        }
+    }
+
+    internal RigidBody BodyOf(Collider c)
+    {
+        if (c.BodyEpoch != _bodyEpoch)
+        {
+            c.Body = c.Object?.GetComponentInParent<RigidBody>();
+            c.BodyEpoch = _bodyEpoch;
+        }
+        return c.Body;
+    }
+
+    private void RebuildGrid()
+    {
+        _grid.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.InGrid = false;
+            c.InOversize = false;
+            c.Dirty = true;
+        }
+    }
+
+    internal void OnSceneUnloaded()
+    {
+        // The scene's objects are gone and told nothing more; whatever survives the load starts afresh.
+        _contacts.Clear();
+        RebuildGrid();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].HasKinematicPrev = false;
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Resolved = false;
+    }
+
+    // ----- membership -----
+
+    internal void Add(Collider c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        c.Dirty = true;
+        c.BodyEpoch = -1;
+        c.Index = _colliders.Count;
+        _colliders.Add(c);
+        if (c.IsTrigger) _triggers.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        int last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[c.Index] = moved;
+        moved.Index = c.Index;
+        _colliders.RemoveAt(last);
+        c.Index = -1;
+        if (c.IsTrigger) _triggers.Remove(c);
+        _grid.Remove(c);
+        c.Watch.Reset();
+    }
+
+    internal void TriggerFlagChanged(Collider c)
+    {
+        if (c.IsTrigger) _triggers.Add(c);
+        else _triggers.Remove(c);
+    }
+
+    internal void Add(RigidBody b)
+    {
+        if (b.Registered) return;
+        b.Registered = true;
+        b.HasKinematicPrev = false;
+        _bodies.Add(b);
+        _bodyEpoch++;
+    }
+
+    internal void Remove(RigidBody b)
+    {
+        if (!b.Registered) return;
+        b.Registered = false;
+        _bodies.Remove(b);
+        _bodyEpoch++;
+    }
+
+    internal void Add(CharacterJoint j)
+    {
+        if (j.Registered) return;
+        j.Registered = true;
+        _joints.Add(j);
+    }
+
+    internal void Remove(CharacterJoint j)
+    {
+        if (!j.Registered) return;
+        j.Registered = false;
+        _joints.Remove(j);
+    }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

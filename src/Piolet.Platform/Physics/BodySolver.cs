@@ -1,0 +1,304 @@
+using System.Numerics;
+
+namespace Piolet.Platform.Physics;
+
+/// <summary>
+/// Moves rigid bodies through one physics step in small sub-steps: integrate (semi-implicit Euler),
+/// solve joints and contacts as position constraints, then take velocities from how far each body
+/// actually moved. Small sub-steps keep a hanging chain tight without many solver passes.
+/// Contacts are one-sided: dynamic bodies are pushed out of static and kinematic colliders;
+/// dynamic bodies do not collide with each other, so a rag-doll's limbs never fight their joints.
+/// </summary>
+internal sealed class BodySolver
+{
+    public const int Substeps = 8;
+    public const int Iterations = 1; // per sub-step: eight joint passes per step in all
+    private const float Restitution = 0.2f;
+    private const float BounceThreshold = 1f; // m/s into a surface before anything bounces
+    private const float Friction = 0.5f;
+    private const float ContactMargin = 0.05f;
+
+    private struct Candidate
+    {
+        public Collider Moving;
+        public Collider Other;
+    }
+
+    private struct Contact
+    {
+        public RigidBody Body;
+        public Vector3 Normal;
+        public float NormalSpeedBefore;
+    }
+
+    private readonly PhysicsWorld _world;
+    private readonly List<RigidBody> _bodies;
+    private readonly List<CharacterJoint> _joints;
+    private readonly List<Collider> _scratch = new();
+    private readonly List<Candidate> _candidates = new();
+    private readonly List<Contact> _contacts = new();
+    private readonly JointGroups _groups = new();
+
+    public BodySolver(PhysicsWorld world, List<RigidBody> bodies, List<CharacterJoint> joints)
+    {
+        _world = world;
+        _bodies = bodies;
+        _joints = joints;
+    }
+
+    /// <summary>Applies pending moves and reads every body's pose from its transform.</summary>
+    public void BeginStep(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Depth = DepthOf(_bodies[i].Transform);
+        SortByDepth();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var t = b.Transform;
+            // Parents come first, so a move of a parent body carries its children before they read their pose.
+            if (b.PendingMove) { t.Position = b.MoveTarget; b.PendingMove = false; }
+            if (b.PendingRotate) { t.Rotation = b.RotateTarget; b.PendingRotate = false; }
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var t = b.Transform;
+            b.SolverIndex = i;
+            b.X = t.Position;
+            b.Q = t.Rotation;
+            b.Scale = t.LossyScale;
+            b.UpdateMasks();
+            b.UpdateInertia();
+            if (b.IsKinematic)
+            {
+                if (!b.HasKinematicPrev)
+                {
+                    b.KinematicPrevX = b.X;
+                    b.KinematicPrevQ = b.Q;
+                    b.HasKinematicPrev = true;
+                }
+                b.StartX = b.KinematicPrevX;
+                b.StartQ = b.KinematicPrevQ;
+                b.EndX = b.X;
+                b.EndQ = b.Q;
+                b.V = (b.EndX - b.StartX) / dt;
+                b.W = AngularVelocity(b.StartQ, b.EndQ, dt);
+                b.KinematicPrevX = b.X;
+                b.KinematicPrevQ = b.Q;
+            }
+            else
+            {
+                b.HasKinematicPrev = false;
+                b.StartX = b.X;
+                b.StartQ = b.Q;
+            }
+        }
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            var a = j.Object.GetComponent<RigidBody>();
+            var c = j.ConnectedBody;
+            j.BodyA = a;
+            j.Live = a != null && a.Registered && (c == null || (c.Registered && !c.IsDestroyed));
+            if (j.Live && !j.Resolved) j.Resolve(a);
+        }
+        _groups.Build(_bodies, _joints);
+    }
+
+    /// <summary>Runs the sub-steps; <paramref name="moving"/> holds the solid colliders of dynamic bodies.</summary>
+    public void Simulate(float dt, List<Collider> moving)
+    {
+        GatherCandidates(dt, moving);
+        float h = dt / Substeps;
+        var g = _world.Gravity;
+        for (int s = 1; s <= Substeps; s++)
+        {
+            float f = (float)s / Substeps;
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var b = _bodies[i];
+                if (b.IsKinematic)
+                {
+                    // Kinematic bodies glide from last step's pose to this one, so joints feel a smooth pull.
+                    b.X = Vector3.Lerp(b.StartX, b.EndX, f);
+                    b.Q = Quaternion.Slerp(b.StartQ, b.EndQ, f);
+                    continue;
+                }
+                b.PrevQ = b.Q;
+                b.Correction = Vector3.Zero;
+                var v = b.V + b.LinearAcceleration * h;
+                if (b.UseGravity) v += g * h;
+                v *= b.LinMask;
+                var w = b.W + (b.ApplyInvInertia(b.Torque, b.Q) + b.AngularAcceleration * b.AngMask) * h;
+                w *= b.AngMask;
+                b.V = v;
+                b.W = w;
+                b.VPre = v;
+                b.X += v * h;
+                b.Rotate(w * h);
+            }
+            for (int it = 0; it < Iterations; it++)
+            for (int i = 0; i < _joints.Count; i++)
+            {
+                var j = _joints[i];
+                if (!j.Live) continue;
+                JointSolver.SolvePosition(j);
+                JointSolver.SolveSwing(j);
+            }
+            SolveContacts();
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var b = _bodies[i];
+                if (b.IsKinematic) continue;
+                if (b.AngMask == Vector3.Zero) b.Q = b.PrevQ; // fully frozen rotation stays exact
+                // The distance moved over h, read from the corrections so no digits are lost high up the cliff.
+                b.V = (b.V + b.Correction / h) * b.LinMask;
+                b.W = AngularVelocity(b.PrevQ, b.Q, h) * b.AngMask;
+            }
+            ContactVelocities();
+            _groups.Apply(_bodies, h);
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var b = _bodies[i];
+                if (b.IsKinematic) continue;
+                if (b.Drag > 0f) b.V *= 1f / (1f + b.Drag * h);
+                if (b.AngularDrag > 0f) b.W *= 1f / (1f + b.AngularDrag * h);
+            }
+        }
+        WriteBack();
+    }
+
+    private void GatherCandidates(float dt, List<Collider> moving)
+    {
+        _candidates.Clear();
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var m = moving[i];
+            var body = _world.BodyOf(m);
+            float reach = body.V.Length() * dt + ContactMargin;
+            _scratch.Clear();
+            _world.QueryBounds(m.Shape.Bounds.Expanded(reach), _scratch);
+            for (int k = 0; k < _scratch.Count; k++)
+            {
+                var o = _scratch[k];
+                if (o.IsTrigger || o.BadShape || ReferenceEquals(o, m) || ReferenceEquals(o.Object, m.Object)) continue;
+                var ob = _world.BodyOf(o);
+                if (ob != null && ob.Registered)
+                {
+                    if (ReferenceEquals(ob, body) || !ob.IsKinematic || Jointed(body, ob)) continue;
+                }
+                _candidates.Add(new Candidate { Moving = m, Other = o });
+            }
+        }
+    }
+
+    private bool Jointed(RigidBody a, RigidBody b)
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            if (!j.Live) continue;
+            if ((ReferenceEquals(j.BodyA, a) && ReferenceEquals(j.ConnectedBody, b)) ||
+                (ReferenceEquals(j.BodyA, b) && ReferenceEquals(j.ConnectedBody, a))) return true;
+        }
+        return false;
+    }
+
+    private void SolveContacts()
+    {
+        _contacts.Clear();
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            var b = c.Moving.Body;
+            var shape = c.Moving.ShapeAt(b.X + Vector3.Transform(c.Moving.BodyRelCenter, b.Q), b.Q * c.Moving.BodyRelRotation);
+            if (!ShapeTests.Penetrate(shape, c.Other.Shape, out var n, out float depth)) continue;
+            b.Push(n * depth);
+            _contacts.Add(new Contact { Body = b, Normal = n, NormalSpeedBefore = Vector3.Dot(b.VPre, n) });
+        }
+    }
+
+    // Velocities after contacts: no popping out, a little bounce on hard hits, and friction along the surface.
+    private void ContactVelocities()
+    {
+        for (int i = 0; i < _contacts.Count; i++)
+        {
+            var c = _contacts[i];
+            var b = c.Body;
+            var n = c.Normal;
+            float before = c.NormalSpeedBefore;
+            float now = Vector3.Dot(b.V, n);
+            float target = before < -BounceThreshold ? -Restitution * before
+                : before < 0f ? 0f
+                : MathF.Min(now, before);
+            var v = b.V + n * (target - now);
+            var tangent = v - n * Vector3.Dot(v, n);
+            float speed = tangent.Length();
+            if (speed > 1e-6f)
+            {
+                float slow = MathF.Min(speed, Friction * MathF.Abs(target - before));
+                v -= tangent * (slow / speed);
+            }
+            b.V = v * b.LinMask;
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.LinearAcceleration = Vector3.Zero;
+            b.Torque = Vector3.Zero;
+            b.AngularAcceleration = Vector3.Zero;
+            if (b.IsKinematic) continue;
+            if (!Finite(b.X) || !Finite(b.V) || !Finite(b.W) || !float.IsFinite(b.Q.W) || !Finite(new Vector3(b.Q.X, b.Q.Y, b.Q.Z)))
+            {
+                if (!b.WarnedUnstable)
+                {
+                    Log.Warning($"RigidBody on '{b.Object.Name}' blew up (non-finite state); put back and stopped.");
+                    b.WarnedUnstable = true;
+                }
+                b.X = b.StartX;
+                b.Q = b.StartQ;
+                b.V = Vector3.Zero;
+                b.W = Vector3.Zero;
+            }
+            var t = b.Transform;
+            t.Position = b.X;
+            if (b.AngMask != Vector3.Zero) t.Rotation = b.Q;
+        }
+    }
+
+    private void SortByDepth()
+    {
+        // Insertion sort: the order barely changes between steps.
+        for (int i = 1; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            int k = i - 1;
+            while (k >= 0 && _bodies[k].Depth > b.Depth)
+            {
+                _bodies[k + 1] = _bodies[k];
+                k--;
+            }
+            _bodies[k + 1] = b;
+        }
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) d++;
+        return d;
+    }
+
+    internal static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)
+    {
+        var dq = to * Quaternion.Conjugate(from);
+        var w = new Vector3(dq.X, dq.Y, dq.Z) * (2f / dt);
+        return dq.W < 0f ? -w : w;
+    }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+
+namespace Piolet.Platform.Physics;
+
+/// <summary>
+/// Broad phase: a uniform grid over X and Y (the level is a tall, thin column, so depth along Z
+/// is left out). A ray along +Z reads exactly one cell. Colliders covering very many cells sit in
+/// one short list that every query reads instead.
+/// </summary>
+internal sealed class ColliderGrid
+{
+    private const int MaxCellsPerCollider = 64;
+    private const int MaxQueryCells = 4096;
+    private const float CoordLimit = 1e8f;
+
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly List<Collider> _oversize = new();
+    private float _cellSize;
+    private float _inv;
+    private int _stamp;
+    private bool _hasExtent;
+    private int _minX, _minY, _maxX, _maxY; // occupied cells so far; only grows until cleared
+
+    public ColliderGrid(float cellSize) { SetCellSize(cellSize); }
+
+    public float CellSize => _cellSize;
+
+    public void SetCellSize(float size)
+    {
+        _cellSize = size;
+        _inv = 1f / size;
+    }
+
+    /// <summary>Forgets every cell; colliders must be inserted again.</summary>
+    public void Clear()
+    {
+        _cells.Clear();
+        _oversize.Clear();
+        _hasExtent = false;
+    }
+
+    private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * _inv, -CoordLimit, CoordLimit));
+
+    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    /// <summary>Puts a collider where its current shape is, or moves it there.</summary>
+    public void Place(Collider c)
+    {
+        var b = c.Shape.Bounds;
+        int x0 = Cell(b.Min.X), y0 = Cell(b.Min.Y), x1 = Cell(b.Max.X), y1 = Cell(b.Max.Y);
+        bool oversize = (long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerCollider;
+        if (oversize)
+        {
+            if (c.InOversize) return;
+            Remove(c);
+            _oversize.Add(c);
+            c.InOversize = true;
+            return;
+        }
+        if (c.InGrid && c.CellMinX == x0 && c.CellMinY == y0 && c.CellMaxX == x1 && c.CellMaxY == y1) return;
+        Remove(c);
+        for (int x = x0; x <= x1; x++)
+        for (int y = y0; y <= y1; y++)
+        {
+            long key = Key(x, y);
+            if (!_cells.TryGetValue(key, out var list))
+            {
+                list = new List<Collider>(4);
+                _cells.Add(key, list);
+            }
+            list.Add(c);
+        }
+        c.InGrid = true;
+        c.CellMinX = x0; c.CellMinY = y0; c.CellMaxX = x1; c.CellMaxY = y1;
+        if (!_hasExtent)
+        {
+            _minX = x0; _minY = y0; _maxX = x1; _maxY = y1;
+            _hasExtent = true;
+        }
+        else
+        {
+            _minX = Math.Min(_minX, x0); _minY = Math.Min(_minY, y0);
+            _maxX = Math.Max(_maxX, x1); _maxY = Math.Max(_maxY, y1);
+        }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (c.InOversize)
+        {
+            _oversize.Remove(c);
+            c.InOversize = false;
+        }
+        if (!c.InGrid) return;
+        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+        for (int y = c.CellMinY; y <= c.CellMaxY; y++)
+        {
+            if (!_cells.TryGetValue(Key(x, y), out var list)) continue;
+            int i = list.IndexOf(c);
+            if (i < 0) continue;
+            int last = list.Count - 1;
+            list[i] = list[last];
+            list.RemoveAt(last);
+        }
+        c.InGrid = false;
+    }
+
+    /// <summary>Adds every collider whose bounds overlap <paramref name="box"/> to <paramref name="results"/>, once each.</summary>
+    public void Query(in Aabb box, List<Collider> results)
+    {
+        int stamp = ++_stamp;
+        for (int i = 0; i < _oversize.Count; i++) Consider(_oversize[i], box, stamp, results);
+        if (!_hasExtent) return;
+        int x0 = Math.Max(Cell(box.Min.X), _minX), y0 = Math.Max(Cell(box.Min.Y), _minY);
+        int x1 = Math.Min(Cell(box.Max.X), _maxX), y1 = Math.Min(Cell(box.Max.Y), _maxY);
+        if (x0 > x1 || y0 > y1) return;
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxQueryCells)
+        {
+            // A huge query reads the occupied cells instead of walking empty space.
+            foreach (var pair in _cells)
+            {
+                var list = pair.Value;
+                for (int i = 0; i < list.Count; i++) Consider(list[i], box, stamp, results);
+            }
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+        for (int y = y0; y <= y1; y++)
+        {
+            if (!_cells.TryGetValue(Key(x, y), out var list)) continue;
+            for (int i = 0; i < list.Count; i++) Consider(list[i], box, stamp, results);
+        }
+    }
+
+    private static void Consider(Collider c, in Aabb box, int stamp, List<Collider> results)
+    {
+        if (c.QueryStamp == stamp) return;
+        c.QueryStamp = stamp;
+        if (c.Shape.Bounds.Overlaps(box)) results.Add(c);
+    }
+
+    /// <summary>
+    /// Nearest non-trigger collider along a unit-length ray, walking the cells the ray crosses in
+    /// order and stopping once the best hit is nearer than the next cell.
+    /// </summary>
+    public bool Raycast(Vector3 o, Vector3 d, float maxDistance, out RayHit hit)
+    {
+        int stamp = ++_stamp;
+        Collider best = null;
+        float bestT = maxDistance;
+        Vector3 bestN = default;
+        for (int i = 0; i < _oversize.Count; i++) TestRay(_oversize[i], o, d, stamp, ref best, ref bestT, ref bestN);
+
+        if (_hasExtent && ClipToExtent(o, d, maxDistance, out float t0, out float t1))
+        {
+            var p = o + d * t0;
+            int cx = Math.Clamp(Cell(p.X), _minX, _maxX);
+            int cy = Math.Clamp(Cell(p.Y), _minY, _maxY);
+            int stepX = d.X > 0f ? 1 : -1, stepY = d.Y > 0f ? 1 : -1;
+            float tMaxX = Next(o.X, d.X, cx), tMaxY = Next(o.Y, d.Y, cy);
+            float dX = d.X == 0f ? float.PositiveInfinity : _cellSize / MathF.Abs(d.X);
+            float dY = d.Y == 0f ? float.PositiveInfinity : _cellSize / MathF.Abs(d.Y);
+            float enter = t0;
+            while (true)
+            {
+                if (best != null && enter > bestT) break;
+                if (_cells.TryGetValue(Key(cx, cy), out var list))
+                    for (int i = 0; i < list.Count; i++) TestRay(list[i], o, d, stamp, ref best, ref bestT, ref bestN);
+                if (tMaxX < tMaxY) { enter = tMaxX; tMaxX += dX; cx += stepX; }
+                else { enter = tMaxY; tMaxY += dY; cy += stepY; }
+                if (enter > t1 || float.IsInfinity(enter)) break;
+                if (cx < _minX || cx > _maxX || cy < _minY || cy > _maxY) break;
+            }
+        }
+
+        if (best == null) { hit = default; return false; }
+        hit = new RayHit(best, o + d * bestT, bestT, bestN);
+        return true;
+    }
+
+    // Ray parameter at which the ray leaves the current cell along one axis.
+    private float Next(float o, float d, int cell)
+    {
+        if (d > 0f) return ((cell + 1) * _cellSize - o) / d;
+        if (d < 0f) return (cell * _cellSize - o) / d;
+        return float.PositiveInfinity;
+    }
+
+    // Part of the ray over the occupied cells, in X and Y only.
+    private bool ClipToExtent(Vector3 o, Vector3 d, float maxDistance, out float t0, out float t1)
+    {
+        t0 = 0f;
+        t1 = maxDistance;
+        return Slab(o.X, d.X, _minX * _cellSize, (_maxX + 1) * _cellSize, ref t0, ref t1)
+               && Slab(o.Y, d.Y, _minY * _cellSize, (_maxY + 1) * _cellSize, ref t0, ref t1);
+    }
+
+    private static bool Slab(float o, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (d == 0f) return o >= lo && o <= hi;
+        float a = (lo - o) / d, b = (hi - o) / d;
+        if (a > b) (a, b) = (b, a);
+        if (a > t0) t0 = a;
+        if (b < t1) t1 = b;
+        return t0 <= t1;
+    }
+
+    private static void TestRay(Collider c, Vector3 o, Vector3 d, int stamp,
+        ref Collider best, ref float bestT, ref Vector3 bestN)
+    {
+        if (c.QueryStamp == stamp) return;
+        c.QueryStamp = stamp;
+        if (c.IsTrigger) return;
+        if (!ShapeTests.Ray(c.Shape, o, d, bestT, out float t, out var n)) return;
+        if (best != null && t >= bestT) return;
+        best = c;
+        bestT = t;
+        bestN = n;
+    }
+}

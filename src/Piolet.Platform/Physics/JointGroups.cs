@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Piolet.Platform.Physics;
+
+/// <summary>
+/// Light damping for bodies tied together by joints, so a hanging rag-doll settles. Bodies joined
+/// to each other form a group; motion inside the group dies away, but not the motion of the group
+/// as a whole: a group held by kinematic bodies (or fixed points) is eased towards the velocity of
+/// what holds it, so it is carried along without lagging; a free group keeps its shared velocity,
+/// so a dropped rag-doll still falls freely.
+/// </summary>
+internal sealed class JointGroups
+{
+    private int[] _root = Array.Empty<int>();
+    private float[] _rate = Array.Empty<float>();
+    private int[] _holders = Array.Empty<int>();
+    private Vector3[] _holdV = Array.Empty<Vector3>(), _holdW = Array.Empty<Vector3>();
+    private Vector3[] _sumV = Array.Empty<Vector3>(), _sumW = Array.Empty<Vector3>();
+    private float[] _sumM = Array.Empty<float>();
+    private bool _any;
+
+    /// <summary>Groups the bodies by their live joints; bodies carry their list index in <see cref="RigidBody.SolverIndex"/>.</summary>
+    public void Build(List<RigidBody> bodies, List<CharacterJoint> joints)
+    {
+        int n = bodies.Count;
+        if (_root.Length < n) Grow(Math.Max(n, _root.Length * 2));
+        for (int i = 0; i < n; i++)
+        {
+            _root[i] = i;
+            _rate[i] = 0f;
+            _holders[i] = 0;
+            _holdV[i] = Vector3.Zero;
+            _holdW[i] = Vector3.Zero;
+        }
+        _any = false;
+        for (int k = 0; k < joints.Count; k++)
+        {
+            var j = joints[k];
+            if (!j.Live) continue;
+            var a = j.BodyA;
+            var c = j.ConnectedBody;
+            if (a.Dynamic && c != null && c.Dynamic) Union(a.SolverIndex, c.SolverIndex);
+        }
+        for (int i = 0; i < n; i++) _root[i] = Find(i);
+        for (int k = 0; k < joints.Count; k++)
+        {
+            var j = joints[k];
+            if (!j.Live || j.Damping <= 0f) continue;
+            var a = j.BodyA;
+            var c = j.ConnectedBody;
+            bool aDyn = a.Dynamic, cDyn = c != null && c.Dynamic;
+            if (!aDyn && !cDyn) continue;
+            int r = _root[aDyn ? a.SolverIndex : c.SolverIndex];
+            _rate[r] = MathF.Max(_rate[r], j.Damping);
+            _any = true;
+            if (aDyn && cDyn) continue;
+            // One end is held: by a kinematic body, or by a fixed point in the world when there is none.
+            var holder = aDyn ? c : a;
+            _holders[r]++;
+            if (holder != null)
+            {
+                _holdV[r] += holder.V;
+                _holdW[r] += holder.W;
+            }
+        }
+    }
+
+    public void Apply(List<RigidBody> bodies, float h)
+    {
+        if (!_any) return;
+        int n = bodies.Count;
+        for (int i = 0; i < n; i++)
+        {
+            _sumV[i] = Vector3.Zero;
+            _sumW[i] = Vector3.Zero;
+            _sumM[i] = 0f;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var b = bodies[i];
+            if (!b.Dynamic) continue;
+            int r = _root[i];
+            if (_rate[r] <= 0f || _holders[r] > 0) continue;
+            _sumV[r] += b.V * b.Mass;
+            _sumW[r] += b.W * b.Mass;
+            _sumM[r] += b.Mass;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var b = bodies[i];
+            if (!b.Dynamic) continue;
+            int r = _root[i];
+            float rate = _rate[r];
+            if (rate <= 0f) continue;
+            Vector3 v, w;
+            if (_holders[r] > 0)
+            {
+                v = _holdV[r] / _holders[r];
+                w = _holdW[r] / _holders[r];
+            }
+            else
+            {
+                v = _sumV[r] / _sumM[r];
+                w = _sumW[r] / _sumM[r];
+            }
+            float k = 1f - MathF.Exp(-rate * h);
+            b.V += (v - b.V) * k * b.LinMask;
+            b.W += (w - b.W) * k * b.AngMask;
+        }
+    }
+
+    private int Find(int i)
+    {
+        while (_root[i] != i)
+        {
+            _root[i] = _root[_root[i]];
+            i = _root[i];
+        }
+        return i;
+    }
+
+    private void Union(int a, int b)
+    {
+        int ra = Find(a), rb = Find(b);
+        if (ra != rb) _root[Math.Max(ra, rb)] = Math.Min(ra, rb);
+    }
+
+    private void Grow(int size)
+    {
+        _root = new int[size];
+        _rate = new float[size];
+        _holders = new int[size];
+        _holdV = new Vector3[size];
+        _holdW = new Vector3[size];
+        _sumV = new Vector3[size];
+        _sumW = new Vector3[size];
+        _sumM = new float[size];
+    }
+}

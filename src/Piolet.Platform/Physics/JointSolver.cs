@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Piolet.Platform.Physics;
+
+/// <summary>
+/// Position-based solving of character joints: each pass pulls the two anchor points together and
+/// eases swings back inside their limits, moving only dynamic bodies (kinematic or missing ends stay put).
+/// </summary>
+internal static class JointSolver
+{
+    public static void SolvePosition(CharacterJoint j)
+    {
+        var a = j.BodyA;
+        var b = j.ConnectedBody;
+        var rA = Vector3.Transform(j.Anchor * a.Scale, a.Q);
+        var pA = a.X + rA;
+        Vector3 rB = Vector3.Zero, pB;
+        if (b != null)
+        {
+            rB = Vector3.Transform(j.ConnectedAnchorLocal * b.Scale, b.Q);
+            pB = b.X + rB;
+        }
+        else pB = j.ConnectedAnchorLocal;
+
+        var gap = pA - pB;
+        if (gap.LengthSquared() < 1e-14f) return;
+        // Solve all three directions at once through the joint's 3x3 effective mass: a push along the
+        // gap alone would swing a body sideways and leave an error that shakes at the sub-step rate.
+        var c0 = Column(a, rA, Vector3.UnitX) + (b != null ? Column(b, rB, Vector3.UnitX) : Vector3.Zero);
+        var c1 = Column(a, rA, Vector3.UnitY) + (b != null ? Column(b, rB, Vector3.UnitY) : Vector3.Zero);
+        var c2 = Column(a, rA, Vector3.UnitZ) + (b != null ? Column(b, rB, Vector3.UnitZ) : Vector3.Zero);
+        var k = new Matrix4x4(c0.X, c0.Y, c0.Z, 0f, c1.X, c1.Y, c1.Z, 0f, c2.X, c2.Y, c2.Z, 0f, 0f, 0f, 0f, 1f);
+        Vector3 p;
+        if (Matrix4x4.Invert(k, out var inv) && float.IsFinite(inv.M11))
+        {
+            p = Vector3.Transform(-gap, inv);
+        }
+        else
+        {
+            // Frozen axes can leave the block without an inverse: fall back to a push along the gap.
+            float c = gap.Length();
+            var n = gap / c;
+            float w = a.GeneralizedInvMass(rA, n) + (b != null ? b.GeneralizedInvMass(rB, n) : 0f);
+            if (w < 1e-9f) return;
+            p = n * (-c / w);
+        }
+        a.ApplyCorrection(p, rA);
+        b?.ApplyCorrection(-p, rB);
+    }
+
+    // How the anchor point of a body moves per unit push along e (one column of its effective mass).
+    private static Vector3 Column(RigidBody body, Vector3 r, Vector3 e)
+    {
+        if (!body.Dynamic) return Vector3.Zero;
+        return body.InvMass * body.LinMask * e - Vector3.Cross(r, body.ApplyInvInertia(Vector3.Cross(r, e), body.Q));
+    }
+
+    public static void SolveSwing(CharacterJoint j)
+    {
+        if (j.SwingLimit >= 180f) return;
+        var a = j.BodyA;
+        var b = j.ConnectedBody;
+        var qb = b != null ? b.Q : Quaternion.Identity;
+        var dirA = Vector3.Transform(j.Axis, a.Q);
+        var rest = Vector3.Transform(j.Axis, qb * j.RestRelative);
+        float cos = Math.Clamp(Vector3.Dot(dirA, rest), -1f, 1f);
+        float angle = MathF.Acos(cos);
+        float limit = j.SwingLimit * MathX.Deg2Rad;
+        if (angle <= limit) return;
+        var n = Vector3.Cross(dirA, rest);
+        float len = n.Length();
+        if (len < 1e-6f)
+        {
+            n = Vector3.Cross(dirA, MathF.Abs(dirA.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+            len = n.Length();
+        }
+        n /= len;
+        var iA = a.Dynamic ? a.ApplyInvInertia(n, a.Q) : Vector3.Zero;
+        var iB = b != null && b.Dynamic ? b.ApplyInvInertia(n, b.Q) : Vector3.Zero;
+        float w = Vector3.Dot(n, iA) + Vector3.Dot(n, iB);
+        if (w < 1e-9f) return;
+        float lambda = (angle - limit) * j.SwingStiffness / w;
+        a.Rotate(iA * lambda);
+        b?.Rotate(-iB * lambda);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Piolet.Platform.Physics;
+
+/// <summary>Narrow phase: overlap, penetration and ray tests between world shapes.</summary>
+internal static class ShapeTests
+{
+    private const float Parallel = 1e-6f;
+
+    /// <summary>Strict overlap: shapes that only touch do not count, so tiles laid edge to edge stay quiet.</summary>
+    public static bool Overlap(in WorldShape a, in WorldShape b) => Penetrate(a, b, out _, out _);
+
+    /// <summary>
+    /// How deep <paramref name="a"/> sits in <paramref name="b"/>: the normal points from b towards a,
+    /// so moving a by normal * depth separates them.
+    /// </summary>
+    public static bool Penetrate(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
+    {
+        if (a.IsSphere && b.IsSphere) return SphereSphere(a, b, out normal, out depth);
+        if (a.IsSphere) return SphereBox(a, b, out normal, out depth);
+        if (b.IsSphere)
+        {
+            bool hit = SphereBox(b, a, out normal, out depth);
+            normal = -normal;
+            return hit;
+        }
+        return BoxBox(a, b, out normal, out depth);
+    }
+
+    private static bool SphereSphere(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
+    {
+        var d = a.Center - b.Center;
+        float dist = d.Length();
+        depth = a.Radius + b.Radius - dist;
+        normal = dist > 1e-6f ? d / dist : Vector3.UnitY;
+        return depth > 0f;
+    }
+
+    private static bool SphereBox(in WorldShape s, in WorldShape box, out Vector3 normal, out float depth)
+    {
+        var local = box.ToLocal(s.Center);
+        var h = box.Half;
+        bool inside = MathF.Abs(local.X) <= h.X && MathF.Abs(local.Y) <= h.Y && MathF.Abs(local.Z) <= h.Z;
+        if (inside)
+        {
+            // Centre inside the box: leave through the nearest face.
+            int axis = 0;
+            float best = h.X - MathF.Abs(local.X);
+            float gy = h.Y - MathF.Abs(local.Y), gz = h.Z - MathF.Abs(local.Z);
+            if (gy < best) { best = gy; axis = 1; }
+            if (gz < best) { best = gz; axis = 2; }
+            float side = Component(local, axis) < 0f ? -1f : 1f;
+            normal = box.Axis(axis) * side;
+            depth = s.Radius + best;
+            return true;
+        }
+        var clamped = Vector3.Clamp(local, -h, h);
+        var d = local - clamped;
+        float dist = d.Length();
+        depth = s.Radius - dist;
+        if (depth <= 0f) { normal = Vector3.UnitY; return false; }
+        var localN = d / dist;
+        normal = box.AxisX * localN.X + box.AxisY * localN.Y + box.AxisZ * localN.Z;
+        return true;
+    }
+
+    private static bool BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
+    {
+        // Separating axes: three faces of each box and their nine edge cross products.
+        var t = a.Center - b.Center;
+        depth = float.MaxValue;
+        normal = Vector3.UnitY;
+        for (int i = 0; i < 3; i++)
+        {
+            if (!TryAxis(a, b, t, a.Axis(i), ref normal, ref depth)) return false;
+            if (!TryAxis(a, b, t, b.Axis(i), ref normal, ref depth)) return false;
+        }
+        for (int i = 0; i < 3; i++)
+        for (int j = 0; j < 3; j++)
+        {
+            var l = Vector3.Cross(a.Axis(i), b.Axis(j));
+            float len = l.Length();
+            if (len < Parallel) continue;
+            // Edge axes only win by a clear margin; near-parallel edges give noisy normals.
+            if (!TryAxis(a, b, t, l / len, ref normal, ref depth, bias: 1e-4f)) return false;
+        }
+        return depth > 0f;
+    }
+
+    private static bool TryAxis(in WorldShape a, in WorldShape b, Vector3 t, Vector3 l,
+        ref Vector3 normal, ref float depth, float bias = 0f)
+    {
+        float ra = a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, l)) + a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, l))
+                   + a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, l));
+        float rb = b.Half.X * MathF.Abs(Vector3.Dot(b.AxisX, l)) + b.Half.Y * MathF.Abs(Vector3.Dot(b.AxisY, l))
+                   + b.Half.Z * MathF.Abs(Vector3.Dot(b.AxisZ, l));
+        float dist = Vector3.Dot(t, l);
+        float overlap = ra + rb - MathF.Abs(dist);
+        if (overlap <= 0f) return false;
+        if (overlap + bias < depth)
+        {
+            depth = overlap;
+            normal = dist < 0f ? -l : l;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Ray against a shape; <paramref name="dir"/> is unit length. A ray starting inside hits at distance 0,
+    /// with the normal facing back along the ray.
+    /// </summary>
+    public static bool Ray(in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance,
+        out float distance, out Vector3 normal)
+    {
+        return s.IsSphere
+            ? RaySphere(s, origin, dir, maxDistance, out distance, out normal)
+            : RayBox(s, origin, dir, maxDistance, out distance, out normal);
+    }
+
+    private static bool RaySphere(in WorldShape s, Vector3 o, Vector3 d, float maxDistance,
+        out float distance, out Vector3 normal)
+    {
+        var m = o - s.Center;
+        float c = Vector3.Dot(m, m) - s.Radius * s.Radius;
+        if (c <= 0f) { distance = 0f; normal = -d; return true; }
+        float b = Vector3.Dot(m, d);
+        distance = 0f;
+        normal = Vector3.Zero;
+        if (b > 0f) return false;
+        float disc = b * b - c;
+        if (disc < 0f) return false;
+        distance = MathF.Max(0f, -b - MathF.Sqrt(disc));
+        if (distance > maxDistance) return false;
+        normal = Vector3.Normalize(o + d * distance - s.Center);
+        return true;
+    }
+
+    private static bool RayBox(in WorldShape s, Vector3 o, Vector3 d, float maxDistance,
+        out float distance, out Vector3 normal)
+    {
+        var lo = s.ToLocal(o);
+        var ld = new Vector3(Vector3.Dot(d, s.AxisX), Vector3.Dot(d, s.AxisY), Vector3.Dot(d, s.AxisZ));
+        var h = s.Half;
+        distance = 0f;
+        normal = Vector3.Zero;
+        if (MathF.Abs(lo.X) <= h.X && MathF.Abs(lo.Y) <= h.Y && MathF.Abs(lo.Z) <= h.Z)
+        {
+            normal = -d;
+            return true;
+        }
+        float tMin = float.NegativeInfinity, tMax = float.PositiveInfinity;
+        int enterAxis = -1;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = Component(lo, i), di = Component(ld, i), hi = Component(h, i);
+            if (MathF.Abs(di) < 1e-9f)
+            {
+                if (MathF.Abs(oi) > hi) return false;
+                continue;
+            }
+            float inv = 1f / di;
+            float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > tMin) { tMin = t1; enterAxis = i; }
+            if (t2 < tMax) tMax = t2;
+            if (tMin > tMax) return false;
+        }
+        if (enterAxis < 0 || tMin < 0f || tMin > maxDistance) return false;
+        distance = tMin;
+        normal = s.Axis(enterAxis) * (Component(ld, enterAxis) > 0f ? -1f : 1f);
+        return true;
+    }
+
+    private static float Component(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
+}

@@ -1,0 +1,109 @@
+namespace Piolet.Platform.Physics;
+
+/// <summary>
+/// Trigger contacts: finds this step's overlapping pairs, then tells both sides Enter (new pair),
+/// Stay (pair seen last step too) or Exit (pair gone, or one side gone). Scripts may destroy or
+/// disable either side from any hook, so each side is checked again just before it is told.
+/// </summary>
+internal sealed class TriggerContacts
+{
+    private readonly Engine _engine;
+    private readonly PhysicsWorld _world;
+    private readonly List<Collider> _candidates = new();
+    private List<ColliderPair> _current = new();
+    private List<ColliderPair> _previous = new();
+    private HashSet<ColliderPair> _currentSet = new();
+    private HashSet<ColliderPair> _previousSet = new();
+
+    public TriggerContacts(Engine engine, PhysicsWorld world)
+    {
+        _engine = engine;
+        _world = world;
+    }
+
+    /// <summary>Pairs in contact after the last step (for tests and debugging views).</summary>
+    internal int PairCount => _previousSet.Count;
+
+    internal bool HasPair(Collider a, Collider b) => _previousSet.Contains(new ColliderPair(a, b));
+
+    internal void CopyPairs(List<ColliderPair> into) => into.AddRange(_previous);
+
+    public void Clear()
+    {
+        _current.Clear();
+        _previous.Clear();
+        _currentSet.Clear();
+        _previousSet.Clear();
+    }
+
+    public void Step(List<Collider> triggers)
+    {
+        Detect(triggers);
+        Dispatch();
+        // This step's contacts become last step's.
+        (_previous, _current) = (_current, _previous);
+        (_previousSet, _currentSet) = (_currentSet, _previousSet);
+        _current.Clear();
+        _currentSet.Clear();
+    }
+
+    private void Detect(List<Collider> triggers)
+    {
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            var trigger = triggers[t];
+            if (trigger.BadShape) continue;
+            _candidates.Clear();
+            _world.QueryBounds(trigger.Shape.Bounds, _candidates);
+            var body = _world.BodyOf(trigger);
+            for (int i = 0; i < _candidates.Count; i++)
+            {
+                var other = _candidates[i];
+                if (ReferenceEquals(other, trigger) || ReferenceEquals(other.Object, trigger.Object)) continue;
+                if (body != null && ReferenceEquals(body, _world.BodyOf(other))) continue; // parts of one body
+                if (!ShapeTests.Overlap(trigger.Shape, other.Shape)) continue;
+                var pair = new ColliderPair(trigger, other);
+                if (_currentSet.Add(pair)) _current.Add(pair);
+            }
+        }
+    }
+
+    private void Dispatch()
+    {
+        for (int i = 0; i < _current.Count; i++)
+        {
+            var p = _current[i];
+            if (!p.A.Registered || !p.B.Registered)
+            {
+                // Gone before it was told anything this step: a held contact ends in the exit pass below.
+                _currentSet.Remove(p);
+                continue;
+            }
+            var phase = _previousSet.Contains(p) ? TriggerPhase.Stay : TriggerPhase.Enter;
+            Tell(p.A, p.B, phase, requireLive: true);
+            Tell(p.B, p.A, phase, requireLive: true);
+        }
+        for (int i = 0; i < _previous.Count; i++)
+        {
+            var p = _previous[i];
+            if (!_previousSet.Contains(p) || _currentSet.Contains(p)) continue;
+            Tell(p.A, p.B, TriggerPhase.Exit, requireLive: false);
+            Tell(p.B, p.A, TriggerPhase.Exit, requireLive: false);
+        }
+        // Pairs dropped above are still listed; keep the list in step with the set.
+        for (int i = _current.Count - 1; i >= 0; i--)
+            if (!_currentSet.Contains(_current[i])) _current.RemoveAt(i);
+    }
+
+    private void Tell(Collider self, Collider other, TriggerPhase phase, bool requireLive)
+    {
+        if (requireLive && (!self.Registered || !other.Registered)) return;
+        var obj = self.Object;
+        if (obj == null) return;
+        _engine.SendTrigger(obj, phase, other);
+        var body = self.Registered ? _world.BodyOf(self) : self.Body;
+        if (body == null || ReferenceEquals(body.Object, obj) || body.Object == null) return;
+        if (requireLive && (!self.Registered || !other.Registered)) return;
+        _engine.SendTrigger(body.Object, phase, other);
+    }
+}

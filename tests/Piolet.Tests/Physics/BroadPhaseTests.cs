@@ -1,0 +1,130 @@
+using System.Numerics;
+using Piolet.Platform;
+using Piolet.Platform.Physics;
+
+namespace Piolet.Tests.Physics;
+
+[Collection("Physics")]
+public class BroadPhaseTests
+{
+    // A tall random column: 3000 tiles and spheres of mixed sizes, some turned, a few huge backdrops
+    // that cover many grid cells, and 30 triggers scattered through it.
+    private static (PhysicsScene s, List<Collider> all, Random rng) Level(int seed)
+    {
+        var s = new PhysicsScene();
+        var rng = new Random(seed);
+        var all = new List<Collider>();
+        var chunk = s.Make("chunk");
+        for (int i = 0; i < 3000; i++)
+        {
+            var pos = new Vector3(F(rng, -4, 4), F(rng, 0, 600), F(rng, 4, 7));
+            var o = s.Make("tile" + i, Vector3.Zero, chunk);
+            o.Transform.Position = pos;
+            o.Tag = i % 7 == 0 ? "Ice" : "Wall";
+            Collider c;
+            if (i % 10 == 0)
+            {
+                var sphere = o.AddComponent<SphereCollider>();
+                sphere.Radius = F(rng, 0.2f, 1.5f);
+                c = sphere;
+            }
+            else
+            {
+                var box = o.AddComponent<BoxCollider>();
+                box.Size = new Vector3(F(rng, 0.3f, 3), F(rng, 0.3f, 3), F(rng, 0.3f, 2));
+                if (i % 3 == 0) o.Transform.Rotation = MathX.Euler(F(rng, 0, 360), F(rng, 0, 360), F(rng, 0, 360));
+                c = box;
+            }
+            all.Add(c);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            var back = s.Box("backdrop" + i, new Vector3(0, 100 + 200 * i, 12), new Vector3(40, 40, 1));
+            all.Add(back);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            var t = s.Box("trigger" + i, new Vector3(F(rng, -4, 4), F(rng, 0, 600), F(rng, 3, 7)), new Vector3(F(rng, 0.5f, 4), F(rng, 0.5f, 4), 2), trigger: true);
+            if (i % 4 == 0) t.Transform.Rotation = MathX.Euler(0, 0, F(rng, 0, 90));
+            all.Add(t);
+        }
+        return (s, all, rng);
+    }
+
+    private static float F(Random r, float lo, float hi) => lo + (float)r.NextDouble() * (hi - lo);
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void Rays_through_the_grid_find_what_checking_every_collider_finds(int seed)
+    {
+        var (s, all, rng) = Level(seed);
+        Compare(s, rng, 400);
+
+        // Move a tenth of the level, switch some off, and check again without a physics step between.
+        for (int i = 0; i < all.Count; i += 10) all[i].Transform.Position += new Vector3(F(rng, -3, 3), F(rng, -20, 20), 0);
+        for (int i = 5; i < all.Count; i += 50) all[i].Enabled = false;
+        Compare(s, rng, 400);
+    }
+
+    private static void Compare(PhysicsScene s, Random rng, int rays)
+    {
+        int hits = 0;
+        for (int i = 0; i < rays; i++)
+        {
+            var origin = new Vector3(F(rng, -6, 6), F(rng, -10, 610), F(rng, -2, 3));
+            // Half along +Z as the axes cast; the rest in any direction, some very long and slanted.
+            var dir = i % 2 == 0 ? Vector3.UnitZ : new Vector3(F(rng, -1, 1), F(rng, -1, 1), F(rng, -1, 1));
+            float max = i % 3 == 0 ? float.PositiveInfinity : F(rng, 0.5f, 50);
+            s.Physics.BruteForce = false;
+            bool gridHit = s.Physics.Raycast(origin, dir, out var g, max);
+            s.Physics.BruteForce = true;
+            bool allHit = s.Physics.Raycast(origin, dir, out var b, max);
+            Assert.Equal(allHit, gridHit);
+            if (!allHit) continue;
+            hits++;
+            Assert.Equal(b.Distance, g.Distance, tolerance: 1e-4f);
+            if (g.Collider != b.Collider) Assert.Equal(b.Distance, g.Distance); // only an exact tie may differ
+        }
+        s.Physics.BruteForce = false;
+        Assert.InRange(hits, rays / 4, rays); // the fixture really is in the way of most rays
+    }
+
+    [Fact]
+    public void Trigger_contacts_through_the_grid_match_checking_every_collider()
+    {
+        var (s, all, rng) = Level(21);
+        var viaGrid = Pairs(s, bruteForce: false);
+        var viaAll = Pairs(s, bruteForce: true);
+        Assert.True(viaAll.Count > 30, "triggers overlap plenty of tiles");
+        Assert.Equal(viaAll, viaGrid);
+
+        for (int i = 0; i < all.Count; i += 7) all[i].Transform.Position += new Vector3(0, F(rng, -5, 5), 0);
+        Assert.Equal(Pairs(s, bruteForce: true), Pairs(s, bruteForce: false));
+    }
+
+    private static HashSet<(string, string)> Pairs(PhysicsScene s, bool bruteForce)
+    {
+        s.Physics.BruteForce = bruteForce;
+        s.Physics.OnSceneUnloaded(); // forget earlier contacts
+        s.Steps(1);
+        var pairs = new List<ColliderPair>();
+        s.Physics.Contacts.CopyPairs(pairs);
+        s.Physics.BruteForce = false;
+        var names = new HashSet<(string, string)>();
+        foreach (var p in pairs) names.Add((p.A.Object.Name, p.B.Object.Name));
+        return names;
+    }
+
+    [Fact]
+    public void Changing_the_cell_size_keeps_every_answer()
+    {
+        var (s, _, rng) = Level(31);
+        var before = Pairs(s, bruteForce: false);
+        s.Physics.CellSize = 0.5f;
+        Assert.Equal(before, Pairs(s, bruteForce: false));
+        Compare(s, rng, 100);
+        s.Physics.CellSize = -1f; // refused, kept
+        Assert.Equal(0.5f, s.Physics.CellSize);
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Piolet.Platform;
+using Piolet.Platform.Physics;
+
+namespace Piolet.Tests.Physics;
+
+[Collection("Physics")]
+public class TriggerContactTests
+{
+    // A hazard trigger at the origin and a climber's hand box that starts well clear of it.
+    private static (PhysicsScene s, TriggerLog hazard, TriggerLog hand, BoxCollider handBox) Fixture()
+    {
+        var s = new PhysicsScene();
+        var hazardBox = s.Box("hazard", Vector3.Zero, Vector3.One, "Hazard", trigger: true);
+        var hazard = hazardBox.Object.AddComponent<TriggerLog>();
+        var handBox = s.Box("hand", new Vector3(5, 0, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        var hand = handBox.Object.AddComponent<TriggerLog>();
+        return (s, hazard, hand, handBox);
+    }
+
+    [Fact]
+    public void Contact_goes_enter_then_stay_then_exit_on_both_sides()
+    {
+        var (s, hazard, hand, handBox) = Fixture();
+        s.Steps(1);
+        Assert.Equal("", hazard.Take());
+
+        handBox.Transform.Position = new Vector3(0.6f, 0, 0);
+        s.Steps(1);
+        Assert.Equal("Enter hand", hazard.Take());
+        Assert.Equal("Enter hazard", hand.Take());
+        s.Steps(2);
+        Assert.Equal("Stay hand, Stay hand", hazard.Take());
+        Assert.Equal("Stay hazard, Stay hazard", hand.Take());
+
+        handBox.Transform.Position = new Vector3(0.76f, 0, 0); // faces just apart
+        s.Steps(2);
+        Assert.Equal("Exit hand", hazard.Take());
+        Assert.Equal("Exit hazard", hand.Take());
+    }
+
+    [Theory]
+    [InlineData("disable collider")]
+    [InlineData("deactivate object")]
+    [InlineData("destroy object")]
+    [InlineData("destroy collider")]
+    public void Contact_exits_when_the_other_side_goes(string how)
+    {
+        var (s, hazard, hand, handBox) = Fixture();
+        handBox.Transform.Position = Vector3.Zero;
+        s.Steps(2);
+        Assert.Equal("Enter hand, Stay hand", hazard.Take());
+
+        switch (how)
+        {
+            case "disable collider": handBox.Enabled = false; break;
+            case "deactivate object": handBox.Object.SetActive(false); break;
+            case "destroy object": s.Engine.Destroy(handBox.Object); break;
+            case "destroy collider": s.Engine.Destroy(handBox); break;
+        }
+        s.Steps(3);
+        Assert.Equal("Exit hand", hazard.Take());
+        if (how == "disable collider") Assert.Equal("Enter hazard, Stay hazard, Exit hazard", hand.Take());
+    }
+
+    [Fact]
+    public void Contact_exits_when_the_trigger_itself_is_destroyed()
+    {
+        var (s, hazard, hand, handBox) = Fixture();
+        handBox.Transform.Position = Vector3.Zero;
+        s.Steps(1);
+        s.Engine.Destroy(hazard.Object);
+        s.Steps(2);
+        Assert.Equal("Enter hazard, Exit hazard", hand.Take());
+    }
+
+    [Fact]
+    public void A_hook_that_destroys_the_other_side_stops_it_hearing_and_ends_the_contact()
+    {
+        // Two hands reach the hazard in the same step; the hazard's enter hook destroys what it touches.
+        var (s, hazard, hand, handBox) = Fixture();
+        var other = s.Box("other", new Vector3(0, 0.5f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        var otherLog = other.Object.AddComponent<TriggerLog>();
+        hazard.OnEnter = c => s.Engine.Destroy(c.Object);
+        handBox.Transform.Position = Vector3.Zero;
+        s.Steps(3);
+
+        // The hazard hears each hand arrive and, next step, leave; the hands hear nothing once doomed.
+        Assert.Equal("Enter hand, Enter other, Exit hand, Exit other", hazard.Take());
+        Assert.Equal("", hand.Take());
+        Assert.Equal("", otherLog.Take());
+        Assert.Equal(0, s.Physics.Contacts.PairCount);
+    }
+
+    [Fact]
+    public void A_hook_that_destroys_a_pair_not_yet_told_skips_it_and_sends_no_exit()
+    {
+        // The hand's own enter hook (told after the hazard's) is never reached: the hazard destroys the hand first.
+        var s = new PhysicsScene();
+        var first = s.Box("first", new Vector3(0, 0, 0), Vector3.One, trigger: true);
+        var firstLog = first.Object.AddComponent<TriggerLog>();
+        var second = s.Box("second", new Vector3(0.5f, 0, 0), Vector3.One, trigger: true);
+        var secondLog = second.Object.AddComponent<TriggerLog>();
+        var third = s.Box("third", new Vector3(1f, 0, 0), Vector3.One);
+        var thirdLog = third.Object.AddComponent<TriggerLog>();
+        // first meets second; second meets third. Whoever enters first destroys "third".
+        firstLog.OnEnter = _ => s.Engine.Destroy(third.Object);
+        s.Steps(3);
+
+        Assert.Equal("Enter second, Stay second, Stay second", firstLog.Take());
+        Assert.DoesNotContain("third", secondLog.Take());
+        Assert.Equal("", thirdLog.Take());
+    }
+
+    [Fact]
+    public void The_body_a_collider_belongs_to_hears_its_contacts_too()
+    {
+        var s = new PhysicsScene();
+        var hazard = s.Box("hazard", Vector3.Zero, Vector3.One, trigger: true);
+        var body = s.Body("climber", new Vector3(0, 0.3f, 0), kinematic: true);
+        var bodyLog = body.Object.AddComponent<TriggerLog>();
+        var foot = s.Make("foot", Vector3.Zero, body.Object);
+        foot.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
+        foot.AddComponent<SphereCollider>().Radius = 0.2f;
+        var footLog = foot.AddComponent<TriggerLog>();
+        s.Steps(1);
+        Assert.Equal("Enter hazard", footLog.Take());
+        Assert.Equal("Enter hazard", bodyLog.Take());
+    }
+
+    [Theory]
+    [InlineData("sphere-box touching corner region", true)]
+    [InlineData("sphere-box near the corner but outside", false)]
+    [InlineData("sphere-sphere overlapping", true)]
+    [InlineData("sphere-sphere apart", false)]
+    [InlineData("turned box whose bounds overlap but faces do not", false)]
+    [InlineData("turned box reaching in", true)]
+    public void Shapes_overlap_as_shapes_not_as_bounds(string fixture, bool expected)
+    {
+        var s = new PhysicsScene();
+        var trigger = s.Box("trigger", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var log = trigger.Object.AddComponent<TriggerLog>();
+        switch (fixture)
+        {
+            case "sphere-box touching corner region": s.Sphere("x", new Vector3(1.5f, 1.5f, 0), 0.75f); break;
+            case "sphere-box near the corner but outside": s.Sphere("x", new Vector3(1.5f, 1.5f, 0), 0.65f); break;
+            case "sphere-sphere overlapping":
+                trigger.Enabled = false;
+                s.Sphere("t", new Vector3(3, 0, 0), 1f, trigger: true).Object.AddComponent<TriggerLog>();
+                s.Sphere("x", new Vector3(4.9f, 0, 0), 1f);
+                break;
+            case "sphere-sphere apart":
+                trigger.Enabled = false;
+                s.Sphere("t", new Vector3(3, 0, 0), 1f, trigger: true);
+                s.Sphere("x", new Vector3(5.1f, 0, 0), 1f);
+                break;
+            case "turned box whose bounds overlap but faces do not":
+                var a = s.Box("x", new Vector3(2.1f, 2.1f, 0), new Vector3(1.6f, 1.6f, 1));
+                a.Transform.Rotation = MathX.Euler(0, 0, 45); // a diamond whose corner points at the trigger's corner
+                break;
+            case "turned box reaching in":
+                var b = s.Box("x", new Vector3(1.5f, 1.5f, 0), new Vector3(1.6f, 1.6f, 1));
+                b.Transform.Rotation = MathX.Euler(0, 0, 45);
+                break;
+        }
+        s.Steps(1);
+        Assert.Equal(expected, s.Physics.Contacts.PairCount == 1);
+    }
+
+    [Fact]
+    public void Triggers_meet_triggers_once_per_pair_and_parts_of_one_body_do_not_meet()
+    {
+        var s = new PhysicsScene();
+        var a = s.Box("a", Vector3.Zero, Vector3.One, trigger: true).Object.AddComponent<TriggerLog>();
+        var b = s.Box("b", new Vector3(0.5f, 0, 0), Vector3.One, trigger: true).Object.AddComponent<TriggerLog>();
+        var body = s.Body("body", new Vector3(10, 0, 0), kinematic: true);
+        body.Object.AddComponent<BoxCollider>().IsTrigger = true;
+        s.Make("part", new Vector3(10, 0, 0), body.Object).AddComponent<BoxCollider>();
+        s.Steps(1);
+        Assert.Equal("Enter b", a.Take());
+        Assert.Equal("Enter a", b.Take());
+        Assert.Equal(1, s.Physics.Contacts.PairCount);
+    }
+
+    [Fact]
+    public void Scene_load_forgets_contacts_without_telling_anyone()
+    {
+        var (s, hazard, hand, handBox) = Fixture();
+        handBox.Transform.Position = Vector3.Zero;
+        s.Steps(1);
+        s.Physics.OnSceneUnloaded();
+        Assert.Equal(0, s.Physics.Contacts.PairCount);
+        s.Steps(1);
+        Assert.Equal("Enter hand, Enter hand", hazard.Take()); // the contact starts afresh
+    }
+}

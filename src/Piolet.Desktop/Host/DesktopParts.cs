@@ -3,6 +3,7 @@ using Piolet.Platform.Audio;
 using Piolet.Platform.Storage;
 using Piolet.Desktop.Audio;
 using Piolet.Desktop.Rendering;
+using Piolet.Desktop.Ui;
 using Piolet.Desktop.Storage;
 
 namespace Piolet.Desktop.Host;
@@ -22,7 +23,11 @@ public static class DesktopParts
     }
 
     /// <summary>Draws the UI canvases over the scene. Stand-in: nothing.</summary>
-    public static IViewDrawer CreateUiDrawer() => new EmptyViewDrawer();
+    public static IViewDrawer CreateUiDrawer()
+    {
+        var u = new UiRenderer();
+        return new ViewDrawer(u.Load, (e, w, h) => u.Draw(e), u.Unload);
+    }
 
     /// <summary>
     /// Sound output. Headless runs never open the sound device. Stand-in: the recording backend
@@ -39,8 +44,14 @@ public static class DesktopParts
         return ok;
     }
 
-    /// <summary>The text of every active text label, by object name, for the dump. Stand-in: none.</summary>
-    public static IEnumerable<KeyValuePair<string, string>> ActiveLabels(Engine engine) => Array.Empty<KeyValuePair<string, string>>();
+    /// <summary>The text of every active text label, by object name, for the dump.</summary>
+    public static IEnumerable<KeyValuePair<string, string>> ActiveLabels(Engine engine)
+    {
+        var labels = new List<Piolet.Platform.Ui.TextLabel>();
+        foreach (var root in engine.Roots) root.GetComponentsInChildren(labels, includeInactive: false);
+        foreach (var l in labels)
+            if (l.IsActiveAndEnabled) yield return new KeyValuePair<string, string>(l.Object.Name, l.Text ?? "");
+    }
 
     /// <summary>The bot behind --autoplay; null while the game provides none.</summary>
     public static IAutoplayer CreateAutoplayer(Engine engine) => new BotAutoplayer(engine);

@@ -59,8 +59,8 @@ public sealed class Fever_System : Script
     {
         var panel = points.Length > 0 ? points[0]?.Object.Parent : null;
         if (panel == null) return;
-        var element = panel.GetComponent<UiElement>();
-        if (element != null) Tweens.Alpha(element, 0f, 0.3f);
+        var rect = panel.GetComponent<UiRect>();
+        if (rect != null) Tweens.Alpha(rect, 0f, 0.3f);
         Destroy(panel, 0.31f);
     }
 

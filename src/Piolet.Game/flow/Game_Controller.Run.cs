@@ -1,6 +1,7 @@
 using System.Numerics;
 using Piolet.Game.climbing;
 using Piolet.Game.services;
+using Piolet.Game.shop;
 using Piolet.Platform;
 using Piolet.Platform.Tweens;
 

@@ -89,7 +89,7 @@ public sealed partial class Axe_Controller : Script
             if (tutorial != null)
             {
                 var t = Instantiate(tutorial, Vector3.Zero, Quaternion.Identity);
-                perfect_tutorial = t.Find("Perfect_Hit_T");
+                perfect_tutorial = t.FindDeep("Perfect_Hit_T");
                 perfect_tutorial_tap_finger = t.FindDeep("Finger");
             }
             hs_txt?.SetActive(false);

@@ -34,7 +34,7 @@ public static class GameplayUi
         var tapZone = tapZoneObj.AddComponent<TapZone>();
         tapZone.OnTap.Add(() => Axe_Controller.instance?.Tap());
 
-        gc.score_text = UiKit.Label(inGame, "Score", Top, new Vector2(0f, -edge - 150f), new Vector2(700f, 170f), "0", 150f, Color.White);
+        gc.score_text = UiKit.Label(inGame, "Score", Top, new Vector2(0f, -edge - 230f), new Vector2(700f, 170f), "0", 150f, Color.White);
         ProgressBar(inGame, refs, edge);
 
         var feverPanel = UiKit.Image(inGame, "FeverMeter", Top, new Vector2(0f, -edge - 300f), new Vector2(520f, 46f),
@@ -96,9 +96,9 @@ public static class GameplayUi
         SettingsPanel(menu, edge);
 
         // ----- always on top: the gem counter -----
-        var gemPanel = UiKit.Image(canvas, "GemCounter", TopRight, new Vector2(-190f, -edge - 50f), new Vector2(320f, 96f), UiKit.Panel, "panel", 48f);
-        UiKit.Image(gemPanel.Object, "GemIcon", Middle, new Vector2(-110f, 0f), new Vector2(70f, 70f), UiKit.Cyan, "gem");
-        gc.gem_text = UiKit.Label(gemPanel.Object, "gem_text", Middle, new Vector2(30f, 0f), new Vector2(220f, 90f),
+        var gemPanel = UiKit.Image(canvas, "GemCounter", TopRight, new Vector2(-150f, -edge - 50f), new Vector2(260f, 96f), UiKit.Panel, "panel", 48f);
+        UiKit.Image(gemPanel.Object, "GemIcon", Middle, new Vector2(-80f, 0f), new Vector2(70f, 70f), UiKit.Cyan, "gem");
+        gc.gem_text = UiKit.Label(gemPanel.Object, "gem_text", Middle, new Vector2(30f, 0f), new Vector2(180f, 90f),
             Game_Controller.GemLabel(0), 60f, Color.White);
 
         LostScreen(canvas, gc, edge);
@@ -109,7 +109,7 @@ public static class GameplayUi
     private static void ProgressBar(SceneObject parent, GameplayRefs refs, float edge)
     {
         var barObj = new SceneObject("LevelProgress", parent);
-        UiRect.Of(barObj).Place(Top, new Vector2(0f, -edge - 40f), new Vector2(640f, 36f), new Vector2(0.5f, 0.5f));
+        UiRect.Of(barObj).Place(Top, new Vector2(-90f, -edge - 50f), new Vector2(560f, 36f), new Vector2(0.5f, 0.5f));
         var bar = barObj.AddComponent<Slider>();
         bar.Min = 0f;
         bar.Max = 1f;
@@ -125,7 +125,7 @@ public static class GameplayUi
         if (refs.Game.isBossLevel)
         {
             var aiObj = new SceneObject("RacerProgress", parent);
-            UiRect.Of(aiObj).Place(Top, new Vector2(0f, -edge - 90f), new Vector2(640f, 20f), new Vector2(0.5f, 0.5f));
+            UiRect.Of(aiObj).Place(Top, new Vector2(-90f, -edge - 100f), new Vector2(560f, 20f), new Vector2(0.5f, 0.5f));
             var ai = aiObj.AddComponent<Slider>();
             ai.Min = 0f;
             ai.Max = 1f;
@@ -198,11 +198,12 @@ public static class GameplayUi
         {
             root.AddComponent<Canvas>().SortOrder = 5;
             UiRect.Of(root).Stretch();
-            var hint = UiKit.Label(root, "Perfect_Hit_T", Top, new Vector2(0f, -edge - 560f), new Vector2(1000f, 200f),
-                "Tap while the axe glows\nfor a <color=#FFD24A>PERFECT</color> hit!", 64f, Color.White);
-            hint.WordWrap = true;
+            // The hint shows with the finger, when the axe first halts in the window.
             var finger = UiKit.Image(root, "Finger", Middle, Vector2.Zero, new Vector2(150f, 150f), Color.White, "finger");
             finger.RaycastTarget = false;
+            var hint = UiKit.Label(finger.Object, "Perfect_Hit_T", Middle, new Vector2(0f, -170f), new Vector2(1000f, 200f),
+                "Tap while the axe glows\nfor a <color=#FFD24A>PERFECT</color> hit!", 64f, Color.White);
+            hint.WordWrap = true;
             finger.Object.SetActive(false);
         });
         refs.Axes.tutorial2 = new Template("Gum Tutorial", root =>

@@ -41,6 +41,9 @@ public static class AxeRig
 
         var model = Shapes.Empty(swing, "MODEL", Vector3.Zero);
         Model(model, right);
+        // What level objects feel of the axe (gems, nails, bubbles): a trigger round the head.
+        var touch = Shapes.Area(swing, "AXE", new Vector3(0f, HandleLength, 0.1f), new Vector3(0.3f, 0.3f, 0.6f), "AXE", trigger: true);
+        _ = touch;
 
         Shapes.Empty(swing, "JOINT_POINT", Vector3.Zero);
         var ray = Shapes.Empty(swing, "RAY", PickTip - new Vector3(0f, 0f, 0.3f));

@@ -5,14 +5,32 @@ using Piolet.Platform.Rendering;
 
 namespace Piolet.Game.content;
 
+/// <summary>What a cell code builds: the chunk root, the cell centre, the row height, a variation seed.</summary>
+public delegate void CellBuilder(SceneObject root, Vector3 at, float rowHeight, int seed);
+
 /// <summary>
 /// Builds a cliff chunk from rows of cells, top row first. Each row has two cells: the left
 /// axe's column and the right axe's column.
 ///   W wall   . gap   S spikes   G gum   J jump pad   R breakable rock
+/// Other codes are registered by the object families that own them (see <see cref="Register"/>).
 /// The chunk's origin is its bottom at the build cursor; local x 0.5 is the middle of the cliff.
 /// </summary>
 public static class ChunkGrid
 {
+    private static readonly Dictionary<char, CellBuilder> s_cells = new();
+
+    /// <summary>Adds a cell code; a code that is already taken is refused with a clear message.</summary>
+    public static void Register(char code, CellBuilder builder)
+    {
+        if ("W.SGJR".IndexOf(code) >= 0 || !s_cells.TryAdd(code, builder))
+            throw new InvalidOperationException($"Chunk cell code '{code}' is already in use.");
+    }
+
+    public static bool IsKnown(char code) => "W.SGJR".IndexOf(code) >= 0 || s_cells.ContainsKey(code);
+
+    /// <summary>A plain wall tile (for cell builders that put something in front of the wall).</summary>
+    public static void WallTile(SceneObject root, Vector3 at, float rowH, int seed, float inset = 0f) => Wall(root, at, rowH, seed, inset);
+
     public const float CellWidth = 1.1f;
     public const float Depth = 1f;
     static readonly float[] ColumnX = { -0.05f, 1.05f };
@@ -74,8 +92,16 @@ public static class ChunkGrid
                 Wall(root, at, rowH, k, inset: 0.15f);
                 Rock(root, at, rowH);
                 break;
-            default:
+            case 'W':
                 Wall(root, at, rowH, k);
+                break;
+            default:
+                if (s_cells.TryGetValue(code, out var build)) build(root, at, rowH, k);
+                else
+                {
+                    Log.Warning($"Chunk '{root.Name}' uses an unknown cell code '{code}'; building wall there.");
+                    Wall(root, at, rowH, k);
+                }
                 break;
         }
     }

@@ -33,8 +33,12 @@ public static class DesktopParts
     /// Sound output. Headless runs never open the sound device. Stand-in: the recording backend
     /// in both modes.
     /// </summary>
-    public static IAudioBackend CreateAudioBackend(bool withSoundDevice, Action<string> log) =>
-        withSoundDevice ? new RaylibAudioBackend(log) : new RecordingAudioBackend();
+    public static IAudioBackend CreateAudioBackend(bool withSoundDevice, Action<string> log)
+    {
+        if (!withSoundDevice) return new RecordingAudioBackend();
+        RaylibLog.Install(); // raylib talks while opening the device; keep it off standard output
+        return new RaylibAudioBackend(log);
+    }
 
     /// <summary>Opens the save in a data folder, refusing a folder another copy of the game holds.</summary>
     public static bool TryOpenStore(string dataDir, Action<string> log, out IKeyValueStore store, out string error)

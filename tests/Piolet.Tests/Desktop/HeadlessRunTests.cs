@@ -13,7 +13,7 @@ public class HeadlessRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Single(run.StdoutLines);
         var dump = JsonNode.Parse(run.StdoutLines[^1])!.AsObject();
-        Assert.Equal(0, (int)dump["scene"]!);
+        Assert.Equal(1, (int)dump["scene"]!); // the start-up scene hands over to gameplay after 2.5 s
         Assert.Equal(180, (int)dump["frames"]!);
         Assert.Equal(3.0, (double)dump["time"]!, 6);
         Assert.Equal(7, (int)dump["store"]!["LEVEL"]!);
@@ -52,11 +52,13 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void Autoplay_without_a_bot_says_it_is_not_available()
+    public void Autoplay_presses_play_and_climbs()
     {
         using var dir = new DesktopTempDir();
-        var run = PioletProcess.Run(new[] { "--headless", "--autoplay", "--seconds", "1", "--data-dir", dir.Path });
-        Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains("autoplay is not available yet", run.Stderr);
+        var run = PioletProcess.Run(new[] { "--headless", "--autoplay", "--seconds", "10", "--dump", "--seed", "3", "--data-dir", dir.Path });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var state = JsonNode.Parse(run.StdoutLines[^1])!["state"]!.AsObject();
+        Assert.NotEqual("", (string)state["Axe_Controller.current_axe"]!);
+        Assert.True((float)state["Camera_Script.maxHeight"]! > 3f, run.ToString());
     }
 }

@@ -30,7 +30,7 @@ public class SecondCopyTests
         {
             var run = PioletProcess.Run(new[] { "--headless", "--seconds", "1", "--dump", "--data-dir", dir.Path });
             Assert.True(run.ExitCode == 1, run.ToString());
-            Assert.Contains("Another copy of Piolet is using the data folder", run.Stderr);
+            Assert.Contains("Another copy of Piolet is already using", run.Stderr);
             Assert.Equal("", run.Stdout);
         }
         finally { (held as IDisposable)?.Dispose(); }

@@ -28,8 +28,8 @@ public sealed class AxeParts
 public static class AxeRig
 {
     public const float HalfSpacing = 0.55f;
-    public const float HandleLength = 0.95f;
-    public static readonly Vector3 PickTip = new(0f, HandleLength, 0.42f);
+    public const float HandleLength = 1.15f;
+    public static readonly Vector3 PickTip = new(0f, HandleLength, 0.5f);
 
     /// <summary>Builds an axe under the rig root at a local height.</summary>
     public static AxeParts Build(SceneObject root, bool right, float y)
@@ -96,14 +96,14 @@ public static class AxeRig
     private static void Model(SceneObject model, bool right)
     {
         Shapes.Mesh(model, "Handle", MeshKind.Cylinder, new Vector3(0f, HandleLength * 0.5f, 0f),
-            new Vector3(0.07f, HandleLength, 0.07f), Palette.Wood);
+            new Vector3(0.085f, HandleLength, 0.085f), Palette.Wood);
         Shapes.Mesh(model, "Grip", MeshKind.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.085f, 0.24f, 0.085f), Palette.Grip);
         Shapes.Mesh(model, "Spike", MeshKind.Cone, new Vector3(0f, -0.06f, 0f), new Vector3(0.07f, 0.12f, 0.07f), Palette.SteelDark,
             new Vector3(180f, 0f, 0f));
-        Shapes.Box(model, "Head", new Vector3(0f, HandleLength, 0.04f), new Vector3(0.09f, 0.11f, 0.36f), Palette.Steel);
-        Shapes.Mesh(model, "Pick", MeshKind.Cone, new Vector3(0f, HandleLength - 0.03f, 0.32f), new Vector3(0.08f, 0.26f, 0.1f),
+        Shapes.Box(model, "Head", new Vector3(0f, HandleLength, 0.05f), new Vector3(0.12f, 0.14f, 0.46f), Palette.Steel);
+        Shapes.Mesh(model, "Pick", MeshKind.Cone, new Vector3(0f, HandleLength - 0.04f, 0.4f), new Vector3(0.1f, 0.32f, 0.12f),
             Palette.Steel, new Vector3(100f, 0f, 0f));
-        Shapes.Box(model, "Adze", new Vector3(0f, HandleLength + 0.01f, -0.2f), new Vector3(0.16f, 0.05f, 0.14f), Palette.SteelDark);
+        Shapes.Box(model, "Adze", new Vector3(0f, HandleLength + 0.01f, -0.25f), new Vector3(0.22f, 0.06f, 0.16f), Palette.SteelDark);
         Shapes.Box(model, "Band", new Vector3(0f, HandleLength - 0.12f, 0f), new Vector3(0.09f, 0.05f, 0.09f), right ? Palette.Jacket : Palette.Backpack);
     }
 

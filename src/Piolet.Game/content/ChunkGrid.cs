@@ -153,8 +153,9 @@ public static class ChunkGrid
     {
         float leftDepth = 0.15f + ((k >> 1) % 3) * 0.12f;
         float rightDepth = 0.15f + ((k >> 3) % 3) * 0.12f;
-        Shapes.Box(root, "SideL", new Vector3(-1.5f, y, leftDepth), new Vector3(1.8f, rowH, Depth), RockFor(k + 1));
-        Shapes.Box(root, "SideR", new Vector3(2.5f, y, rightDepth), new Vector3(1.8f, rowH, Depth), RockFor(k + 2));
+        float leftWidth = 0.9f + ((k >> 2) % 3) * 0.25f, rightWidth = 0.9f + ((k >> 4) % 3) * 0.25f;
+        Shapes.Box(root, "SideL", new Vector3(-0.6f - leftWidth * 0.5f, y, leftDepth), new Vector3(leftWidth, rowH, Depth), RockFor(k + 1));
+        Shapes.Box(root, "SideR", new Vector3(1.6f + rightWidth * 0.5f, y, rightDepth), new Vector3(rightWidth, rowH, Depth), RockFor(k + 2));
         if (k % 5 == 0)
             Shapes.Box(root, "Ledge", new Vector3(k % 2 == 0 ? -1.1f : 2.1f, y - rowH * 0.4f, -0.3f),
                 new Vector3(0.9f, 0.12f, 0.5f), Palette.Snow);

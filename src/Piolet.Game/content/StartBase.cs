@@ -19,14 +19,9 @@ public static class StartBase
         Shapes.Box(parent, "Snow", new Vector3(0f, Bottom - 0.3f, -1f), new Vector3(12f, 0.8f, 6f), Palette.Snow);
     }
 
-    /// <summary>Far scenery: wide cliff shoulders and snowy peaks that fade into the sky.</summary>
+    /// <summary>Far scenery: snowy peaks that fade into the sky.</summary>
     public static void Scenery(SceneObject parent, float top)
     {
-        for (float y = Bottom; y < top + 20f; y += 6f)
-        {
-            Shapes.Box(parent, "ShoulderL", new Vector3(-5.2f, y + 3f, 2.2f), new Vector3(3f, 6f, 2f), Palette.Rock[((int)y & 3)]);
-            Shapes.Box(parent, "ShoulderR", new Vector3(5.4f, y + 3f, 2.4f), new Vector3(3f, 6f, 2f), Palette.Rock[((int)y + 1) & 3]);
-        }
         for (int i = 0; i < 5; i++)
         {
             float x = -14f + i * 7f;

@@ -94,9 +94,10 @@ public static class GameplayWorld
         refs.Camera.axe_left = refs.Left.Axe.Transform;
         refs.Camera.axe_right = refs.Right.Axe.Transform;
 
-        // The climber hangs between the two hands.
+        // The climber hangs between the two hands; the fever aura stays with its body.
         var body = engine.Instantiate(ClimberBody.Create("Climber", ClimberBody.Default),
             new Vector3(0f, (LeftStartY + RightStartY) * 0.5f, 0.24f), Quaternion.Identity);
+        refs.Invincible.AddComponent<Aim_Helper>().follow_point = body.FindDeep("BODY")?.Transform;
         AxeSkins.FallAxe = FallAxe();
 
         // Level progress and the level itself.
@@ -178,7 +179,7 @@ public static class GameplayWorld
     private static void FeverObjects(GameplayRefs refs, SceneObject axesRoot)
     {
         // The fever aura: a warm halo around the climber, grown from nothing when fever starts.
-        var aura = Shapes.Empty(axesRoot, "Invincible", new Vector3(0f, -1.2f, 0.5f));
+        var aura = Shapes.Empty(null, "Invincible", new Vector3(0f, -1.2f, 0.45f));
         var halo = Shapes.Mesh(aura, "Halo", MeshKind.Sphere, Vector3.Zero, new Vector3(2.2f, 2.8f, 0.05f), Palette.Fever);
         halo.GetComponent<MeshRenderer>().Alpha = 0.25f;
         aura.Transform.LocalScale = Vector3.Zero;

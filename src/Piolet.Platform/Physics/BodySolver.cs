@@ -68,7 +68,7 @@ internal sealed class BodySolver
             b.Q = t.Rotation;
             b.Scale = t.LossyScale;
             b.UpdateMasks();
-            b.UpdateInertia();
+            b.InertiaSet = false;
             if (b.IsKinematic)
             {
                 if (!b.HasKinematicPrev)
@@ -108,6 +108,8 @@ internal sealed class BodySolver
     /// <summary>Runs the sub-steps; <paramref name="moving"/> holds the solid colliders of dynamic bodies.</summary>
     public void Simulate(float dt, List<Collider> moving)
     {
+        for (int i = 0; i < _bodies.Count; i++)
+            if (!_bodies[i].InertiaSet) _bodies[i].SetInertia(false, default);
         GatherCandidates(dt, moving);
         float h = dt / Substeps;
         var g = _world.Gravity;

@@ -14,17 +14,14 @@ public abstract class Collider : Component
 
     // World-side state, owned by PhysicsWorld and its helpers.
     internal readonly int Id = Interlocked.Increment(ref s_nextId);
-    internal readonly TransformWatch Watch = new();
     internal WorldShape Shape;
     internal bool Registered;
-    internal bool Dirty = true;
     internal bool BadShape;       // non-finite placement: kept out of every query
-    internal int Index = -1;      // slot in the world's collider list
+    internal int Index = -1;      // slot in the world's collider array
     internal int QueryStamp;      // de-duplicates colliders that span several grid cells
     internal bool InGrid, InOversize;
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
-    internal RigidBody Body;      // cached attached body, valid while BodyEpoch matches the world's
-    internal int BodyEpoch = -1;
+    internal RigidBody Body;      // attached body as last looked up by the world
     internal Vector3 BodyRelCenter;       // shape placement in the body's frame during a step
     internal Quaternion BodyRelRotation;
 
@@ -60,7 +57,10 @@ public abstract class Collider : Component
     /// <summary>The same shape moved to a new world centre and rotation (sizes as last computed).</summary>
     internal abstract WorldShape ShapeAt(Vector3 center, Quaternion rotation);
 
-    protected void MarkDirty() => Dirty = true;
+    protected void MarkDirty()
+    {
+        if (Registered) Engine.Physics.MarkDirty(this);
+    }
 
     protected internal override void OnEnable() => Engine.Physics.Add(this);
 

@@ -13,7 +13,8 @@ public sealed class PhysicsWorld
     private const float DefaultCellSize = 2f;
 
     private readonly Engine _engine;
-    private readonly List<Collider> _colliders = new();
+    private ColliderSlot[] _slots = new ColliderSlot[256];
+    private int _count;
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _solidOnBodies = new();  // non-trigger colliders of dynamic bodies
     private readonly List<Collider> _carriedByBodies = new(); // every collider a dynamic body moves
@@ -58,7 +59,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    public int ColliderCount => _colliders.Count;
+    public int ColliderCount => _count;
     public int TriggerCount => _triggers.Count;
     public int BodyCount => _bodies.Count;
     public int JointCount => _joints.Count;
@@ -98,9 +99,9 @@ public sealed class PhysicsWorld
         Collider best = null;
         float bestT = maxDistance;
         Vector3 bestN = default;
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _count; i++)
         {
-            var c = _colliders[i];
+            var c = _slots[i].Collider;
             if (c.IsTrigger || c.BadShape) continue;
             if (!ShapeTests.Ray(c.Shape, o, d, bestT, out float t, out var n)) continue;
             if (best != null && t >= bestT) continue;
@@ -131,35 +132,53 @@ public sealed class PhysicsWorld
     {
         _solidOnBodies.Clear();
         _carriedByBodies.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _count; i++)
         {
-            var c = _colliders[i];
-            Refresh(c);
-            var body = BodyOf(c);
+            ref var slot = ref _slots[i];
+            Refresh(ref slot);
+            var body = slot.BodyEpoch == _bodyEpoch ? slot.Body : Resolve(ref slot);
             if (body == null || !body.Dynamic) continue;
+            var c = slot.Collider;
             _carriedByBodies.Add(c);
             if (c.IsTrigger || c.BadShape) continue;
             var inv = Quaternion.Conjugate(body.Q);
             c.BodyRelCenter = Vector3.Transform(c.Shape.Center - body.X, inv);
             c.BodyRelRotation = Quaternion.Normalize(inv * c.Shape.Rotation);
             _solidOnBodies.Add(c);
+            if (!body.InertiaSet && ReferenceEquals(c.Object, body.Object))
+            {
+                body.SetInertia(true, c.Shape);
+                body.InertiaSet = true;
+            }
         }
     }
 
     private void RefreshAll()
     {
-        for (int i = 0; i < _colliders.Count; i++) Refresh(_colliders[i]);
+        for (int i = 0; i < _count; i++) Refresh(ref _slots[i]);
+    }
+
+    /// <summary>Brings one registered collider up to date (for callers holding just the collider).</summary>
+    internal void Refresh(Collider c)
+    {
+        if (c.Registered) Refresh(ref _slots[c.Index]);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.Registered) _slots[c.Index].Dirty = true;
     }
 
     /// <summary>Re-reads a collider's shape if it or any parent moved, and re-places it in the grid.</summary>
-    internal void Refresh(Collider c)
+    private void Refresh(ref ColliderSlot slot)
     {
-        var t = c.Transform;
-        if (!c.Dirty && !c.Watch.Changed(t)) return;
+        var t = slot.Transform;
+        if (!slot.Dirty && !slot.Watch.Changed(t)) return;
+        var c = slot.Collider;
         var shape = c.ComputeShape();
-        c.Watch.Capture(t);
-        c.Dirty = false;
-        c.BodyEpoch = -1; // it may have been re-parented under another body
+        slot.Watch.Capture(t);
+        slot.Dirty = false;
+        slot.BodyEpoch = -1; // it may have been re-parented under another body
         if (!shape.Bounds.IsFinite)
         {
             if (!c.BadShape)
@@ -177,32 +196,39 @@ public sealed class PhysicsWorld
     internal void QueryBounds(in Aabb box, List<Collider> results)
     {
         if (!BruteForce) { _grid.Query(box, results); return; }
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _count; i++)
         {
-            var c = _colliders[i];
+            var c = _slots[i].Collider;
             if (!c.BadShape && c.Shape.Bounds.Overlaps(box)) results.Add(c);
         }
     }
 
+    /// <summary>The collider's attached body, looked up again only after bodies come or go or it moves.</summary>
     internal RigidBody BodyOf(Collider c)
     {
-        if (c.BodyEpoch != _bodyEpoch)
-        {
-            c.Body = c.Object?.GetComponentInParent<RigidBody>();
-            c.BodyEpoch = _bodyEpoch;
-        }
-        return c.Body;
+        if (!c.Registered) return c.Object?.GetComponentInParent<RigidBody>();
+        ref var slot = ref _slots[c.Index];
+        return slot.BodyEpoch == _bodyEpoch ? slot.Body : Resolve(ref slot);
+    }
+
+    private RigidBody Resolve(ref ColliderSlot slot)
+    {
+        var c = slot.Collider;
+        slot.Body = c.Object?.GetComponentInParent<RigidBody>();
+        slot.BodyEpoch = _bodyEpoch;
+        c.Body = slot.Body;
+        return slot.Body;
     }
 
     private void RebuildGrid()
     {
         _grid.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _count; i++)
         {
-            var c = _colliders[i];
+            var c = _slots[i].Collider;
             c.InGrid = false;
             c.InOversize = false;
-            c.Dirty = true;
+            _slots[i].Dirty = true;
         }
     }
 
@@ -212,7 +238,6 @@ public sealed class PhysicsWorld
         _contacts.Clear();
         RebuildGrid();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].HasKinematicPrev = false;
-        for (int i = 0; i < _joints.Count; i++) _joints[i].Resolved = false;
     }
 
     // ----- membership -----
@@ -221,10 +246,9 @@ public sealed class PhysicsWorld
     {
         if (c.Registered) return;
         c.Registered = true;
-        c.Dirty = true;
-        c.BodyEpoch = -1;
-        c.Index = _colliders.Count;
-        _colliders.Add(c);
+        if (_count == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        c.Index = _count;
+        _slots[_count++] = new ColliderSlot { Collider = c, Transform = c.Object.Transform, Dirty = true, BodyEpoch = -1 };
         if (c.IsTrigger) _triggers.Add(c);
     }
 
@@ -232,15 +256,16 @@ public sealed class PhysicsWorld
     {
         if (!c.Registered) return;
         c.Registered = false;
-        int last = _colliders.Count - 1;
-        var moved = _colliders[last];
-        _colliders[c.Index] = moved;
-        moved.Index = c.Index;
-        _colliders.RemoveAt(last);
+        int last = --_count;
+        if (c.Index != last)
+        {
+            _slots[c.Index] = _slots[last];
+            _slots[c.Index].Collider.Index = c.Index;
+        }
+        _slots[last] = default; // let the collider and its transforms go
         c.Index = -1;
         if (c.IsTrigger) _triggers.Remove(c);
         _grid.Remove(c);
-        c.Watch.Reset();
     }
 
     internal void TriggerFlagChanged(Collider c)

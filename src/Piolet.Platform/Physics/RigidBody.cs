@@ -33,6 +33,7 @@ public sealed class RigidBody : Component
     internal Vector3 LinMask = Vector3.One, AngMask = Vector3.One;
     internal int Depth;
     internal int SolverIndex;
+    internal bool InertiaSet;              // taken from a collider during this step's sweep
     internal bool PendingMove, PendingRotate;
     internal Vector3 MoveTarget;
     internal Quaternion RotateTarget = Quaternion.Identity;
@@ -200,21 +201,31 @@ public sealed class RigidBody : Component
 
     private static float Free(RigidBodyConstraints c, RigidBodyConstraints flag) => (c & flag) != 0 ? 0f : 1f;
 
-    /// <summary>Inertia from the body's own collider (a box or sphere of its mass); a small ball without one.</summary>
+    /// <summary>Inertia from the body's own solid collider (a box or sphere of its mass); a small ball without one.</summary>
     internal void UpdateInertia()
     {
-        var col = Object.GetComponent<Collider>();
+        var comps = Object.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider c && !c.IsDestroyed && !c.IsTrigger)
+            {
+                var shape = c.Registered ? c.Shape : c.ComputeShape();
+                SetInertia(true, shape);
+                return;
+            }
+        }
+        SetInertia(false, default);
+    }
+
+    internal void SetInertia(bool hasShape, in WorldShape s)
+    {
         Vector3 inertia;
-        if (col == null) inertia = new Vector3(0.1f * _mass);
+        if (!hasShape) inertia = new Vector3(0.1f * _mass);
+        else if (s.IsSphere) inertia = new Vector3(0.4f * _mass * s.Radius * s.Radius);
         else
         {
-            var s = col.ComputeShape();
-            if (s.IsSphere) inertia = new Vector3(0.4f * _mass * s.Radius * s.Radius);
-            else
-            {
-                var h2 = s.Half * s.Half;
-                inertia = _mass / 3f * new Vector3(h2.Y + h2.Z, h2.X + h2.Z, h2.X + h2.Y);
-            }
+            var h2 = s.Half * s.Half;
+            inertia = _mass / 3f * new Vector3(h2.Y + h2.Z, h2.X + h2.Z, h2.X + h2.Y);
         }
         // Keep thin limbs from spinning wildly about their long axis.
         float max = MathF.Max(inertia.X, MathF.Max(inertia.Y, inertia.Z));

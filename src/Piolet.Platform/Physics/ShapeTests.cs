@@ -8,7 +8,17 @@ internal static class ShapeTests
     private const float Parallel = 1e-6f;
 
     /// <summary>Strict overlap: shapes that only touch do not count, so tiles laid edge to edge stay quiet.</summary>
-    public static bool Overlap(in WorldShape a, in WorldShape b) => Penetrate(a, b, out _, out _);
+    public static bool Overlap(in WorldShape a, in WorldShape b)
+    {
+        // Most of a level is unturned boxes: their bounds are the boxes themselves.
+        if (!a.IsSphere && !b.IsSphere && a.Rotation.IsIdentity && b.Rotation.IsIdentity)
+        {
+            var d = Vector3.Abs(a.Center - b.Center);
+            var r = a.Half + b.Half;
+            return d.X < r.X && d.Y < r.Y && d.Z < r.Z;
+        }
+        return Penetrate(a, b, out _, out _);
+    }
 
     /// <summary>
     /// How deep <paramref name="a"/> sits in <paramref name="b"/>: the normal points from b towards a,

@@ -4,10 +4,10 @@ namespace Piolet.Platform.Physics;
 
 /// <summary>
 /// Remembers the local placement of a transform and every parent above it, so the physics can
-/// tell cheaply whether a collider moved. Most of a level never moves; comparing a few fields
-/// is far cheaper than rebuilding its world shape every step.
+/// tell cheaply whether a collider moved. Most of a level never moves, and checking it runs over
+/// every collider each step, so the first two links live inline in the collider itself.
 /// </summary>
-internal sealed class TransformWatch
+internal struct TransformWatch
 {
     private struct Link
     {
@@ -15,40 +15,53 @@ internal sealed class TransformWatch
         public Vector3 P;
         public Quaternion R;
         public Vector3 S;
+
+        public readonly bool Same(Transform t) =>
+            ReferenceEquals(T, t) && P == t.LocalPosition && R == t.LocalRotation && S == t.LocalScale;
+
+        public void Take(Transform t)
+        {
+            T = t;
+            P = t.LocalPosition;
+            R = t.LocalRotation;
+            S = t.LocalScale;
+        }
     }
 
-    private Link[] _links = new Link[4];
-    private int _count = -1;
+    private Link _own, _parent;
+    private Link[] _above; // grandparents and up
+    private int _count;    // links captured; 0 means nothing yet
 
-    public bool Changed(Transform t)
+    public readonly bool Changed(Transform t)
     {
-        if (_count < 0) return true;
-        int i = 0;
-        for (; t != null; t = t.Parent, i++)
-        {
-            if (i >= _count) return true;
-            ref Link l = ref _links[i];
-            if (!ReferenceEquals(l.T, t) || l.P != t.LocalPosition || l.R != t.LocalRotation || l.S != t.LocalScale)
-                return true;
-        }
-        return i != _count;
+        if (_count == 0 || !_own.Same(t)) return true;
+        t = t.Parent;
+        if (_count == 1) return t != null;
+        if (t == null || !_parent.Same(t)) return true;
+        t = t.Parent;
+        for (int i = 2; i < _count; i++, t = t.Parent)
+            if (t == null || !_above[i - 2].Same(t)) return true;
+        return t != null;
     }
 
     public void Capture(Transform t)
     {
-        int i = 0;
-        for (; t != null; t = t.Parent, i++)
+        int n = 0;
+        for (; t != null; t = t.Parent, n++)
         {
-            if (i == _links.Length) Array.Resize(ref _links, _links.Length * 2);
-            ref Link l = ref _links[i];
-            l.T = t;
-            l.P = t.LocalPosition;
-            l.R = t.LocalRotation;
-            l.S = t.LocalScale;
+            if (n == 0) _own.Take(t);
+            else if (n == 1) _parent.Take(t);
+            else
+            {
+                _above ??= new Link[4];
+                if (n - 2 == _above.Length) Array.Resize(ref _above, _above.Length * 2);
+                _above[n - 2].Take(t);
+            }
         }
-        for (int k = i; k < _count; k++) _links[k].T = null; // let dropped parents go
-        _count = i;
+        if (n < 2) _parent.T = null; // let dropped parents go
+        for (int k = Math.Max(n, 2); k < _count; k++) _above[k - 2].T = null;
+        _count = n;
     }
 
-    public void Reset() => _count = -1;
+    public void Reset() => _count = 0;
 }

@@ -24,8 +24,6 @@ internal sealed class TriggerContacts
     /// <summary>Pairs in contact after the last step (for tests and debugging views).</summary>
     internal int PairCount => _previousSet.Count;
 
-    internal bool HasPair(Collider a, Collider b) => _previousSet.Contains(new ColliderPair(a, b));
-
     internal void CopyPairs(List<ColliderPair> into) => into.AddRange(_previous);
 
     public void Clear()

@@ -128,6 +128,22 @@ public class TriggerContactTests
         Assert.Equal("Enter hazard", bodyLog.Take());
     }
 
+    [Fact]
+    public void A_falling_body_passes_through_a_trigger_and_is_told_on_the_way()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Box("zone", Vector3.Zero, new Vector3(4, 1, 4), trigger: true).Object.AddComponent<TriggerLog>();
+        var rock = s.Body("rock", new Vector3(0, 1, 0));
+        rock.Object.AddComponent<SphereCollider>().Radius = 0.2f;
+        var heard = rock.Object.AddComponent<TriggerLog>();
+        s.Steps(40); // about 2 m of fall: in and out of the zone, which does not hold it up
+        Assert.True(rock.Transform.Position.Y < -1f);
+        var events = zone.Take();
+        Assert.StartsWith("Enter rock, Stay rock", events);
+        Assert.EndsWith("Stay rock, Exit rock", events);
+        Assert.StartsWith("Enter zone", heard.Take());
+    }
+
     [Theory]
     [InlineData("sphere-box touching corner region", true)]
     [InlineData("sphere-box near the corner but outside", false)]

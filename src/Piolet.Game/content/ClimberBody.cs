@@ -34,12 +34,12 @@ public static class ClimberBody
         var torso = Part(root, "BODY", (ShoulderR + ShoulderL) * 0.5f + new Vector3(0, -0.28f, 0), new Vector3(0.46f, 0.62f, 0.3f), look.Jacket, 3f);
         Shapes.Box(torso.Object, "Pack", new Vector3(0f, 0.05f, -0.2f), new Vector3(0.36f, 0.46f, 0.16f), look.Pack);
         Shapes.Box(torso.Object, "Belt", new Vector3(0f, -0.27f, 0f), new Vector3(0.48f, 0.07f, 0.32f), Palette.Grip);
-        torso.Constraints = RigidBodyConstraints.FreezeRotationY;
+        torso.Constraints = RigidBodyConstraints.FreezeRotation; // held upright; a lost run frees it
 
         var head = Part(root, "Head", Neck + new Vector3(0f, 0.2f, 0.02f), new Vector3(0.3f, 0.3f, 0.3f), Palette.Skin, 1f, MeshKind.Sphere);
         Shapes.Mesh(head.Object, "Helmet", MeshKind.Sphere, new Vector3(0f, 0.06f, -0.02f), new Vector3(1.12f, 0.8f, 1.12f) * 0.3f / 0.3f, look.Helmet)
             .Transform.LocalScale = new Vector3(0.34f, 0.26f, 0.34f);
-        Joint(head, torso, Neck);
+        Joint(head, torso, Neck).SwingLimit = 20f; // a loose neck lets the head topple off the torso
 
         var upperR = Limb(root, "ArmR_Upper", ShoulderR, ElbowR, 0.13f, look.Jacket);
         var lowerR = Limb(root, "ArmR_Lower", ElbowR, HandR, 0.11f, look.JacketDark);
@@ -114,12 +114,13 @@ public static class ClimberBody
         _ = knee;
     }
 
-    private static void Joint(RigidBody body, RigidBody to, Vector3 at)
+    private static CharacterJoint Joint(RigidBody body, RigidBody to, Vector3 at)
     {
         var j = body.Object.AddComponent<CharacterJoint>();
         j.ConnectedBody = to;
         j.Anchor = body.Transform.InverseTransformPoint(body.Transform.Parent.TransformPoint(at));
         j.SwingLimit = 60f;
+        return j;
     }
 
     /// <summary>The joint that hangs a forearm from an axe's hand anchor (connected at scene start).</summary>

@@ -84,6 +84,7 @@ public sealed class SceneRenderer
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         Begin3D(camera.ViewMatrix, camera.GetProjectionMatrix(aspect));
+        if (camera.MirrorsWinding) Rlgl.DisableBackfaceCulling(); // mirrored: keep every face drawn
         Raylib.BeginShaderMode(_shader.Shader);
         _shader.SetFrame(eye, forward, settings, settings.FogMatchesBackground ? background : settings.FogColor);
 

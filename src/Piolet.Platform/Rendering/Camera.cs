@@ -67,7 +67,23 @@ public sealed class Camera : Component
     public Matrix4x4 ViewMatrix =>
         Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
 
-    public Matrix4x4 GetProjectionMatrix(float aspect) => Perspective(_fieldOfView, aspect, _near, EffectiveFar);
+    /// <summary>Mirror the image left to right (a flipped camera, for capture work).</summary>
+    public bool FlipHorizontal { get; set; }
+
+    /// <summary>Mirror the image top to bottom.</summary>
+    public bool FlipVertical { get; set; }
+
+    /// <summary>
+    /// One mirror turns the winding of every triangle around; two make a half turn that keeps it.
+    /// </summary>
+    public bool MirrorsWinding => FlipHorizontal ^ FlipVertical;
+
+    public Matrix4x4 GetProjectionMatrix(float aspect)
+    {
+        var p = Perspective(_fieldOfView, aspect, _near, EffectiveFar);
+        if (!FlipHorizontal && !FlipVertical) return p;
+        return p * Matrix4x4.CreateScale(FlipHorizontal ? -1f : 1f, FlipVertical ? -1f : 1f, 1f);
+    }
 
     public Matrix4x4 GetViewProjection(float aspect) => ViewMatrix * GetProjectionMatrix(aspect);
 

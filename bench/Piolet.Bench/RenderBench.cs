@@ -25,8 +25,33 @@ public static class RenderBench
         int width = IntArg(args, "--width", 540, 64, 4096);
         int height = IntArg(args, "--height", 960, 64, 4096);
 
-        var engine = new Engine(new EngineOptions { Seed = 1 });
-        var scene = RenderBenchScene.Build(engine);
+        // --game measures the real gameplay scene (the bot climbing level 4) instead of the
+        // synthetic cliff column.
+        bool game = Array.IndexOf(args, "--game") >= 0;
+        Engine engine;
+        Action<int> animate;
+        Func<Camera> camera;
+        if (game)
+        {
+            var host = new Piolet.Desktop.Host.GameHost(new Piolet.Desktop.Host.GameHostOptions
+            {
+                Seed = 4, ScreenWidth = width, ScreenHeight = height,
+                Sets = new[] { new KeyValuePair<string, object>("LEVEL", 4) },
+            });
+            host.Autoplayer = new Piolet.Desktop.Host.BotAutoplayer(host.Engine);
+            host.RunSeconds(4.5);
+            engine = host.Engine;
+            animate = _ => host.Step(1);
+            camera = () => RenderRegistry.Of(engine).MainCamera;
+        }
+        else
+        {
+            engine = new Engine(new EngineOptions { Seed = 1 });
+            var synthetic = RenderBenchScene.Build(engine);
+            animate = synthetic.Animate;
+            camera = () => synthetic.Camera;
+        }
+        var scene = (Animate: animate, Camera: camera);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Piolet render bench");
@@ -61,7 +86,7 @@ public static class RenderBench
         var sizes = new Vector3[visible];
         scene.Animate(0);
         var list = new RenderList();
-        list.Build(RenderRegistry.Of(engine), scene.Camera, Camera.SafeAspect(width, height));
+        list.Build(RenderRegistry.Of(engine), scene.Camera(), Camera.SafeAspect(width, height));
         int n = 0;
         foreach (ref readonly var it in list.Opaque) Spot(it, spots, sizes, ref n);
         foreach (ref readonly var it in list.Transparent) Spot(it, spots, sizes, ref n);
@@ -69,10 +94,10 @@ public static class RenderBench
         // --- raylib's floor: plain cubes from its own batch, no culling, no lighting ---
         var cam3 = new Camera3D
         {
-            Position = scene.Camera.Transform.Position,
-            Target = scene.Camera.Transform.Position + scene.Camera.Transform.Forward,
+            Position = scene.Camera().Transform.Position,
+            Target = scene.Camera().Transform.Position + scene.Camera().Transform.Forward,
             Up = Vector3.UnitY,
-            FovY = scene.Camera.FieldOfView,
+            FovY = scene.Camera().FieldOfView,
             Projection = CameraProjection.Perspective,
         };
         var cubeColor = new Raylib_cs.Color(170, 175, 190, 255);
@@ -91,7 +116,7 @@ public static class RenderBench
         renderer.Unload();
         Raylib.CloseWindow();
 
-        Console.WriteLine($"render bench: {width}x{height}, {frames} frames after {warmup} warm-up");
+        Console.WriteLine($"render bench ({(game ? "gameplay scene, bot climbing" : "synthetic cliff")}): {width}x{height}, {frames} frames after {warmup} warm-up");
         Console.WriteLine($"  scene: {considered} mesh renderers, {visible} visible ({renderer.LastTransparent} see-through)");
         Console.WriteLine($"  SceneRenderer.Draw : {sceneMs,8:0.000} ms/frame  ({1000.0 / sceneMs,6:0} fps), {sceneBytes / (double)frames:0} bytes allocated/frame");
         Console.WriteLine($"    of which inside Draw (culling, batching, handing to GL): {drawCallMs:0.000} ms");

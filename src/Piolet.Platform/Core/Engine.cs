@@ -110,7 +110,7 @@ public sealed class Engine
             for (int i = 0; i < _scripts.Count; i++)
             {
                 var s = _scripts[i];
-                if (s.Started && s.IsActiveAndEnabled && ScriptHooks.Of(s).Fixed) Call(s, Hook.Fixed);
+                if (s.Started && s.IsActiveAndEnabled && s.Hooks.Fixed) Call(s, Hook.Fixed);
             }
             Flush();
             Physics.Step(Clock.FixedStep);
@@ -123,7 +123,7 @@ public sealed class Engine
         for (int i = 0; i < _scripts.Count; i++)
         {
             var s = _scripts[i];
-            if (s.Started && s.IsActiveAndEnabled && ScriptHooks.Of(s).Update) Call(s, Hook.Update);
+            if (s.Started && s.IsActiveAndEnabled && s.Hooks.Update) Call(s, Hook.Update);
         }
         Flush();
 
@@ -142,7 +142,7 @@ public sealed class Engine
         for (int i = 0; i < _scripts.Count; i++)
         {
             var s = _scripts[i];
-            if (s.Started && s.IsActiveAndEnabled && ScriptHooks.Of(s).Late) Call(s, Hook.Late);
+            if (s.Started && s.IsActiveAndEnabled && s.Hooks.Late) Call(s, Hook.Late);
         }
         Flush();
         Routines.ResumeEndOfFrame();
@@ -255,7 +255,11 @@ public sealed class Engine
 
     internal void ComponentAdded(Component c)
     {
-        if (c is Script s) _scriptsAdded.Add(s);
+        if (c is Script s)
+        {
+            s.Hooks = ScriptHooks.Of(s);
+            _scriptsAdded.Add(s);
+        }
         if (_buildScope > 0) { _pendingAwake.Add(c); return; }
         if (c.Object.ActiveInHierarchy && c.Enabled) ComponentBecameActive(c);
     }

@@ -11,6 +11,8 @@ namespace Piolet.Platform;
 /// </summary>
 public abstract class Script : Component
 {
+    internal ScriptHooks Hooks;
+
     /// <summary>Scene-start hook: once, before the script's first per-frame hook.</summary>
     protected internal virtual void Start() { }
 

@@ -176,4 +176,7 @@ public sealed class Transform
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
     internal static void Touch() => s_epoch++;
+
+    /// <summary>Changes on every transform change anywhere; equal values mean nothing moved.</summary>
+    internal static long Epoch => s_epoch;
 }

@@ -153,9 +153,18 @@ public sealed class PhysicsWorld
         }
     }
 
+    // Nothing can have moved while no transform changed and no collider was marked dirty, so
+    // back-to-back ray casts in one pass check the colliders once.
+    private long _refreshedAtEpoch = -1;
+    private bool _dirtySinceRefresh = true;
+
     private void RefreshAll()
     {
+        long epoch = Transform.Epoch;
+        if (epoch == _refreshedAtEpoch && !_dirtySinceRefresh) return;
         for (int i = 0; i < _count; i++) Refresh(ref _slots[i]);
+        _refreshedAtEpoch = Transform.Epoch;
+        _dirtySinceRefresh = false;
     }
 
     /// <summary>Brings one registered collider up to date (for callers holding just the collider).</summary>
@@ -166,7 +175,7 @@ public sealed class PhysicsWorld
 
     internal void MarkDirty(Collider c)
     {
-        if (c.Registered) _slots[c.Index].Dirty = true;
+        if (c.Registered) { _slots[c.Index].Dirty = true; _dirtySinceRefresh = true; }
     }
 
     /// <summary>Re-reads a collider's shape if it or any parent moved, and re-places it in the grid.</summary>
@@ -229,6 +238,7 @@ public sealed class PhysicsWorld
             c.InGrid = false;
             c.InOversize = false;
             _slots[i].Dirty = true;
+            _dirtySinceRefresh = true;
         }
     }
 
@@ -249,6 +259,7 @@ public sealed class PhysicsWorld
         if (_count == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
         c.Index = _count;
         _slots[_count++] = new ColliderSlot { Collider = c, Transform = c.Object.Transform, Dirty = true, BodyEpoch = -1 };
+        _dirtySinceRefresh = true;
         if (c.IsTrigger) _triggers.Add(c);
     }
 

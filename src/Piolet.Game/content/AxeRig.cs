@@ -41,6 +41,8 @@ public static class AxeRig
 
         var model = Shapes.Empty(swing, "MODEL", Vector3.Zero);
         Model(model, right);
+        // Turned a little inwards so the head reads in profile from behind the climber.
+        model.Transform.LocalEulerAngles = new Vector3(0f, right ? -40f : 40f, 0f);
         // What level objects feel of the axe (gems, nails, bubbles): a trigger round the head.
         var touch = Shapes.Area(swing, "AXE", new Vector3(0f, HandleLength, 0.1f), new Vector3(0.3f, 0.3f, 0.6f), "AXE", trigger: true);
         _ = touch;

@@ -90,7 +90,9 @@ public sealed class Level_System : Script
         Sound_Manager.Play(SoundType.LevelUp);
         if (bonus) OpenChest();
 
-        int next = Store.GetInt("LEVEL", 1) + 1;
+        int stored = Store.GetInt("LEVEL", 1);
+        // A tampered save at the top of the range stays there rather than wrapping to a negative level.
+        int next = stored == int.MaxValue ? stored : stored + 1;
         Store.SetInt("LEVEL", next);
         if (next >= 60)
         {

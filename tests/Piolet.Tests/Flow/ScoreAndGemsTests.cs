@@ -1,0 +1,94 @@
+using Piolet.Game.flow;
+using Piolet.Platform.Storage;
+using Piolet.Tests.Desktop;
+
+namespace Piolet.Tests.Flow;
+
+/// <summary>The score and gem count-ups, and spending gems in the shops.</summary>
+[Collection(DesktopHostCollection.Name)]
+public class ScoreAndGemsTests
+{
+    [Fact]
+    public void Adding_5_to_a_score_of_0_counts_up_for_a_quarter_second_and_never_shows_more_than_5()
+    {
+        var game = new FlowGame();
+        var gc = game.Gc;
+        float start = game.Engine.Time.Time;
+        gc.Add_Score(5);
+        Assert.Equal(5, Game_Controller.Score);
+
+        int shown = 0;
+        float finished = float.NaN;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            int now = int.Parse(gc.score_text.Text);
+            Assert.InRange(now, shown, 5);   // climbs, never past the target
+            shown = now;
+            if (float.IsNaN(finished) && gc.currentScore == 5) finished = game.Engine.Time.Time - start;
+            game.Step();
+        }
+        Assert.InRange(finished, 0.25f - 1e-4f, 0.25f + 1f / 60f + 1e-4f);
+        Assert.True(shown >= 4, $"the count should have reached the target's neighbourhood, got {shown}");
+    }
+
+    [Fact]
+    public void Adding_gems_saves_the_balance_at_once_and_counts_the_main_label_up_over_half_a_second()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("GEMS", 10);
+        var game = new FlowGame(store: store);
+        var gc = game.Gc;
+
+        gc.Add_Diamond(30);
+
+        Assert.Equal(40, store.GetInt("GEMS"));   // before any frame has passed
+        Assert.Equal(40, gc.gems);
+        Assert.Equal(30, gc.colected_diamonds);
+        Assert.Equal("<size=40>x</size>40", gc.gem_text2.Text);
+        Assert.Equal("<size=40>x</size>40", gc.gem_text3.Text);
+        Assert.Equal("<size=40>x</size>10", gc.gem_text.Text);
+
+        float start = game.Engine.Time.Time;
+        float finished = float.NaN;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Step();
+            Assert.InRange(gc.localGems, 10, 40);
+            Assert.Equal(Game_Controller.GemLabel(gc.localGems), gc.gem_text.Text);
+            if (float.IsNaN(finished) && gc.currentDiamonds == 40) finished = game.Engine.Time.Time - start;
+        }
+        Assert.InRange(finished, 0.5f - 1e-4f, 0.5f + 1f / 60f + 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(100, 100, true, 0, false)]    // the exact balance
+    [InlineData(100, 101, false, 100, false)] // one more than there is
+    [InlineData(0, 1, false, 0, false)]
+    [InlineData(600, 100, true, 500, true)]   // the shop badges stay while 500 remain
+    [InlineData(600, 101, true, 499, false)]
+    public void Spending_gems_succeeds_only_within_the_balance(int balance, int price, bool ok, int left, bool badges)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("GEMS", balance);
+        var gc = new FlowGame(store: store).Gc;
+        string label = gc.gem_text.Text, label2 = gc.gem_text2.Text;
+        bool badge1 = gc.notify1.ActiveSelf, badge2 = gc.notify2.ActiveSelf;
+
+        Assert.Equal(ok, gc.SpendGems(price));
+
+        Assert.Equal(left, gc.gems);
+        Assert.Equal(left, store.GetInt("GEMS"));
+        if (ok)
+        {
+            Assert.Equal(Game_Controller.GemLabel(left), gc.gem_text.Text);
+            Assert.Equal(Game_Controller.GemLabel(left), gc.gem_text2.Text);
+            Assert.Equal(Game_Controller.GemLabel(left), gc.gem_text3.Text);
+            Assert.Equal((badges, badges), (gc.notify1.ActiveSelf, gc.notify2.ActiveSelf));
+        }
+        else
+        {
+            Assert.Equal((label, label2), (gc.gem_text.Text, gc.gem_text2.Text));
+            Assert.Equal((badge1, badge2), (gc.notify1.ActiveSelf, gc.notify2.ActiveSelf));
+        }
+    }
+}

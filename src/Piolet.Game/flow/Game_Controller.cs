@@ -165,6 +165,9 @@ public sealed partial class Game_Controller : Script
             yield return null;
             elapsed += Time.DeltaTime;
         }
+        // Land on the true balance: the last frame of the count is always a little short of it.
+        localGems = target;
+        if (gem_text != null) gem_text.Text = GemLabel(target);
         currentDiamonds = target;
     }
 
@@ -180,6 +183,8 @@ public sealed partial class Game_Controller : Script
             yield return null;
             elapsed += Time.DeltaTime;
         }
+        localScore = target;
+        if (score_text != null) score_text.Text = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
         currentScore = target;
     }
 }

@@ -28,7 +28,7 @@ public class ScoreAndGemsTests
             game.Step();
         }
         Assert.InRange(finished, 0.25f - 1e-4f, 0.25f + 1f / 60f + 1e-4f);
-        Assert.True(shown >= 4, $"the count should have reached the target's neighbourhood, got {shown}");
+        Assert.Equal(5, shown); // the count lands on the real score
     }
 
     [Fact]

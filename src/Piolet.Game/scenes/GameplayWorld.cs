@@ -125,13 +125,18 @@ public static class GameplayWorld
     }
 
     /// <summary>
-    /// The shape of every swing: an ease in and out, a little steeper than a sine, so the axe
-    /// lingers at the top of its swing for a moment (the perfect window) but not for long.
+    /// The shape of every swing leg (the return leg plays it backwards). It leaves the low point
+    /// gently, is quickest in the middle, and slows into the top without stopping there: the
+    /// axe spends about 14% of a leg in the top 0.4 units of a 3.6-unit swing, so at the first
+    /// speed of 0.75 s a leg the perfect window is open for about 0.21 s around the apex
+    /// (0.2 s at 0.7 after a miss, 0.19 s in crazy climbing). A sine would hold it open for
+    /// 0.32 s, which made perfects come too easily; a straight line felt mechanical. Level 1's
+    /// 1.0-unit window stays open for about 0.47 s, enough to learn the timing.
     /// </summary>
     public static Curve SwingCurve() => new(
-        new CurveKey(0f, 0f, 0f, 0f),
-        new CurveKey(0.5f, 0.5f, 1.7f, 1.7f),
-        new CurveKey(1f, 1f, 0f, 0f));
+        new CurveKey(0f, 0f, 0f, 0.3f),
+        new CurveKey(0.5f, 0.5f, 1.3f, 1.3f),
+        new CurveKey(1f, 1f, 0.7f, 0f));
 
     private static Camera_Script CameraRig(Engine engine)
     {

@@ -48,4 +48,18 @@ public class JumpTests
         s.Step(2);
         Assert.True(ac.isHitting);
     }
+
+    [Fact(Skip = "The strike clip bites 0.1 s in, so the leading axe's climb at 0.4 s cuts the trailing axe's jump short; it needs the bite at 0.3 s or later")]
+    public void Both_axes_land_at_twelve_point_seven_before_the_leading_axe_bites()
+    {
+        var s = ClimbScene.Start(ClimbScene.PlainLevel);
+        var ac = s.Ac;
+        s.PlaceInFront(ac.RIGHT_SCRIPT, "Jump", centreY: 10f, height: 30f);
+        s.Step(1);
+        s.Tap();
+        s.StepUntil(() => !ac.should_tap, 0.3, "the jump");
+        s.Seconds(0.6);
+        Assert.Equal(12.7f, ac.AXE_LEFT.Transform.Position.Y, 3);
+        Assert.Equal(12.7f, ac.AXE_RIGHT.Transform.Position.Y, 3);
+    }
 }

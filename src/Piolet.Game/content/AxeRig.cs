@@ -110,17 +110,24 @@ public static class AxeRig
     }
 
     /// <summary>
-    /// "HIT": wind up, bite into the wall (the resolver's hooks fire in order), hold the bite.
+    /// "HIT": wind up, slam into the wall (the resolver's hooks fire in order), hold the bite.
     /// "CLIMB": lean back off the wall for the swing. "AXE_HIT_HARD": a big blow on a finish rock.
     /// </summary>
     private static void Clips(Animator animator)
     {
-        var hit = new AnimationClip("HIT", 0.2f)
-            .Euler("", (0f, new Vector3(-30f, 0, 0)), (0.05f, new Vector3(-48f, 0, 0)), (0.1f, new Vector3(12f, 0, 0)), (0.2f, new Vector3(6f, 0, 0)))
-            .Position("", (0f, Vector3.Zero), (0.05f, new Vector3(0, 0, -0.05f)), (0.1f, new Vector3(0, 0, 0.08f)), (0.2f, new Vector3(0, 0, 0.06f)))
+        // When the bite lands is a balance of two rules. A miss during fever shrinks the axes
+        // and clears big axes 0.3 s after the tap, so the strike under way must bite before
+        // that or a fever strike on spikes would kill. A jump's leading axe strikes 0.3 s after
+        // take-off while the trailing axe lands at 0.6 s, so a late bite lets it land. At 0.27 s
+        // the fever strike is safe by two frames and the trailing axe is a few centimetres
+        // short of its landing when the leading one bites. The wind-up carries the time; the
+        // slam itself is quick.
+        var hit = new AnimationClip("HIT", 0.34f)
+            .Euler("", (0f, new Vector3(-30f, 0, 0)), (0.18f, new Vector3(-58f, 0, 0)), (0.27f, new Vector3(12f, 0, 0)), (0.34f, new Vector3(6f, 0, 0)))
+            .Position("", (0f, Vector3.Zero), (0.18f, new Vector3(0, 0.04f, -0.08f)), (0.27f, new Vector3(0, 0, 0.08f)), (0.34f, new Vector3(0, 0, 0.06f)))
             .Event(0f, "isHitting")
-            .Event(0.1f, "HIT")
-            .Event(0.18f, "isNotHitting");
+            .Event(0.27f, "HIT")
+            .Event(0.31f, "isNotHitting");
         var climb = new AnimationClip("CLIMB", 0.15f)
             .Euler("", (0f, new Vector3(6f, 0, 0)), (0.15f, new Vector3(-30f, 0, 0)))
             .Position("", (0f, new Vector3(0, 0, 0.06f)), (0.15f, Vector3.Zero));

@@ -62,7 +62,7 @@ public class BlankDropTests
         s.PunchHole(ac.RIGHT_SCRIPT);
         int swing = ac.lean_id;
         s.TapAt(y);
-        s.StepUntil(() => ac.lean_id != swing, 0.3, "the blank strike");
+        s.StepUntil(() => ac.lean_id != swing, 0.6, "the blank strike");
 
         Assert.True(ac.RIGHT_SCRIPT.isBlank);
         Assert.Equal("RIGHT", ac.current_axe);

@@ -88,7 +88,7 @@ internal sealed class ClimbScene
     }
 
     /// <summary>Long enough for a strike animation to bite and let go.</summary>
-    public void LetStrikeFinish() => Seconds(0.25);
+    public void LetStrikeFinish() => Seconds(0.5);
 
     /// <summary>Waits for the due axe to swing into the perfect window, taps, and lets the strike land.</summary>
     public void StrikePerfect()

@@ -28,7 +28,7 @@ public class CrackTests
             ac.perfects = streakBefore;
             s.TapAt(bottom + 0.05f);
         }
-        s.StepUntil(() => ac.current_axe == "LEFT", 0.3, "the wall strike");
+        s.StepUntil(() => ac.current_axe == "LEFT", 0.6, "the wall strike");
 
         Assert.True(cracks.ps.AliveCount > 0);
         var crack = cracks.ps.Particles[cracks.ps.AliveCount - 1];

@@ -51,7 +51,7 @@ public class GumTests
     {
         s.Tap();
         bool struck = false;
-        for (int i = 0; i < 15; i++)
+        for (int i = 0; i < 30; i++)
         {
             struck |= s.Ac.isHitting;
             s.Step(1);

@@ -20,7 +20,7 @@ public class RunEndTests
         ac.isBig_Axes = bigAxes;
 
         s.TapAt(ac.targetY - ac.perfect_target - 0.3f);
-        s.StepUntil(() => s.Game.lost || ac.current_axe == "LEFT", 0.3, "the strike on the spikes");
+        s.StepUntil(() => s.Game.lost || ac.current_axe == "LEFT", 0.6, "the strike on the spikes");
 
         if (bigAxes)
         {

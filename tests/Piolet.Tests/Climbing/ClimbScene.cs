@@ -14,8 +14,13 @@ namespace Piolet.Tests.Climbing;
 /// </summary>
 internal sealed class ClimbScene
 {
-    /// <summary>Level 11's column is plain wall all the way up: nothing in it but what a test adds.</summary>
-    public const int PlainLevel = 11;
+    /// <summary>
+    /// A level whose column is plain wall all the way up, nothing in it but what a test adds:
+    /// above level 60 the layout is the normal-list entry named by "CURRENT_LEVEL", and entry 5
+    /// (level 6's place, never used by a normal level) is plain wall.
+    /// </summary>
+    public const int PlainLevel = 61;
+    public const int PlainEntry = 5;
 
     private ClimbScene(GameHost host) { Host = host; }
 
@@ -31,7 +36,7 @@ internal sealed class ClimbScene
         var host = new GameHost(new GameHostOptions
         {
             Seed = 7,
-            Sets = new KeyValuePair<string, object>[] { new("LEVEL", level) },
+            Sets = new KeyValuePair<string, object>[] { new("LEVEL", level), new("CURRENT_LEVEL", PlainEntry) },
         });
         var scene = new ClimbScene(host);
         scene.StepUntil(() => host.Engine.SceneIndex != 0 && Axe_Controller.instance != null, 5, "the gameplay scene to load");

@@ -110,7 +110,11 @@ public static class GameplayWorld
         var gen = genObj.AddComponent<_LevelGenerator>();
         refs.Levels = gen;
         gen.obstacles_chuncks = ChunkCatalogue.Create();
-        gen.bonusTypes = new[] { ChunkCatalogue.Create()[0], ChunkCatalogue.Create()[12] };
+        gen.bonusTypes = BonusChunks.Create();
+        gen.axeA = refs.Right.Swing.Find("MODEL");
+        gen.axeB = refs.Left.Swing.Find("MODEL");
+        gen.hammerA = Hammers.Build(refs.Right.Swing, right: true);
+        gen.hammerB = Hammers.Build(refs.Left.Swing, right: false);
         gen.finish_chunck = Finishes.Line();
         gen.finish_chunck_bonus = Finishes.Chest();
         gen.Levels.AddRange(LevelLists.Normal);

@@ -13,7 +13,13 @@ public static class ChunkCatalogue
     const float H = _LevelGenerator.ChunkStep;
     const float H2 = _LevelGenerator.DoubleChunkStep;
 
-    public static Template[] Create() => new[]
+    public static Template[] Create()
+    {
+        CollectibleCells.RegisterAll();
+        return Chunks();
+    }
+
+    private static Template[] Chunks() => new[]
     {
         ChunkGrid.Make("Chunk 0 Wall", H, "WW", "WW", "WW", "WW"),
         ChunkGrid.Make("Chunk 1 Gap Right", H, "WW", "W.", "W.", "WW"),

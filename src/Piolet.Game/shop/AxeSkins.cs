@@ -21,7 +21,7 @@ public static class AxeSkins
     {
         if (axe == null) return;
         var model = axe.FindDeep("MODEL");
-        if (model == null) return;
+        if (model == null || !model.ActiveSelf) return; // a hammer on a bonus level stays in hand
         if (FallAxe != null)
         {
             var loose = axe.Engine.Instantiate(FallAxe, model.Transform.Position, model.Transform.Rotation);
@@ -36,6 +36,8 @@ public static class AxeSkins
 
     public static void EnableAxes(Axe_Controller ac)
     {
+        // Bonus levels climb with hammers; their axes stay put away.
+        if (Piolet.Game.levels._LevelGenerator.instance.Alive() && Piolet.Game.levels._LevelGenerator.instance.isBonusLevel) return;
         ac.AXE_RIGHT?.FindDeep("MODEL")?.SetActive(true);
         ac.AXE_LEFT?.FindDeep("MODEL")?.SetActive(true);
     }

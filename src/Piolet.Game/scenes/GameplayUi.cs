@@ -102,7 +102,7 @@ public static class GameplayUi
             Game_Controller.GemLabel(0), 60f, Color.White);
 
         LostScreen(canvas, gc, edge);
-        LevelScreen(canvas, refs, edge);
+        LevelCompleteUi.Build(refs, edge);
         Tutorials(refs, edge);
     }
 
@@ -178,18 +178,6 @@ public static class GameplayUi
             new Color(1f, 1f, 1f, 0.18f), "No Thanks", 64f, () => Game_Controller.instance?.Restart());
         noThanks.AcceptsKeyTap = true;
         lost.SetActive(false);
-    }
-
-    private static void LevelScreen(SceneObject canvas, GameplayRefs refs, float edge)
-    {
-        var screen = UiKit.Group(canvas, "LevelComplete");
-        UiKit.Backdrop(screen, "Dim", new Color(0.05f, 0.07f, 0.12f, 0.45f));
-        UiKit.Label(screen, "Title", Top, new Vector2(0f, -edge - 420f), new Vector2(1000f, 170f), "LEVEL COMPLETE!", 120f, UiKit.Gold);
-        var next = UiKit.Button(screen, "Next", Bottom, new Vector2(0f, edge + 430f), new Vector2(560f, 180f), UiKit.Green,
-            "NEXT", 90f, () => Game_Controller.instance?.Restart(), "play");
-        next.AcceptsKeyTap = true;
-        screen.SetActive(false);
-        refs.Progress.level_screen = screen;
     }
 
     private static void Tutorials(GameplayRefs refs, float edge)

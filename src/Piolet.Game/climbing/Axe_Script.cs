@@ -141,6 +141,16 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
     /// <summary>The strike reaches the wall.</summary>
     public void HIT()
     {
+        Resolve();
+        // A strike that sends this same axe swinging again restarts its animator with the
+        // swing pose, which cuts the strike clip before its end hook; the strike is over all
+        // the same, so end it here rather than leave every later tap refused.
+        var animator = GetComponent<Animator>();
+        if (animator != null && !animator.IsInState("HIT")) isNotHitting();
+    }
+
+    private void Resolve()
+    {
         var ac = AC;
         if (ac == null) return;
         CheckCliff();

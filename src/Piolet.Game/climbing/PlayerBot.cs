@@ -15,6 +15,8 @@ public sealed class PlayerBot
     private readonly Engine _engine;
     private float _cooldown;
     private bool _pressedPlay;
+    private float _sinceTap;     // seconds since the last strike, to notice being stuck
+    private float _endWait;      // seconds on a lost or level-complete screen
 
     public PlayerBot(Engine engine) { _engine = engine; }
 
@@ -26,10 +28,24 @@ public sealed class PlayerBot
 
     public void Frame()
     {
-        _cooldown -= _engine.Time.DeltaTime;
+        float dt = _engine.Time.DeltaTime;
+        _cooldown -= dt;
         var game = Game_Controller.instance;
         var ac = Axe_Controller.instance;
-        if (game == null || ac == null || game.lost || _cooldown > 0f) return;
+        if (game == null || ac == null) return;
+
+        // After a loss or a finished level, move on the way a player would: the highlighted
+        // button ("No Thanks", "Collect") takes a key tap.
+        bool levelDone = Level_System.instance != null && Level_System.instance.passed && !ac.isFinishRock;
+        if (game.lost || levelDone)
+        {
+            _endWait += dt;
+            if (_endWait > 2f) { _engine.QueueInput(new InputEvent(InputKind.KeyTap, 0, 0)); _endWait = 0f; }
+            return;
+        }
+        _endWait = 0f;
+        if (_cooldown > 0f) return;
+        _sinceTap += dt;
 
         if (!_pressedPlay)
         {
@@ -50,9 +66,15 @@ public sealed class PlayerBot
         var resolver = due == ac.AXE_LEFT ? ac.LEFT_SCRIPT : ac.RIGHT_SCRIPT;
         if (due == null || resolver?.raycast_point == null) return;
 
+        // Stuck for a while (nothing safe where it pays to strike): take any safe bite, and
+        // after longer still, gum too.
+        bool stuck = _sinceTap > 3f;
+        bool desperate = _sinceTap > 6f;
         var origin = resolver.raycast_point.Position;
-        bool safeHere = Safe(origin, ac) && Safe(origin + new Vector3(0, 0.12f, 0), ac) && Safe(origin - new Vector3(0, 0.12f, 0), ac);
+        bool safeHere = Safe(origin, ac, desperate) && Safe(origin + new Vector3(0, 0.12f, 0), ac, desperate)
+                        && Safe(origin - new Vector3(0, 0.12f, 0), ac, desperate);
         if (!safeHere) return;
+        if (stuck) { Tap(0.1f); return; }
 
         float y = due.Transform.LocalPosition.Y;
         float windowBottom = ac.targetY - ac.perfect_target;
@@ -62,7 +84,7 @@ public sealed class PlayerBot
         // swing is high enough to gain height.
         float lift = due.Transform.Position.Y - origin.Y;
         var windowPoint = new Vector3(origin.X, origin.Y + (windowBottom + ac.perfect_target * 0.5f - y), origin.Z);
-        bool windowSafe = Safe(windowPoint, ac);
+        bool windowSafe = Safe(windowPoint, ac, false);
         _ = lift;
         if (!ChasePerfects || !windowSafe || !ac.canDoPerfect)
         {
@@ -76,9 +98,10 @@ public sealed class PlayerBot
         _engine.QueueInput(new InputEvent(InputKind.KeyTap, 0, 0));
         Taps++;
         _cooldown = cooldown;
+        _sinceTap = 0f;
     }
 
-    private bool Safe(Vector3 origin, Axe_Controller ac)
+    private bool Safe(Vector3 origin, Axe_Controller ac, bool acceptGum)
     {
         if (!_engine.Physics.Raycast(origin, Vector3.UnitZ, out RayHit hit)) return false;
         switch (hit.Tag)
@@ -90,6 +113,8 @@ public sealed class PlayerBot
                 return true;
             case "Dirt": case "Bomb": case "Monster":
                 return ac.isBig_Axes;
+            case "Gum":
+                return acceptGum;
             default:
                 return false;
         }

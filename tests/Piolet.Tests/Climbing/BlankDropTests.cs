@@ -72,5 +72,11 @@ public class BlankDropTests
         Assert.Equal(ac.AXE_RIGHT.Transform, info.Value.Transform);
         Assert.Equal(ClimbScene.LocalY(ac.AXE_LEFT) - 1.8f, info.Value.End.X, 4);
         Assert.Equal(0.07f, info.Value.Delay, 4);
+
+        // The swing pose cut the strike clip short; the strike still ends, so taps work again.
+        s.LetStrikeFinish();
+        Assert.False(ac.isHitting);
+        s.Tap();
+        Assert.True(ac.isHitting, "the next tap strikes");
     }
 }

@@ -76,6 +76,13 @@ public sealed class PlayerBot
         if (!safeHere) return;
         if (stuck) { Tap(0.1f); return; }
 
+        // The finish is the point of the climb: strike it whenever the axe faces it.
+        if (_engine.Physics.Raycast(origin, Vector3.UnitZ, out RayHit ahead) && ahead.Tag is "Finish" or "FinishRock")
+        {
+            Tap(0.1f);
+            return;
+        }
+
         float y = due.Transform.LocalPosition.Y;
         float windowBottom = ac.targetY - ac.perfect_target;
         if (ac.InWindow(due)) { Tap(0.1f); return; }
@@ -88,8 +95,9 @@ public sealed class PlayerBot
         _ = lift;
         if (!ChasePerfects || !windowSafe || !ac.canDoPerfect)
         {
+            // Strike near the top of the swing for the most height.
             var other = due == ac.AXE_LEFT ? ac.AXE_RIGHT : ac.AXE_LEFT;
-            if (y > other.Transform.LocalPosition.Y + 0.5f) Tap(0.1f);
+            if (y > other.Transform.LocalPosition.Y + ac.climb_amount - 0.5f) Tap(0.1f);
         }
     }
 

@@ -30,14 +30,24 @@ public static class AxeRig
     public const float HalfSpacing = 0.55f;
     public const float HandleLength = 1.15f;
     public static readonly Vector3 PickTip = new(0f, HandleLength, 0.5f);
+    public const float RestTilt = -30f;
+
+    /// <summary>
+    /// Where the swinging part sits inside the axe: the grip hangs below so that, in the rest
+    /// pose, the head is at the axe's origin. The axe grows and shakes around that origin, so a
+    /// growing axe keeps its pick where the player aimed it instead of lifting it.
+    /// </summary>
+    public static readonly Vector3 SwingRest = new(0f, -HandleLength * MathF.Cos(-RestTilt * MathX.Deg2Rad),
+        HandleLength * MathF.Sin(-RestTilt * MathX.Deg2Rad));
 
     /// <summary>Builds an axe under the rig root at a local height.</summary>
     public static AxeParts Build(SceneObject root, bool right, float y)
     {
         string side = right ? "RIGHT" : "LEFT";
-        var axe = Shapes.Empty(root, right ? "AXE_RIGHT" : "AXE_LEFT", new Vector3(right ? HalfSpacing : -HalfSpacing, y, 0f));
-        var swing = Shapes.Empty(axe, "AXE_1", Vector3.Zero);
-        swing.Transform.LocalEulerAngles = new Vector3(-30f, 0f, 0f);
+        // Set back towards the viewer by the swing's offset, so the grip hangs where it always did.
+        var axe = Shapes.Empty(root, right ? "AXE_RIGHT" : "AXE_LEFT", new Vector3(right ? HalfSpacing : -HalfSpacing, y, -SwingRest.Z));
+        var swing = Shapes.Empty(axe, "AXE_1", SwingRest);
+        swing.Transform.LocalEulerAngles = new Vector3(RestTilt, 0f, 0f);
 
         var model = Shapes.Empty(swing, "MODEL", Vector3.Zero);
         Model(model, right);
@@ -48,7 +58,10 @@ public static class AxeRig
         _ = touch;
 
         Shapes.Empty(swing, "JOINT_POINT", Vector3.Zero);
-        var ray = Shapes.Empty(swing, "RAY", PickTip - new Vector3(0f, 0f, 0.3f));
+        // The ray starts at the pick's resting height on the axe itself, not on the swinging
+        // part: the strike's slam carries the pick into the wall, and a ray starting there would
+        // pass behind jump pads and gum.
+        var ray = Shapes.Empty(axe, "RAY", new Vector3(0f, 0.1f, 0f));
 
         var hit = Effects.Burst(swing, "Hit_Particles", PickTip, Palette.Dust, 10, 3f, 0.09f, 0.5f).Object;
         var dirt = Effects.Burst(swing, "Dirt_Particles", PickTip, Palette.Spark, 14, 4f, 0.07f, 0.4f, ParticleDrawHint.Billboard, 0.5f).Object;
@@ -124,13 +137,14 @@ public static class AxeRig
         // slam itself is quick.
         var hit = new AnimationClip("HIT", 0.34f)
             .Euler("", (0f, new Vector3(-30f, 0, 0)), (0.18f, new Vector3(-58f, 0, 0)), (0.27f, new Vector3(12f, 0, 0)), (0.34f, new Vector3(6f, 0, 0)))
-            .Position("", (0f, Vector3.Zero), (0.18f, new Vector3(0, 0.04f, -0.08f)), (0.27f, new Vector3(0, 0, 0.08f)), (0.34f, new Vector3(0, 0, 0.06f)))
+            .Position("", (0f, SwingRest), (0.18f, SwingRest + new Vector3(0, 0.04f, -0.08f)), (0.27f, SwingRest + new Vector3(0, 0, 0.08f)),
+                (0.34f, SwingRest + new Vector3(0, 0, 0.06f)))
             .Event(0f, "isHitting")
             .Event(0.27f, "HIT")
             .Event(0.31f, "isNotHitting");
         var climb = new AnimationClip("CLIMB", 0.15f)
             .Euler("", (0f, new Vector3(6f, 0, 0)), (0.15f, new Vector3(-30f, 0, 0)))
-            .Position("", (0f, new Vector3(0, 0, 0.06f)), (0.15f, Vector3.Zero));
+            .Position("", (0f, SwingRest + new Vector3(0, 0, 0.06f)), (0.15f, SwingRest));
         var hard = new AnimationClip("AXE_HIT_HARD", 0.26f)
             .Euler("", (0f, new Vector3(6f, 0, 0)), (0.08f, new Vector3(-60f, 0, 0)), (0.14f, new Vector3(18f, 0, 0)), (0.26f, new Vector3(6f, 0, 0)))
             .Event(0.14f, "HitTheRock");

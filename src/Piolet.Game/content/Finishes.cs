@@ -18,7 +18,11 @@ public static class Finishes
         ChunkGrid.Build(root, 5.8f, new[] { "WW", "WW", "WW", "WW", "WW", "WW", "WW", "WW" });
 
         // The line itself: a chequered band over both columns, in front of the wall.
-        var band = Shapes.Area(root, "FinishLine", new Vector3(0.5f, 0.36f, -0.56f), new Vector3(2.3f, 0.7f, 0.1f), "Finish");
+        // The strikeable line covers everything from the band up, so a climber who swings past
+        // the band still finishes instead of being left on a wall with nothing above it.
+        var band = Shapes.Empty(root, "FinishLine", new Vector3(0.5f, 0.36f, -0.56f));
+        var reach = Shapes.Area(root, "FinishArea", new Vector3(0.5f, 2.9f, -0.56f), new Vector3(2.3f, 5.8f, 0.1f), "Finish");
+        _ = reach;
         for (int i = 0; i < 10; i++)
             for (int j = 0; j < 3; j++)
                 Shapes.Box(band, "Square", new Vector3(-1.035f + i * 0.23f, -0.233f + j * 0.233f, 0f),

@@ -96,7 +96,7 @@ public static class GameplayWorld
 
         // The climber hangs between the two hands; the fever aura stays with its body.
         var body = engine.Instantiate(ClimberBody.Create("Climber", ClimberBody.Default),
-            new Vector3(0f, (LeftStartY + RightStartY) * 0.5f, 0.24f), Quaternion.Identity);
+            new Vector3(0f, (LeftStartY + RightStartY) * 0.5f + AxeRig.SwingRest.Y, 0.24f), Quaternion.Identity);
         refs.Invincible.AddComponent<Aim_Helper>().follow_point = body.FindDeep("BODY")?.Transform;
         AxeSkins.FallAxe = FallAxe();
 
@@ -144,7 +144,7 @@ public static class GameplayWorld
 
     private static Camera_Script CameraRig(Engine engine)
     {
-        var rig = Shapes.Empty(null, "CameraRig", new Vector3(0f, 0.8f, 0f));
+        var rig = Shapes.Empty(null, "CameraRig", new Vector3(0f, 0.2f, 0f));
         var cs = rig.AddComponent<Camera_Script>();
         var shake = Shapes.Empty(rig, "Shake", Vector3.Zero);
         var anim = shake.AddComponent<Animator>();

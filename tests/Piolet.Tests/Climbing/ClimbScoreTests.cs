@@ -1,3 +1,4 @@
+using Piolet.Game.content;
 using Piolet.Game.flow;
 using Piolet.Tests.Desktop;
 
@@ -18,8 +19,9 @@ public class ClimbScoreTests
         var s = ClimbScene.Start(level, play: false);
         var ac = s.Ac;
         Assert.Equal(level, ac.level);
-        ClimbScene.SetLocalY(ac.AXE_RIGHT, right);
-        ClimbScene.SetLocalY(ac.AXE_LEFT, left);
+        // The joint points are the grips, which hang below the axes' heads.
+        ClimbScene.SetLocalY(ac.AXE_RIGHT, right - AxeRig.SwingRest.Y);
+        ClimbScene.SetLocalY(ac.AXE_LEFT, left - AxeRig.SwingRest.Y);
         Assert.Equal(right, ac.pointA.Position.Y, 4);
         Assert.Equal(left, ac.pointB.Position.Y, 4);
         ac.minY = minY;
@@ -40,8 +42,8 @@ public class ClimbScoreTests
         Assert.Equal(0, s.Ac.minY);
 
         // Strike the left axe two whole units above the right one, at a new best height.
-        ClimbScene.SetLocalY(s.Ac.AXE_RIGHT, 1.5f);
-        s.TapAt(3.5f);
+        ClimbScene.SetLocalY(s.Ac.AXE_RIGHT, 1.5f - AxeRig.SwingRest.Y);
+        s.TapAt(3.5f - AxeRig.SwingRest.Y);
         s.LetStrikeFinish();
         Assert.Equal((3 - 1) * 4, Game_Controller.Score);
         Assert.Equal(3, s.Ac.minY);

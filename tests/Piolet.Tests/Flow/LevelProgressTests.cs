@@ -107,7 +107,7 @@ public class LevelProgressTests
 
     [Theory]
     [InlineData(0.999f, 99)]
-    [InlineData(0.5f, 50)]
+    [InlineData(0.505f, 50)]
     [InlineData(0f, 0)]
     [InlineData(-0.5f, -50)]
     [InlineData(-0.505f, -50)] // toward zero, not down

@@ -13,8 +13,11 @@ public static class ChunkCatalogue
     const float H = _LevelGenerator.ChunkStep;
     const float H2 = _LevelGenerator.DoubleChunkStep;
 
-    public static Template[] Create() => new[]
+    public static Template[] Create()
     {
+        ObjectCells.RegisterAll();
+        return new[]
+        {
         ChunkGrid.Make("Chunk 0 Wall", H, "WW", "WW", "WW", "WW"),
         ChunkGrid.Make("Chunk 1 Gap Right", H, "WW", "W.", "W.", "WW"),
         ChunkGrid.Make("Chunk 2 Gap Left", H, "WW", ".W", ".W", "WW"),
@@ -42,7 +45,16 @@ public static class ChunkCatalogue
         ChunkGrid.Make("Chunk 24 Gum Spikes", H, "WW", "GW", "WS", "WW"),
         ChunkGrid.Make("Chunk 25 Wide Gap", H, "WW", "..", "WW", "WW"),
         Tall("Chunk 26 Tall", 4.35f, "WW", "WW", "WS", "WW", "SW", "WW"),
-    };
+        ChunkGrid.Make("Chunk 27 Bomb Right", H, "WW", "WB", "WW", "WW"),
+        ChunkGrid.Make("Chunk 28 Door Button", H, "WW", "WW", "WD", "WW"),
+        ChunkGrid.Make("Chunk 29 Build Button", H, "WW", ".W", ".U", "WW"),
+        ChunkGrid.Make("Chunk 30 Lift", H, "WW", ".W", ".W", "MW"),
+        ChunkGrid.Make("Chunk 31 Slider", H, ".W", "HW", ".W", "WW"),
+        ChunkGrid.Make("Chunk 32 Acid Pipe", H, "WW", "WA", "WW", "WW"),
+        ChunkGrid.Make("Chunk 33 Boulders", H, "WW", "KW", "WK", "WW"),
+        ObjectTemplates.FinishRockChunk("Chunk 34 Finish Rock", H),
+        };
+    }
 
     /// <summary>A chunk of any height with a "Target" marking its top.</summary>
     private static Template Tall(string name, float height, params string[] rows) =>

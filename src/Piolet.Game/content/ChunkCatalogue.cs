@@ -16,11 +16,9 @@ public static class ChunkCatalogue
     public static Template[] Create()
     {
         CollectibleCells.RegisterAll();
-        return Chunks();
-    }
-
-    private static Template[] Chunks() => new[]
-    {
+        ObjectCells.RegisterAll();
+        return new[]
+        {
         ChunkGrid.Make("Chunk 0 Wall", H, "WW", "WW", "WW", "WW"),
         ChunkGrid.Make("Chunk 1 Gap Right", H, "WW", "W.", "W.", "WW"),
         ChunkGrid.Make("Chunk 2 Gap Left", H, "WW", ".W", ".W", "WW"),
@@ -33,8 +31,8 @@ public static class ChunkCatalogue
         ChunkGrid.Make("Chunk 9 Rock Right", H, "WW", "WR", "WR", "WW"),
         ChunkGrid.Make("Chunk 10 Rock Left", H, "WW", "RW", "RW", "WW"),
         ChunkGrid.Make("Chunk 11 Spikes Zigzag", H, "WS", "WW", "SW", "WW"),
-        ChunkGrid.Make("Chunk 12 Long Wall", H, "WW", "WW", "WW", "WW"),
-        ChunkGrid.Make("Chunk 13 Gaps Both", H, "WW", ".W", "W.", "WW"),
+        ChunkGrid.Make("Chunk 12 Gem Run", H, "Wg", "WW", "gW", "WW"),
+        ChunkGrid.Make("Chunk 13 Gaps Both", H, "Wg", ".W", "W.", "WW"),
         ChunkGrid.Make("Chunk 14 Spike Column", H2, "WW", "WS", "WW", "SW", "WW", "WS", "WW", "WW"),
         ChunkGrid.Make("Chunk 15 Gum And Gaps", H2, "WW", "GW", "W.", "W.", "WG", "WW", ".W", "WW"),
         ChunkGrid.Make("Chunk 16 Spikes And Gap", H, "WW", "S.", "WW", "WW"),
@@ -48,7 +46,16 @@ public static class ChunkCatalogue
         ChunkGrid.Make("Chunk 24 Gum Spikes", H, "WW", "GW", "WS", "WW"),
         ChunkGrid.Make("Chunk 25 Wide Gap", H, "WW", "..", "WW", "WW"),
         Tall("Chunk 26 Tall", 4.35f, "WW", "WW", "WS", "WW", "SW", "WW"),
-    };
+        ChunkGrid.Make("Chunk 27 Bomb Right", H, "WW", "WB", "WW", "WW"),
+        ChunkGrid.Make("Chunk 28 Door Button", H, "WW", "WW", "WD", "WW"),
+        ChunkGrid.Make("Chunk 29 Build Button", H, "WW", ".W", ".U", "WW"),
+        ChunkGrid.Make("Chunk 30 Lift", H, "WW", ".W", ".W", "MW"),
+        ChunkGrid.Make("Chunk 31 Slider", H, ".W", "HW", ".W", "WW"),
+        ChunkGrid.Make("Chunk 32 Acid Pipe", H, "WW", "WA", "WW", "WW"),
+        ChunkGrid.Make("Chunk 33 Boulders", H, "WW", "KW", "WK", "WW"),
+        ObjectTemplates.FinishRockChunk("Chunk 34 Finish Rock", H),
+        };
+    }
 
     /// <summary>A chunk of any height with a "Target" marking its top.</summary>
     private static Template Tall(string name, float height, params string[] rows) =>

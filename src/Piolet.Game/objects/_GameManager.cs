@@ -2,20 +2,36 @@ using Piolet.Platform;
 
 namespace Piolet.Game.objects;
 
-/// <summary>Holds the finish-rock tutorial hint of the scene.</summary>
+/// <summary>Holds the finish-rock tutorial prompt of the scene: "tap fast" on the first finish rock.</summary>
 public sealed class _GameManager : Script
 {
     public static _GameManager instance;
-    public SceneObject rockTutorial;
+
+    public SceneObject finish_rock_tutorial;
 
     static _GameManager() => GameStatics.Register(() => instance = null);
 
-    protected override void Awake() => instance = this;
+    /// <summary>The prompt, for the climbing scripts that show and hide it.</summary>
+    public SceneObject RockTutorial => finish_rock_tutorial;
 
-    /// <summary>Shows or hides the "tap fast" hint of the finish rock, if the scene has one.</summary>
+    /// <summary>The scene builder's name for the same prompt.</summary>
+    public SceneObject rockTutorial
+    {
+        get => finish_rock_tutorial;
+        set => finish_rock_tutorial = value;
+    }
+
+    protected override void Awake()
+    {
+        // A fresh scene's manager replaces the one before it.
+        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        instance = this;
+    }
+
+    /// <summary>Shows or hides the prompt of the live manager; nothing happens when the scene has none.</summary>
     public static bool RockTutorialShown
     {
-        get => instance.Alive() && instance.rockTutorial != null && instance.rockTutorial.ActiveSelf;
-        set { if (instance.Alive()) instance.rockTutorial?.SetActive(value); }
+        get => instance.Alive() && instance.finish_rock_tutorial != null && instance.finish_rock_tutorial.ActiveSelf;
+        set { if (instance.Alive()) instance.finish_rock_tutorial?.SetActive(value); }
     }
 }

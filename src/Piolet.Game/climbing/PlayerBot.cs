@@ -89,10 +89,8 @@ public sealed class PlayerBot
 
         // The window itself is unsafe or unreachable: take the safe spot we have once the
         // swing is high enough to gain height.
-        float lift = due.Transform.Position.Y - origin.Y;
         var windowPoint = new Vector3(origin.X, origin.Y + (windowBottom + ac.perfect_target * 0.5f - y), origin.Z);
         bool windowSafe = Safe(windowPoint, ac, false);
-        _ = lift;
         if (!ChasePerfects || !windowSafe || !ac.canDoPerfect)
         {
             // Strike near the top of the swing for the most height.

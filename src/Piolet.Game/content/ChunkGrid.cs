@@ -108,7 +108,7 @@ public static class ChunkGrid
 
     private static void Spikes(SceneObject root, Vector3 at, float rowH)
     {
-        var plate = Shapes.SolidBox(root, "Spikes", at + new Vector3(0, 0, 0.05f),
+        Shapes.SolidBox(root, "Spikes", at + new Vector3(0, 0, 0.05f),
             new Vector3(CellWidth, rowH, Depth * 0.9f), Palette.SpikePlate, "Dirt");
         // Pointed cones facing the climber, a row of three.
         for (int i = 0; i < 3; i++)
@@ -118,7 +118,6 @@ public static class ChunkGrid
                 new Vector3(0.26f, 0.5f, 0.26f), Palette.Spike, new Vector3(-90, 0, 0));
             Shapes.Mesh(cone, "Tip", MeshKind.Cone, new Vector3(0, 0.32f, 0), new Vector3(0.45f, 0.38f, 0.45f), Palette.SpikeTip);
         }
-        _ = plate;
     }
 
     private static void Gum(SceneObject root, Vector3 at, float rowH)

@@ -37,16 +37,15 @@ public static class ClimberBody
         torso.Constraints = RigidBodyConstraints.FreezeRotation; // held upright; a lost run frees it
 
         var head = Part(root, "Head", Neck + new Vector3(0f, 0.2f, 0.02f), new Vector3(0.3f, 0.3f, 0.3f), Palette.Skin, 1f, MeshKind.Sphere);
-        Shapes.Mesh(head.Object, "Helmet", MeshKind.Sphere, new Vector3(0f, 0.06f, -0.02f), new Vector3(1.12f, 0.8f, 1.12f) * 0.3f / 0.3f, look.Helmet)
-            .Transform.LocalScale = new Vector3(0.34f, 0.26f, 0.34f);
+        Shapes.Mesh(head.Object, "Helmet", MeshKind.Sphere, new Vector3(0f, 0.06f, -0.02f), new Vector3(0.34f, 0.26f, 0.34f), look.Helmet);
         Joint(head, torso, Neck).SwingLimit = 20f; // a loose neck lets the head topple off the torso
 
         var upperR = Limb(root, "ArmR_Upper", ShoulderR, ElbowR, 0.13f, look.Jacket);
         var lowerR = Limb(root, "ArmR_Lower", ElbowR, HandR, 0.11f, look.JacketDark);
         var upperL = Limb(root, "ArmL_Upper", ShoulderL, ElbowL, 0.13f, look.Jacket);
         var lowerL = Limb(root, "ArmL_Lower", ElbowL, HandL, 0.11f, look.JacketDark);
-        Glove(lowerR, HandR, ElbowR);
-        Glove(lowerL, HandL, ElbowL);
+        Glove(lowerR, HandR);
+        Glove(lowerL, HandL);
         Joint(upperR, torso, ShoulderR);
         Joint(lowerR, upperR, ElbowR);
         Joint(upperL, torso, ShoulderL);
@@ -56,8 +55,8 @@ public static class ClimberBody
         var shinR = Limb(root, "LegR_Lower", KneeR, FootR, 0.14f, look.Trousers);
         var thighL = Limb(root, "LegL_Upper", HipL, KneeL, 0.16f, look.Trousers);
         var shinL = Limb(root, "LegL_Lower", KneeL, FootL, 0.14f, look.Trousers);
-        Boot(shinR, FootR, KneeR);
-        Boot(shinL, FootL, KneeL);
+        Boot(shinR, FootR);
+        Boot(shinL, FootL);
         Joint(thighR, torso, HipR);
         Joint(shinR, thighR, KneeR);
         Joint(thighL, torso, HipL);
@@ -100,18 +99,16 @@ public static class ClimberBody
         return rb;
     }
 
-    private static void Glove(RigidBody forearm, Vector3 hand, Vector3 elbow)
+    private static void Glove(RigidBody forearm, Vector3 hand)
     {
         var local = forearm.Transform.InverseTransformPoint(forearm.Transform.Parent.TransformPoint(hand));
         Shapes.Mesh(forearm.Object, "Glove", MeshKind.Sphere, local, new Vector3(0.14f, 0.14f, 0.14f), Palette.Grip);
-        _ = elbow;
     }
 
-    private static void Boot(RigidBody shin, Vector3 foot, Vector3 knee)
+    private static void Boot(RigidBody shin, Vector3 foot)
     {
         var local = shin.Transform.InverseTransformPoint(shin.Transform.Parent.TransformPoint(foot));
         Shapes.Box(shin.Object, "Boot", local + new Vector3(0f, 0f, 0.05f), new Vector3(0.16f, 0.12f, 0.26f), Palette.Boots);
-        _ = knee;
     }
 
     private static CharacterJoint Joint(RigidBody body, RigidBody to, Vector3 at)

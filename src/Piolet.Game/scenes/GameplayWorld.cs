@@ -57,7 +57,7 @@ public static class GameplayWorld
         new SceneObject("Characters").AddComponent<CHAR_SKIN_SYSTEM>();
         refs.Manager = new SceneObject("GameManager").AddComponent<_GameManager>();
 
-        refs.Camera = CameraRig(engine);
+        refs.Camera = CameraRig();
         CrackSystem();
 
         // The axes and their controller.
@@ -142,7 +142,7 @@ public static class GameplayWorld
         new CurveKey(0.5f, 0.5f, 1.3f, 1.3f),
         new CurveKey(1f, 1f, 0.7f, 0f));
 
-    private static Camera_Script CameraRig(Engine engine)
+    private static Camera_Script CameraRig()
     {
         var rig = Shapes.Empty(null, "CameraRig", new Vector3(0f, 0.2f, 0f));
         var cs = rig.AddComponent<Camera_Script>();
@@ -167,7 +167,6 @@ public static class GameplayWorld
         cs.offsetZ = -10f;
         cs.max_distance = 4f;
         cs.gem_pos = Shapes.Empty(camObj, "GemTarget", new Vector3(2.2f, 4.5f, 8f)).Transform;
-        _ = engine;
         return cs;
     }
 

@@ -115,7 +115,6 @@ internal sealed class ClimbScene
         var o = new SceneObject("Test " + tag) { Tag = tag };
         o.Transform.Position = new Vector3(origin.X, float.IsNaN(centreY) ? origin.Y : centreY, 0.345f);
         o.AddComponent<BoxCollider>().Size = new Vector3(0.6f, height, 0.29f);
-        _ = origin;
         return o;
     }
 

@@ -132,7 +132,7 @@ public class LevelGeneratorTests
         var first = new Fixture(6);
         Assert.True(first.Gen.isBonusLevel);
         Assert.Equal(3, first.Placed("BonusA").Count);
-        Assert.Empty(first.Engine.Roots.Where(r => r.Name.StartsWith("C")));
+        Assert.DoesNotContain(first.Engine.Roots, r => r.Name.StartsWith("C"));
         Assert.Single(first.Placed("FinishBonus"));
         Assert.Equal(1, first.Store.GetInt("BONUS_ID", 0));
 

@@ -29,10 +29,10 @@ public static partial class ObjectTemplates
 
         var pipe = Shapes.Area(holder, "Pipe", Vector3.Zero, new Vector3(0.9f, rowH * 0.95f, 0.5f), "Acid");
         pipe.GetComponent<BoxCollider>().Center = new Vector3(0f, 0f, -0.75f);
-        Shapes.Mesh(pipe, "Canister", MeshKind.Cylinder, new Vector3(0f, 0f, z), new Vector3(0.42f, rowH * 0.72f, 0.42f), ObjectPalette.Pipe);
-        Shapes.Mesh(pipe, "Gauge", MeshKind.Cylinder, new Vector3(0f, 0.02f, z), new Vector3(0.44f, rowH * 0.16f, 0.44f), ObjectPalette.AcidGlow);
-        Shapes.Mesh(pipe, "CapTop", MeshKind.Cylinder, new Vector3(0f, rowH * 0.37f, z), new Vector3(0.46f, 0.05f, 0.46f), ObjectPalette.PipeDark);
-        Shapes.Mesh(pipe, "CapBottom", MeshKind.Cylinder, new Vector3(0f, -rowH * 0.37f, z), new Vector3(0.46f, 0.05f, 0.46f), ObjectPalette.PipeDark);
+        Shapes.Mesh(pipe, "Canister", MeshKind.Cylinder, new Vector3(0f, 0f, z), new Vector3(0.52f, rowH * 0.76f, 0.52f), ObjectPalette.Pipe);
+        Shapes.Mesh(pipe, "Gauge", MeshKind.Cylinder, new Vector3(0f, 0.02f, z), new Vector3(0.54f, rowH * 0.16f, 0.54f), ObjectPalette.AcidGlow);
+        Shapes.Mesh(pipe, "CapTop", MeshKind.Cylinder, new Vector3(0f, rowH * 0.39f, z), new Vector3(0.56f, 0.05f, 0.56f), ObjectPalette.PipeDark);
+        Shapes.Mesh(pipe, "CapBottom", MeshKind.Cylinder, new Vector3(0f, -rowH * 0.39f, z), new Vector3(0.56f, 0.05f, 0.56f), ObjectPalette.PipeDark);
         Shapes.Mesh(pipe, "Valve", MeshKind.Cylinder, new Vector3(0.3f, rowH * 0.3f, -0.9f), new Vector3(0.16f, 0.03f, 0.16f),
             ObjectPalette.Valve, FacingOut);
         pipe.AddComponent<_AcidPipe>();

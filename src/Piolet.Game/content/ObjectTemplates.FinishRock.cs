@@ -101,20 +101,24 @@ public static partial class ObjectTemplates
         }
     }
 
-    /// <summary>The boulder cut into chunky pieces that together keep its shape.</summary>
+    /// <summary>
+    /// The boulder cut into lumpy pieces that overlap into its shape, a little uneven, so the
+    /// dark core shows only in thin cracks that widen as the pieces are knocked apart.
+    /// </summary>
     private static void Fragments(SceneObject pieces, Vector3 half, Material material, int seed)
     {
         const int cols = 4, rows = 3;
         for (int j = 0; j < rows; j++)
             for (int i = 0; i < cols; i++)
             {
-                float u = (i + 0.5f) / cols * 2f - 1f, v = (j + 0.5f) / rows * 2f - 1f;
-                float edge = MathF.Sqrt(MathF.Max(0.05f, 1f - 0.5f * (u * u + v * v)));
-                var at = new Vector3(u * half.X * 0.78f, v * half.Y * 0.72f, -half.Z * 0.15f);
-                var size = new Vector3(half.X * 2f / cols * 1.12f, half.Y * 2f / rows * 1.1f, half.Z * 1.7f * edge);
-                var piece = Shapes.Mesh(pieces, "Fragment", MeshKind.Sphere, at, size, material);
                 int k = seed + i * 5 + j * 3;
-                piece.Transform.LocalEulerAngles = new Vector3(k % 11 - 5, k % 13 - 6, k * 29 % 40 - 20);
+                float jitter = 1f + (k * 37 % 21 - 10) / 100f;
+                float u = (i + 0.5f) / cols * 2f - 1f, v = (j + 0.5f) / rows * 2f - 1f;
+                float edge = MathF.Sqrt(MathF.Max(0.2f, 1f - 0.5f * (u * u + v * v)));
+                var at = new Vector3(u * half.X * 0.74f, v * half.Y * 0.7f, -half.Z * 0.2f);
+                var size = new Vector3(half.X * 2f / cols * 1.45f, half.Y * 2f / rows * 1.4f, half.Z * 1.8f * edge) * jitter;
+                var piece = Shapes.Mesh(pieces, "Fragment", MeshKind.Sphere, at, size, material);
+                piece.Transform.LocalEulerAngles = new Vector3(k % 11 - 5, k % 13 - 6, k * 29 % 50 - 25);
                 Loose(piece, 1f);
             }
     }

@@ -54,7 +54,8 @@ public static class Palette
     public static readonly Material Dust = new("Dust", Color.Hex("B9AE9F"), "Unlit");
     public static readonly Material Spark = Emissive("Spark", "FFF1A8", "FFC53D", "Unlit");
 
-    private static Material Emissive(string name, string color, string emission, string shader = "Lit")
+    /// <summary>A material that glows: a main colour and an emission colour, both as hex.</summary>
+    public static Material Emissive(string name, string color, string emission, string shader = "Lit")
     {
         var m = new Material(name, Color.Hex(color), shader);
         m.SetColor("_EmissionColor", Color.Hex(emission));

@@ -28,12 +28,7 @@ public sealed class Nail_Script : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (nailed || other == null) return;
-        var ac = Axe_Controller.instance;
-        if (!ac.Alive()) return;
-        bool hammer = other.Object.CompareTag("Hammer") && ac.isHitting;
-        bool bigAxe = other.Object.CompareTag("AXE") && ac.isBig_Axes;
-        if (!hammer && !bigAxe) return;
+        if (nailed || !(StrikingTool.IsHammerBlow(other) || StrikingTool.IsBigAxe(other))) return;
 
         Sound_Manager.Play(SoundType.Nail);
         Tweens.MoveLocalZ(Transform, DrivenZ, DriveTime);

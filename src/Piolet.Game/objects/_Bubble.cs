@@ -20,12 +20,10 @@ public sealed class _Bubble : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_popped || other == null) return;
-        var ac = Axe_Controller.instance;
-        if (!ac.Alive()) return;
+        if (_popped) return;
         // A hammer blow is felt harder than the brush of a big axe.
-        if (other.Object.CompareTag("Hammer") && ac.isHitting) Pop(2);
-        else if (other.Object.CompareTag("AXE") && ac.isBig_Axes) Pop(1);
+        if (StrikingTool.IsHammerBlow(other)) Pop(2);
+        else if (StrikingTool.IsBigAxe(other)) Pop(1);
     }
 
     private void Pop(int haptic)

@@ -14,13 +14,6 @@ public sealed class _GameManager : Script
     /// <summary>The prompt, for the climbing scripts that show and hide it.</summary>
     public SceneObject RockTutorial => finish_rock_tutorial;
 
-    /// <summary>The scene builder's name for the same prompt.</summary>
-    public SceneObject rockTutorial
-    {
-        get => finish_rock_tutorial;
-        set => finish_rock_tutorial = value;
-    }
-
     protected override void Awake()
     {
         // A fresh scene's manager replaces the one before it.

@@ -44,9 +44,7 @@ public sealed class _LightBulb : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_broken || other == null || !other.Object.CompareTag("Hammer")) return;
-        var ac = Axe_Controller.instance;
-        if (!ac.Alive() || !ac.isHitting) return;
+        if (_broken || !StrikingTool.IsHammerBlow(other)) return;
         _broken = true;
 
         Sound_Manager.Play(SoundType.BulbBreak);

@@ -208,6 +208,6 @@ public static class GameplayUi
         var rock = UiKit.Canvas("Rock Tutorial", 5);
         UiKit.Label(rock, "TapFast", Middle, new Vector2(0f, 200f), new Vector2(900f, 160f), "TAP FAST!", 120f, UiKit.Gold);
         rock.SetActive(false);
-        refs.Manager.rockTutorial = rock;
+        refs.Manager.finish_rock_tutorial = rock;
     }
 }

@@ -80,8 +80,6 @@ public static class GameplayWorld
         ac.LEFT_SCRIPT = refs.Left.Resolver;
         ac.POINT_RIGHT = refs.Right.StrikePoint;
         ac.POINT_LEFT = refs.Left.StrikePoint;
-        ac.ps1 = refs.Left.StrikePoint.Object.GetComponent<Piolet.Platform.Particles.ParticleEffect>();
-        ac.ps2 = refs.Right.StrikePoint.Object.GetComponent<Piolet.Platform.Particles.ParticleEffect>();
         ac.perfect_A = refs.Right.Indicator;
         ac.perfect_B = refs.Left.Indicator;
         FeverObjects(refs, axesRoot);

@@ -77,12 +77,12 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
             return;
         }
         isBlank = false;
-        string tag = hit.Tag;
-        if (tag == "Dirt" || ac.current_axe != axe_pos)
+        var aim = SurfaceTable.Of(hit.Tag).Aim;
+        if (aim == AimMarker.BigAxesOnly || ac.current_axe != axe_pos)
         {
             Stick_Point.SetActive(ac.isBig_Axes);
         }
-        else if (tag != "Jump" && tag != "Finish" && tag != "Gum")
+        else if (aim == AimMarker.Shown)
         {
             if (!Stick_Point.ActiveSelf)
             {
@@ -156,189 +156,198 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
         CheckCliff();
         Stick_Point?.SetActive(false);
 
-        if (isWall)
+        switch (StrikeKind())
         {
-            ReleaseMover();
-            Restart(Hit_Particles);
-            int streak = ac.perfects;
-            float size = streak < 1 ? 1f : Math.Min(1f + 0.1f * streak, 3.0f);
-            var hp = Hit_Particles != null ? Hit_Particles.Transform.Position : raycast_point?.Position ?? Vector3.Zero;
-            Crack_Sys.instance?.Create_Crack(new Vector3(hp.X, hp.Y, 0.6f), size, streak < 1 ? 0 : streak);
-            Sound_Manager.AxeHit();
-            OtherAxeClimbs();
-            AddScore();
-            Sound_Manager.Haptic(0);
-        }
-        else if (isJump)
-        {
-            Restart(Hit_Particles);
-            ReleaseMover();
-            float padY = jump_zone.Alive() ? jump_zone.Transform.Position.Y : raycast_point.Position.Y;
-            if (IsLeft) ac.Jump_Left(padY); else ac.Jump_Right(padY);
-            Sound_Manager.Haptic(2);
-            AddScore();
-            Sound_Manager.AxeHit();
-            if (jump_zone.Alive()) UsePad(jump_zone);
-        }
-        else if (isFinish)
-        {
-            if (Lost) return;
-            ac.FinishState();
-            ReleaseMover();
-            if (!aliggned)
-            {
-                AlignOtherAxe();
-                Level_System.instance?.Level_Up(false);
-                aliggned = true;
-            }
-        }
-        else if (isFinishRock)
-        {
-            if (Lost) return;
-            ac.Reset_Scale_Axes();
-            ReleaseMover();
-            if (!aliggned)
-            {
-                ac.FinishState();
-                if (ac.level == 2) _GameManager.RockTutorialShown = true;
-                AlignOtherAxe();
-                aliggned = true;
-                Tweens.DelayedCall(0.7f, () => { if (AC != null) AC.isFinishRock = true; });
-            }
-        }
-        else if (isRock)
-        {
-            if (ac.isBig_Axes || ac.AskForPerfect())
-            {
-                if (rock_object.Alive())
-                {
-                    StrikeableBlocks.BreakRock(rock_object);
-                    rock_object = null;
-                    OtherAxeClimbs();
-                }
-                else ThisAxeSwingsAgain();
-                ReleaseMover();
-            }
-            else
-            {
-                ThisAxeSwingsAgain();
-                if (rock_object.Alive()) StrikeableBlocks.BreakRock(rock_object);
-            }
-        }
-        else if (isButtonDoor)
-        {
-            if (buttonD_object.Alive()) StrikeableBlocks.CloseDoors(buttonD_object);
-            OtherAxeClimbs();
-        }
-        else if (isButtonBuild)
-        {
-            if (buttonB_object.Alive()) StrikeableBlocks.BuildCliff(buttonB_object);
-            OtherAxeClimbs();
-        }
-        else if (isBomb)
-        {
-            if (ac.isBig_Axes)
-            {
-                Sound_Manager.AxeHit();
-                if (bomb_object.Alive())
-                {
-                    StrikeableBlocks.Explode(bomb_object);
-                    bomb_object = null;
-                    OtherAxeClimbs();
-                }
-                else ThisAxeSwingsAgain();
-                ReleaseMover();
-            }
-            else
-            {
+            case SurfaceKind.Wall: StrikeWall(ac); break;
+            case SurfaceKind.Jump: StrikeJump(ac); break;
+            case SurfaceKind.Finish: StrikeFinish(ac); break;
+            case SurfaceKind.FinishRock: StrikeFinishRock(ac); break;
+            case SurfaceKind.Rock: StrikeRock(ac); break;
+            case SurfaceKind.ButtonDoor:
+                if (buttonD_object.Alive()) StrikeableBlocks.CloseDoors(buttonD_object);
+                OtherAxeClimbs();
+                break;
+            case SurfaceKind.ButtonBuild:
+                if (buttonB_object.Alive()) StrikeableBlocks.BuildCliff(buttonB_object);
+                OtherAxeClimbs();
+                break;
+            case SurfaceKind.Bomb: StrikeBomb(ac); break;
+            case SurfaceKind.MovingWall:
+                OtherAxeClimbs();
+                if (moving_object.Alive()) StrikeableBlocks.GoUpMoving(moving_object);
+                moving_object = null;
+                break;
+            case SurfaceKind.Drone: StrikeDrone(); break;
+            case SurfaceKind.Monster: StrikeMonster(ac); break;
+            case SurfaceKind.MovingWallH:
+                OtherAxeClimbs();
+                if (moving_object.Alive() && ac.axes_root != null) ac.axes_root.SetParent(moving_object.Transform, keepWorld: true);
+                moving_object = null;
+                break;
+            case SurfaceKind.Spikes: StrikeSpikes(ac); break;
+            case SurfaceKind.Snake:
                 Restart(Dirt_Particles);
-                Sound_Manager.Play(SoundType.Dirt);
-                LoseRun("Bomb");
-                if (bomb_object.Alive()) StrikeableBlocks.Explode(bomb_object);
-            }
+                Sound_Manager.Play(SoundType.Snake);
+                LoseRun("SnakeHitWithAxe");
+                break;
+            case SurfaceKind.Acid:
+                if (acidPipe.Alive()) StrikeableBlocks.PoorAcid(acidPipe);
+                break;
+            case SurfaceKind.Gum: StrikeGum(ac); break;
+            default:
+                ThisAxeSwingsAgain();
+                isBlank = true;
+                ac.Reset_Scale_Axes();
+                break;
         }
-        else if (isMovingWall)
+    }
+
+    private void StrikeWall(Axe_Controller ac)
+    {
+        ReleaseMover();
+        Restart(Hit_Particles);
+        int streak = ac.perfects;
+        float size = streak < 1 ? 1f : Math.Min(1f + 0.1f * streak, 3.0f);
+        var hp = Hit_Particles != null ? Hit_Particles.Transform.Position : raycast_point?.Position ?? Vector3.Zero;
+        Crack_Sys.instance?.Create_Crack(new Vector3(hp.X, hp.Y, 0.6f), size, streak < 1 ? 0 : streak);
+        Sound_Manager.AxeHit();
+        OtherAxeClimbs();
+        AddScore();
+        Sound_Manager.Haptic(0);
+    }
+
+    private void StrikeJump(Axe_Controller ac)
+    {
+        Restart(Hit_Particles);
+        ReleaseMover();
+        float padY = jump_zone.Alive() ? jump_zone.Transform.Position.Y : raycast_point.Position.Y;
+        if (IsLeft) ac.Jump_Left(padY); else ac.Jump_Right(padY);
+        Sound_Manager.Haptic(2);
+        AddScore();
+        Sound_Manager.AxeHit();
+        if (jump_zone.Alive()) UsePad(jump_zone);
+    }
+
+    private void StrikeFinish(Axe_Controller ac)
+    {
+        if (Lost) return;
+        ac.FinishState();
+        ReleaseMover();
+        if (aliggned) return;
+        AlignOtherAxe();
+        Level_System.instance?.Level_Up(false);
+        aliggned = true;
+    }
+
+    private void StrikeFinishRock(Axe_Controller ac)
+    {
+        if (Lost) return;
+        ac.Reset_Scale_Axes();
+        ReleaseMover();
+        if (aliggned) return;
+        ac.FinishState();
+        if (ac.level == 2) _GameManager.RockTutorialShown = true;
+        AlignOtherAxe();
+        aliggned = true;
+        Tweens.DelayedCall(0.7f, () => { if (AC != null) AC.isFinishRock = true; });
+    }
+
+    private void StrikeRock(Axe_Controller ac)
+    {
+        if (ac.isBig_Axes || ac.AskForPerfect())
         {
-            OtherAxeClimbs();
-            if (moving_object.Alive()) StrikeableBlocks.GoUpMoving(moving_object);
-            moving_object = null;
-        }
-        else if (isDrone)
-        {
-            if (!aliggned)
+            if (rock_object.Alive())
             {
-                AlignOtherAxe();
-                aliggned = true;
+                StrikeableBlocks.BreakRock(rock_object);
+                rock_object = null;
+                OtherAxeClimbs();
             }
-            if (drone.Alive()) StrikeableBlocks.TravelThePlayer(drone);
-            drone = null;
-        }
-        else if (isMonster)
-        {
+            else ThisAxeSwingsAgain();
             ReleaseMover();
-            if (ac.isBig_Axes)
-            {
-                OtherAxeClimbs();
-                if (monster_object.Alive()) StrikeableBlocks.Froze(monster_object);
-                if (Stick_Point != null) Crack_Sys.instance?.CreateFrozenEffect(Stick_Point.Transform.Position);
-                monster_object = null;
-            }
-            else if (monster_object.Alive() && !StrikeableBlocks.IsFrozen(monster_object))
-            {
-                StrikeableBlocks.Attack(monster_object);
-            }
-            else OtherAxeClimbs();
-        }
-        else if (isMovingWallH)
-        {
-            OtherAxeClimbs();
-            if (moving_object.Alive() && ac.axes_root != null) ac.axes_root.SetParent(moving_object.Transform, keepWorld: true);
-            moving_object = null;
-        }
-        else if (isDirt)
-        {
-            Restart(Dirt_Particles);
-            Sound_Manager.Play(SoundType.Dirt);
-            if (ac.isBig_Axes)
-            {
-                OtherAxeClimbs();
-                var root = ac.axes_root;
-                if (root != null && root.Parent != null)
-                {
-                    root.SetParent(null, keepWorld: true);
-                    if (root.Position.X != 0f) Tweens.MoveX(root, 0f, 0.25f);
-                }
-            }
-            else LoseRun("Spikes");
-        }
-        else if (isSnake)
-        {
-            Restart(Dirt_Particles);
-            Sound_Manager.Play(SoundType.Snake);
-            if (Game_Controller.instance.Alive()) Game_Controller.instance.LOST("SnakeHitWithAxe", false, true, 0f);
-        }
-        else if (isAcidPipe)
-        {
-            if (acidPipe.Alive()) StrikeableBlocks.PoorAcid(acidPipe);
-        }
-        else if (isGum)
-        {
-            if (ac.stick_struggle > 1) return;
-            var parent = Transform.Parent;
-            if (parent != null)
-            {
-                var angles = new Vector3(Random.Range(10, 40), Random.Range(0, 20), Random.Range(0, 20));
-                Tweens.Rotate(parent, angles, 0.1f);
-            }
-            Sound_Manager.Play(SoundType.Splat);
-            ac.isGum = true;
         }
         else
         {
             ThisAxeSwingsAgain();
-            isBlank = true;
-            ac.Reset_Scale_Axes();
+            if (rock_object.Alive()) StrikeableBlocks.BreakRock(rock_object);
         }
+    }
+
+    private void StrikeBomb(Axe_Controller ac)
+    {
+        if (ac.isBig_Axes)
+        {
+            Sound_Manager.AxeHit();
+            if (bomb_object.Alive())
+            {
+                StrikeableBlocks.Explode(bomb_object);
+                bomb_object = null;
+                OtherAxeClimbs();
+            }
+            else ThisAxeSwingsAgain();
+            ReleaseMover();
+        }
+        else
+        {
+            Restart(Dirt_Particles);
+            Sound_Manager.Play(SoundType.Dirt);
+            LoseRun("Bomb");
+            if (bomb_object.Alive()) StrikeableBlocks.Explode(bomb_object);
+        }
+    }
+
+    private void StrikeDrone()
+    {
+        if (!aliggned)
+        {
+            AlignOtherAxe();
+            aliggned = true;
+        }
+        if (drone.Alive()) StrikeableBlocks.TravelThePlayer(drone);
+        drone = null;
+    }
+
+    private void StrikeMonster(Axe_Controller ac)
+    {
+        ReleaseMover();
+        if (ac.isBig_Axes)
+        {
+            OtherAxeClimbs();
+            if (monster_object.Alive()) StrikeableBlocks.Froze(monster_object);
+            if (Stick_Point != null) Crack_Sys.instance?.CreateFrozenEffect(Stick_Point.Transform.Position);
+            monster_object = null;
+        }
+        else if (monster_object.Alive() && !StrikeableBlocks.IsFrozen(monster_object))
+        {
+            StrikeableBlocks.Attack(monster_object);
+        }
+        else OtherAxeClimbs();
+    }
+
+    private void StrikeSpikes(Axe_Controller ac)
+    {
+        Restart(Dirt_Particles);
+        Sound_Manager.Play(SoundType.Dirt);
+        if (!ac.isBig_Axes) { LoseRun("Spikes"); return; }
+        OtherAxeClimbs();
+        var root = ac.axes_root;
+        if (root != null && root.Parent != null)
+        {
+            root.SetParent(null, keepWorld: true);
+            if (root.Position.X != 0f) Tweens.MoveX(root, 0f, 0.25f);
+        }
+    }
+
+    private void StrikeGum(Axe_Controller ac)
+    {
+        if (ac.stick_struggle > 1) return;
+        var parent = Transform.Parent;
+        if (parent != null)
+        {
+            var angles = new Vector3(Random.Range(10, 40), Random.Range(0, 20), Random.Range(0, 20));
+            Tweens.Rotate(parent, angles, 0.1f);
+        }
+        Sound_Manager.Play(SoundType.Splat);
+        ac.isGum = true;
     }
 
     /// <summary>A used jump pad fades and swells away.</summary>

@@ -77,7 +77,7 @@ public sealed class PlayerBot
         if (stuck) { Tap(0.1f); return; }
 
         // The finish is the point of the climb: strike it whenever the axe faces it.
-        if (_engine.Physics.Raycast(origin, Vector3.UnitZ, out RayHit ahead) && ahead.Tag is "Finish" or "FinishRock")
+        if (_engine.Physics.Raycast(origin, Vector3.UnitZ, out RayHit ahead) && SurfaceTable.KindOf(ahead.Tag) is SurfaceKind.Finish or SurfaceKind.FinishRock)
         {
             Tap(0.1f);
             return;
@@ -110,19 +110,10 @@ public sealed class PlayerBot
     private bool Safe(Vector3 origin, Axe_Controller ac, bool acceptGum)
     {
         if (!_engine.Physics.Raycast(origin, Vector3.UnitZ, out RayHit hit)) return false;
-        switch (hit.Tag)
-        {
-            case "Wall": case "Gem": case "Jump": case "Finish": case "FinishRock":
-            case "Moving_Wall": case "Moving_Wall_H": case "ButtonDoor": case "ButtonBuild": case "Drone":
-                return true;
-            case "Rock":
-                return true;
-            case "Dirt": case "Bomb": case "Monster":
-                return ac.isBig_Axes;
-            case "Gum":
-                return acceptGum;
-            default:
-                return false;
-        }
+        var surface = SurfaceTable.Of(hit.Tag);
+        if (surface.Outcome == StrikeOutcome.Sticky) return acceptGum;
+        var state = hit.Object?.GetComponent<ISurfaceState>();
+        if (state != null) return state.SafeToStrike(ac.isBig_Axes);
+        return surface.SafeFor(ac.isBig_Axes);
     }
 }

@@ -54,7 +54,7 @@ public static class AxeRig
         // Turned a little inwards so the head reads in profile from behind the climber.
         model.Transform.LocalEulerAngles = new Vector3(0f, right ? -40f : 40f, 0f);
         // What level objects feel of the axe (gems, nails, bubbles): a trigger round the head.
-        Shapes.Area(swing, "AXE", new Vector3(0f, HandleLength, 0.1f), new Vector3(0.3f, 0.3f, 0.6f), "AXE", trigger: true);
+        Shapes.Area(swing, "AXE", new Vector3(0f, HandleLength, 0.1f), new Vector3(0.3f, 0.3f, 0.6f), SurfaceTags.Axe, trigger: true);
 
         Shapes.Empty(swing, "JOINT_POINT", Vector3.Zero);
         // The ray starts at the pick's resting height on the axe itself, not on the swinging

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.objects;
 using Piolet.Platform;
@@ -66,7 +67,7 @@ public static class ChunkGrid
     private static void Wall(SceneObject root, Vector3 at, float rowH, int k, float inset = 0f)
     {
         Shapes.SolidBox(root, "Wall", at + new Vector3(0, 0, inset),
-            new Vector3(CellWidth, rowH, Depth), RockFor(k), "Wall");
+            new Vector3(CellWidth, rowH, Depth), RockFor(k), SurfaceTags.Wall);
     }
 
     private static void Cell(SceneObject root, char code, Vector3 at, float rowH, int k)
@@ -109,7 +110,7 @@ public static class ChunkGrid
     private static void Spikes(SceneObject root, Vector3 at, float rowH)
     {
         Shapes.SolidBox(root, "Spikes", at + new Vector3(0, 0, 0.05f),
-            new Vector3(CellWidth, rowH, Depth * 0.9f), Palette.SpikePlate, "Dirt");
+            new Vector3(CellWidth, rowH, Depth * 0.9f), Palette.SpikePlate, SurfaceTags.Dirt);
         // Pointed cones facing the climber, a row of three.
         for (int i = 0; i < 3; i++)
         {
@@ -122,7 +123,7 @@ public static class ChunkGrid
 
     private static void Gum(SceneObject root, Vector3 at, float rowH)
     {
-        var gum = Shapes.Area(root, "Gum", at + new Vector3(0, 0, -0.55f), new Vector3(CellWidth * 0.9f, rowH * 0.9f, 0.3f), "Gum");
+        var gum = Shapes.Area(root, "Gum", at + new Vector3(0, 0, -0.55f), new Vector3(CellWidth * 0.9f, rowH * 0.9f, 0.3f), SurfaceTags.Gum);
         Shapes.Mesh(gum, "Blob", MeshKind.Sphere, Vector3.Zero, new Vector3(0.85f, rowH * 0.95f, 0.35f), Palette.Gum);
         Shapes.Mesh(gum, "Blob2", MeshKind.Sphere, new Vector3(-0.28f, 0.12f, -0.08f), new Vector3(0.42f, 0.38f, 0.28f), Palette.GumLight);
         Shapes.Mesh(gum, "Blob3", MeshKind.Sphere, new Vector3(0.3f, -0.14f, -0.05f), new Vector3(0.36f, 0.32f, 0.24f), Palette.Gum);
@@ -132,14 +133,14 @@ public static class ChunkGrid
     private static void JumpPad(SceneObject root, Vector3 at, float rowH)
     {
         var pad = Shapes.SolidBox(root, "JumpPad", at + new Vector3(0, 0, -0.56f),
-            new Vector3(CellWidth * 0.92f, rowH * 0.7f, 0.12f), Palette.JumpPad, "Jump");
+            new Vector3(CellWidth * 0.92f, rowH * 0.7f, 0.12f), Palette.JumpPad, SurfaceTags.Jump);
         Shapes.Mesh(pad, "Arrow", MeshKind.Cone, new Vector3(0, 0.05f, -0.8f), new Vector3(0.35f, 0.5f, 0.6f), Palette.JumpArrow);
     }
 
     private static void Rock(SceneObject root, Vector3 at, float rowH)
     {
         var rock = Shapes.SolidBox(root, "Rock", at + new Vector3(0, 0, -0.3f),
-            new Vector3(CellWidth * 0.96f, rowH * 0.96f, 0.5f), Palette.BreakRock, "Rock");
+            new Vector3(CellWidth * 0.96f, rowH * 0.96f, 0.5f), Palette.BreakRock, SurfaceTags.Rock);
         rock.AddComponent<_BreakebleRock>();
         Shapes.Box(rock, "Crack", new Vector3(0.1f, 0.05f, -0.51f), new Vector3(0.5f, 0.06f, 0.02f), Palette.BreakRockCrack)
             .Transform.LocalEulerAngles = new Vector3(0, 0, 25);

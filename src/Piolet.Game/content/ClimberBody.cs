@@ -77,7 +77,7 @@ public static class ClimberBody
         MeshKind kind = MeshKind.Box)
     {
         var o = Shapes.Empty(root, name, at);
-        o.Tag = "Player";
+        o.Tag = SurfaceTags.Player;
         Shapes.Mesh(o, "Mesh", kind, Vector3.Zero, size, material);
         var c = o.AddComponent<BoxCollider>();
         c.Size = size;

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.objects;
 using Piolet.Platform;
@@ -68,7 +69,7 @@ public static class CollectibleCells
 
     private static void GemCell(SceneObject root, Vector3 at, float rowH, int seed)
     {
-        Shapes.SolidBox(root, "Wall", at, new Vector3(ChunkGrid.CellWidth, rowH, ChunkGrid.Depth), Palette.Rock[(seed & 0x7FFFFFFF) % Palette.Rock.Length], "Gem");
+        Shapes.SolidBox(root, "Wall", at, new Vector3(ChunkGrid.CellWidth, rowH, ChunkGrid.Depth), Palette.Rock[(seed & 0x7FFFFFFF) % Palette.Rock.Length], SurfaceTags.Gem);
         Gem(root, at);
     }
 

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Platform;
 using Piolet.Platform.Animation;
@@ -21,7 +22,7 @@ public static class Finishes
         // The strikeable line covers everything from the band up, so a climber who swings past
         // the band still finishes instead of being left on a wall with nothing above it.
         var band = Shapes.Empty(root, "FinishLine", new Vector3(0.5f, 0.36f, -0.56f));
-        Shapes.Area(root, "FinishArea", new Vector3(0.5f, 2.9f, -0.56f), new Vector3(2.3f, 5.8f, 0.1f), "Finish");
+        Shapes.Area(root, "FinishArea", new Vector3(0.5f, 2.9f, -0.56f), new Vector3(2.3f, 5.8f, 0.1f), SurfaceTags.Finish);
         for (int i = 0; i < 10; i++)
             for (int j = 0; j < 3; j++)
                 Shapes.Box(band, "Square", new Vector3(-1.035f + i * 0.23f, -0.233f + j * 0.233f, 0f),

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Platform;
 using Piolet.Platform.Rendering;
@@ -32,7 +33,7 @@ public static class Hammers
             right ? CollectiblePalette.HammerBand : Palette.Jacket, new Vector3(90f, 0f, 0f));
 
         // What bonus collectibles feel of the hammer: a trigger round the head.
-        Shapes.Area(hammer, "HAMMER", new Vector3(0f, len, 0.1f), new Vector3(0.3f, 0.3f, 0.6f), "Hammer", trigger: true);
+        Shapes.Area(hammer, "HAMMER", new Vector3(0f, len, 0.1f), new Vector3(0.3f, 0.3f, 0.6f), SurfaceTags.Hammer, trigger: true);
 
         hammer.SetActive(false);
         return hammer;

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.objects;
 using Piolet.Platform;
@@ -27,7 +28,7 @@ public static partial class ObjectTemplates
             ObjectPalette.Pipe, FacingOut);
         Shapes.Mesh(fixedPart, "Spout", MeshKind.Cylinder, new Vector3(0f, -rowH * 0.46f, z), new Vector3(0.13f, 0.1f, 0.13f), ObjectPalette.PipeDark);
 
-        var pipe = Shapes.Area(holder, "Pipe", Vector3.Zero, new Vector3(0.9f, rowH * 0.95f, 0.5f), "Acid");
+        var pipe = Shapes.Area(holder, "Pipe", Vector3.Zero, new Vector3(0.9f, rowH * 0.95f, 0.5f), SurfaceTags.Acid);
         pipe.GetComponent<BoxCollider>().Center = new Vector3(0f, 0f, -0.75f);
         Shapes.Mesh(pipe, "Canister", MeshKind.Cylinder, new Vector3(0f, 0f, z), new Vector3(0.52f, rowH * 0.76f, 0.52f), ObjectPalette.Pipe);
         Shapes.Mesh(pipe, "Gauge", MeshKind.Cylinder, new Vector3(0f, 0.02f, z), new Vector3(0.54f, rowH * 0.16f, 0.54f), ObjectPalette.AcidGlow);

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.objects;
 using Piolet.Platform;
@@ -20,7 +21,7 @@ public static partial class ObjectTemplates
     public static _Bomb Bomb(SceneObject parent, Vector3 at, float rowH)
     {
         float d = BombRadius * 2f;
-        var bomb = Shapes.Area(parent, "Bomb", at, new Vector3(0.8f, rowH * 0.96f, d), "Bomb");
+        var bomb = Shapes.Area(parent, "Bomb", at, new Vector3(0.8f, rowH * 0.96f, d), SurfaceTags.Bomb);
         Shapes.Mesh(bomb, "Body", MeshKind.Sphere, Vector3.Zero, new Vector3(d), ObjectPalette.BombBody);
         Shapes.Mesh(bomb, "Band", MeshKind.Cylinder, Vector3.Zero, new Vector3(d * 1.03f, 0.07f, d * 1.03f), ObjectPalette.BombBand,
             new Vector3(0f, 0f, 18f));

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.objects;
 using Piolet.Platform;
@@ -22,7 +23,7 @@ public static partial class ObjectTemplates
     public static void DoorButtonCell(SceneObject root, Vector3 at, float rowH, int seed)
     {
         ChunkGrid.WallTile(root, at, rowH, seed);
-        var button = PushButton(root, at, rowH, "ButtonDoor", DoorButtonRestZ, round: true, ObjectPalette.DoorButton);
+        var button = PushButton(root, at, rowH, SurfaceTags.ButtonDoor, DoorButtonRestZ, round: true, ObjectPalette.DoorButton);
         var doors = button.AddComponent<_ButtonDoor>();
         bool left = IsLeftColumn(at);
         GhostNiche(root, new Vector3(left ? -1.25f : 2.25f, at.Y + rowH, 0f), left, doors);
@@ -36,7 +37,7 @@ public static partial class ObjectTemplates
     public static void BuildButtonCell(SceneObject root, Vector3 at, float rowH, int seed)
     {
         ChunkGrid.WallTile(root, at, rowH, seed);
-        var button = PushButton(root, at, rowH, "ButtonBuild", BuildButtonRestZ, round: false, ObjectPalette.BuildButton);
+        var button = PushButton(root, at, rowH, SurfaceTags.ButtonBuild, BuildButtonRestZ, round: false, ObjectPalette.BuildButton);
         var build = button.AddComponent<_ButtonBuild>();
         float x = OtherColumnX(at);
         float h = rowH * 2f / BuildBlocks;
@@ -76,7 +77,7 @@ public static partial class ObjectTemplates
     private static SceneObject CliffBlock(SceneObject root, Vector3 bottom, float h)
     {
         var block = Shapes.Empty(root, "CliffBlock", bottom);
-        block.Tag = "Wall";
+        block.Tag = SurfaceTags.Wall;
         var box = block.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, h * 0.5f, 0f);
         box.Size = new Vector3(ChunkGrid.CellWidth, h, ChunkGrid.Depth);

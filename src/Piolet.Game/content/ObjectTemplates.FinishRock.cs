@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.objects;
 using Piolet.Platform;
@@ -44,7 +45,7 @@ public static partial class ObjectTemplates
         script.normal_rad = 0.05f;
         if (struck)
         {
-            rock.Tag = "FinishRock";
+            rock.Tag = SurfaceTags.FinishRock;
             rock.AddComponent<BoxCollider>().Size = new Vector3(half.X * 1.84f, half.Y * 1.9f, half.Z * 1.84f);
         }
 

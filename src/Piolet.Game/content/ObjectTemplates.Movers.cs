@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.objects;
 using Piolet.Platform;
@@ -26,7 +27,7 @@ public static partial class ObjectTemplates
             Shapes.Box(root, "Rail", new Vector3(at.X + side * 0.5f, (bottom + top) * 0.5f, WallFace + 0.04f),
                 new Vector3(0.06f, top - bottom, 0.08f), ObjectPalette.Rail);
 
-        var block = Shapes.Area(root, "MovingBlock", new Vector3(at.X, at.Y, 0f), new Vector3(1f, rowH * 0.95f, 0.9f), "Moving_Wall");
+        var block = Shapes.Area(root, "MovingBlock", new Vector3(at.X, at.Y, 0f), new Vector3(1f, rowH * 0.95f, 0.9f), SurfaceTags.MovingWall);
         block.GetComponent<BoxCollider>().Center = new Vector3(0f, 0f, -0.1f);
         SteelBlock(block, rowH, ObjectPalette.LiftSteel, ObjectPalette.LiftBand, across: true);
         // Chevrons up the face: this block goes up.
@@ -52,7 +53,7 @@ public static partial class ObjectTemplates
         slider.AddComponent<_H_MovingBlock>().targetX = SlideTravel * 0.5f;
 
         // Upright again, at unit scale: the climber's axes hang from what the axe strikes.
-        var face = Shapes.Area(slider, "SlideFace", Vector3.Zero, new Vector3(0.95f, rowH * 0.95f, 0.9f), "Moving_Wall_H");
+        var face = Shapes.Area(slider, "SlideFace", Vector3.Zero, new Vector3(0.95f, rowH * 0.95f, 0.9f), SurfaceTags.MovingWallH);
         face.Transform.LocalEulerAngles = new Vector3(0f, 0f, -turn);
         face.GetComponent<BoxCollider>().Center = new Vector3(0f, 0f, -0.1f);
         SteelBlock(face, rowH, ObjectPalette.SlideSteel, ObjectPalette.SlideBand, across: false);

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.objects;
 using Piolet.Platform;
@@ -24,7 +25,7 @@ public static partial class ObjectTemplates
         ChunkGrid.WallTile(root, at, rowH, seed, inset: 0.15f);
         // The seat is placed so both seats keep the rock in its cell, 0.12 apart in height.
         var seat = Shapes.Empty(root, "RockSeat", at + new Vector3(0f, -0.06f, -0.3f) - BoulderSeat);
-        var rock = new SceneObject("Rock", seat) { Tag = "Rock" };
+        var rock = new SceneObject("Rock", seat) { Tag = SurfaceTags.Rock };
         rock.Transform.LocalPosition = BoulderSeat;
         rock.Transform.LocalEulerAngles = BoulderTurn;
         // Model space: x up, y out of the cliff, z across; square in the cliff's plane so any turn still fills the cell.

@@ -13,12 +13,12 @@ public static class StrikingTool
     public static bool IsHammerBlow(Collider other)
     {
         var ac = Axe_Controller.instance;
-        return other != null && ac.Alive() && ac.isHitting && other.Object.CompareTag("Hammer");
+        return other != null && ac.Alive() && ac.isHitting && other.Object.CompareTag(SurfaceTags.Hammer);
     }
 
     public static bool IsBigAxe(Collider other)
     {
         var ac = Axe_Controller.instance;
-        return other != null && ac.Alive() && ac.isBig_Axes && other.Object.CompareTag("AXE");
+        return other != null && ac.Alive() && ac.isBig_Axes && other.Object.CompareTag(SurfaceTags.Axe);
     }
 }

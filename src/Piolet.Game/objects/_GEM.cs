@@ -56,7 +56,7 @@ public sealed class _GEM : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (took || other == null || !other.Object.CompareTag("AXE")) return;
+        if (took || other == null || !other.Object.CompareTag(SurfaceTags.Axe)) return;
         var game = Game_Controller.instance;
         if (game.Alive() && game.lost) return;
 

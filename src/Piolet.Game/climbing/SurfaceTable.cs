@@ -1,0 +1,60 @@
+using static Piolet.Game.climbing.SurfaceTags;
+
+namespace Piolet.Game.climbing;
+
+/// <summary>
+/// The one table of surfaces. The cliff check fills the resolver's flags from it, the aim
+/// marker and the bot read it, and content sets only tags that it holds. A new kind of
+/// surface is a row here, its script, its template and its chunk cells.
+/// </summary>
+public static class SurfaceTable
+{
+    private static readonly Surface[] Rows =
+    [
+        new(Wall,        SurfaceKind.Wall,        StrikeOutcome.Safe,   false, AimMarker.Shown),
+        new(Gem,         SurfaceKind.Wall,        StrikeOutcome.Safe,   false, AimMarker.Shown),
+        new(Jump,        SurfaceKind.Jump,        StrikeOutcome.Safe,   false, AimMarker.Hidden),
+        new(Finish,      SurfaceKind.Finish,      StrikeOutcome.Safe,   false, AimMarker.Hidden),
+        new(FinishRock,  SurfaceKind.FinishRock,  StrikeOutcome.Safe,   false, AimMarker.Shown),
+        new(Rock,        SurfaceKind.Rock,        StrikeOutcome.Safe,   false, AimMarker.Shown),
+        new(ButtonDoor,  SurfaceKind.ButtonDoor,  StrikeOutcome.Safe,   false, AimMarker.Shown),
+        new(ButtonBuild, SurfaceKind.ButtonBuild, StrikeOutcome.Safe,   false, AimMarker.Shown),
+        new(Bomb,        SurfaceKind.Bomb,        StrikeOutcome.Deadly, true,  AimMarker.Shown),
+        new(MovingWall,  SurfaceKind.MovingWall,  StrikeOutcome.Safe,   false, AimMarker.Shown),
+        new(MovingWallH, SurfaceKind.MovingWallH, StrikeOutcome.Safe,   false, AimMarker.Shown),
+        new(Drone,       SurfaceKind.Drone,       StrikeOutcome.Safe,   false, AimMarker.Shown),
+        new(Monster,     SurfaceKind.Monster,     StrikeOutcome.Deadly, true,  AimMarker.Shown),
+        new(Dirt,        SurfaceKind.Spikes,      StrikeOutcome.Deadly, true,  AimMarker.BigAxesOnly),
+        new(Snake,       SurfaceKind.Snake,       StrikeOutcome.Deadly, false, AimMarker.Shown),
+        new(Acid,        SurfaceKind.Acid,        StrikeOutcome.Deadly, false, AimMarker.Shown),
+        new(Gum,         SurfaceKind.Gum,         StrikeOutcome.Sticky, false, AimMarker.Hidden),
+        // Tags that triggers compare; a ray never acts on them.
+        new(Player,      SurfaceKind.None,        StrikeOutcome.Blank,  false, AimMarker.Shown),
+        new(Axe,         SurfaceKind.None,        StrikeOutcome.Blank,  false, AimMarker.Shown),
+        new(Hammer,      SurfaceKind.None,        StrikeOutcome.Blank,  false, AimMarker.Shown),
+        new(Untagged,    SurfaceKind.None,        StrikeOutcome.Blank,  false, AimMarker.Shown),
+    ];
+
+    private static readonly Dictionary<string, Surface> ByTag = Build();
+
+    /// <summary>What a ray that meets an unknown tag finds: a blank strike.</summary>
+    public static readonly Surface Unknown = new("", SurfaceKind.None, StrikeOutcome.Blank, false, AimMarker.Shown);
+
+    private static Dictionary<string, Surface> Build()
+    {
+        var map = new Dictionary<string, Surface>(StringComparer.Ordinal);
+        foreach (var row in Rows)
+            if (!map.TryAdd(row.Tag, row)) throw new InvalidOperationException($"surface table: tag \"{row.Tag}\" is listed twice");
+        return map;
+    }
+
+    /// <summary>Every row, in table order.</summary>
+    public static IReadOnlyList<Surface> All => Rows;
+
+    public static bool Contains(string tag) => tag != null && ByTag.ContainsKey(tag);
+
+    /// <summary>The row of a tag; <see cref="Unknown"/> for a tag the table lacks.</summary>
+    public static Surface Of(string tag) => tag != null && ByTag.TryGetValue(tag, out var s) ? s : Unknown;
+
+    public static SurfaceKind KindOf(string tag) => Of(tag).Kind;
+}

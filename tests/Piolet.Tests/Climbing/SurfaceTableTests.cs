@@ -1,0 +1,48 @@
+using Piolet.Game;
+using Piolet.Game.climbing;
+using Piolet.Game.content;
+using Piolet.Platform;
+using Piolet.Platform.Physics;
+using Piolet.Platform.Storage;
+
+namespace Piolet.Tests.Climbing;
+
+/// <summary>
+/// The table of surfaces against the content that uses it: every collider that any chunk,
+/// finish, bonus chunk, axe, hammer or the climber builds carries a tag the table knows, so a
+/// mistyped tag cannot make a strike silently meet nothing.
+/// </summary>
+[Collection("engine")]
+public class SurfaceTableTests
+{
+    public static IEnumerable<object[]> Templates()
+    {
+        var all = new List<Template>();
+        all.AddRange(ChunkCatalogue.Create().Where(t => t != null));
+        all.AddRange(BonusChunks.Create().Where(t => t != null));
+        all.Add(Finishes.Line());
+        all.Add(Finishes.Chest());
+        return all.Select(t => new object[] { t.Name, t });
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_collider_in_content_carries_a_tag_of_the_table(string name, Template template)
+    {
+        PioletGame.ResetProcessState();
+        var engine = new Engine(new EngineOptions { Store = new MemoryKeyValueStore(), Seed = 1 });
+        var root = engine.Instantiate(template);
+        var colliders = new List<Collider>();
+        root.GetComponentsInChildren(colliders);
+        var unknown = colliders.Select(c => c.Object.Tag).Where(t => !SurfaceTable.Contains(t)).Distinct().ToList();
+        Assert.True(unknown.Count == 0, $"{name}: tags missing from the surface table: {string.Join(", ", unknown)}");
+    }
+
+    [Fact]
+    public void A_tag_the_table_lacks_is_a_blank_strike_and_unsafe()
+    {
+        var s = SurfaceTable.Of("Wal");
+        Assert.Equal(SurfaceKind.None, s.Kind);
+        Assert.False(s.SafeFor(bigAxes: true));
+    }
+}

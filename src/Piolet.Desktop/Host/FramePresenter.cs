@@ -39,6 +39,9 @@ public sealed class FramePresenter
     /// </summary>
     public float SceneScale { get; set; } = 1f;
 
+    /// <summary>Takes the off-screen path even when sizes match (to measure what it costs).</summary>
+    public bool AlwaysOffScreen { get; set; }
+
     /// <summary>True when the last frame went through the off-screen path.</summary>
     public bool LastOffScreen { get; private set; }
 
@@ -64,7 +67,7 @@ public sealed class FramePresenter
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = SafeScale(SceneScale);
-        bool direct = virtualWidth == w && virtualHeight == h && scale >= 1f;
+        bool direct = virtualWidth == w && virtualHeight == h && scale >= 1f && !AlwaysOffScreen;
         LastOffScreen = !direct;
         if (direct)
         {

@@ -23,9 +23,9 @@ public static class DesktopParts
     }
 
     /// <summary>Draws the UI canvases over the scene. Stand-in: nothing.</summary>
-    public static IViewDrawer CreateUiDrawer()
+    public static IViewDrawer CreateUiDrawer(string cacheFolder = null)
     {
-        var u = new UiRenderer();
+        var u = new UiRenderer { CacheFolder = cacheFolder };
         return new ViewDrawer(u.Load, (e, w, h) => u.Draw(e), u.Unload);
     }
 

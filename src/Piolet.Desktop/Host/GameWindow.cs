@@ -16,18 +16,19 @@ namespace Piolet.Desktop.Host;
 public sealed class GameWindow : IScriptActions
 {
     private readonly GameSession _session;
-    private readonly FramePresenter _presenter = new(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer());
+    private readonly FramePresenter _presenter;
     private readonly Action<int, int> _drawOverlay;
     private readonly PointerTracker _pointer = new();
     private readonly PauseOverlay _overlay = new();
     private readonly FullscreenToggle _fullscreen = new();
     private readonly List<string> _captures = new();
     private int _virtualWidth, _virtualHeight;
-    private bool _paused, _wasFocused = true, _quit, _scriptCapture;
+    private bool _paused, _wasFocused = true, _quit, _scriptCapture, _firstFrameLogged;
 
     private GameWindow(GameSession session)
     {
         _session = session;
+        _presenter = new FramePresenter(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer(Path.Combine(session.DataDir, "cache")));
         _drawOverlay = DrawOverlay; // made once: no delegate a frame
     }
 
@@ -35,6 +36,7 @@ public sealed class GameWindow : IScriptActions
     {
         var options = session.Options;
         RaylibLog.Install();
+        Piolet.Desktop.Ui.UiRenderer.PrepareFonts(); // rasterised while the window opens
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Piolet");
         if (!Raylib.IsWindowReady())
@@ -165,7 +167,14 @@ public sealed class GameWindow : IScriptActions
         Log.Info(paused ? $"Paused ({why})." : $"Resumed ({why}).");
     }
 
-    private void DrawFrame() => _presenter.Present(_session.Host.Engine, _virtualWidth, _virtualHeight, _drawOverlay);
+    private void DrawFrame()
+    {
+        _presenter.Present(_session.Host.Engine, _virtualWidth, _virtualHeight, _drawOverlay);
+        if (_firstFrameLogged) return;
+        _firstFrameLogged = true;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame drawn {since.TotalSeconds:0.000} s after the process started.");
+    }
 
     private void DrawOverlay(int width, int height)
     {

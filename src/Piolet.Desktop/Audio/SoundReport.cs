@@ -44,15 +44,16 @@ internal sealed class SoundReport
         return new SoundReport(rows);
     }
 
-    /// <summary>One line a clip: name, loudness, share above 200 Hz, nearest other clip and distance.</summary>
+    /// <summary>One line a clip: name, group, volume, loudness as heard, share above 200 Hz, nearest other clip and distance.</summary>
     public string Table()
     {
         var text = new System.Text.StringBuilder();
-        text.AppendLine("clip         loudness  >200Hz  nearest      distance");
+        text.AppendLine("clip         group      volume  loudness  >200Hz  nearest      distance");
         foreach (Row r in Rows)
         {
+            var level = SoundSynth.LevelOf(r.Name);
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{r.Name,-12} {r.LoudnessDb,6:0.0} dB  {r.ShareAbove200 * 100,4:0}%   {r.Nearest,-12} {r.NearestDistance,5:0.00}"));
+                $"{r.Name,-12} {level?.Group.ToString() ?? "",-10} {level?.Volume ?? 0,6:0.00} {r.LoudnessDb,6:0.0} dB  {r.ShareAbove200 * 100,4:0}%   {r.Nearest,-12} {r.NearestDistance,5:0.00}"));
         }
         return text.ToString();
     }

@@ -34,6 +34,10 @@ public static class CommandLineParser
                     if (!TakeValue(args, ref i, arg, out var script, out error)) return false;
                     options.ScriptPath = script;
                     break;
+                case "--write-sounds":
+                    if (!TakeValue(args, ref i, arg, out var soundDir, out error)) return false;
+                    options.SoundsDir = soundDir;
+                    break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, out var shot, out error)) return false;
                     if (!IsPngPath(shot)) { error = $"--screenshot: '{shot}' must be a .png file path."; return false; }

@@ -25,4 +25,7 @@ public sealed class RunOptions
     public int WindowWidth { get; set; } = DefaultWindowWidth;
     public int WindowHeight { get; set; } = DefaultWindowHeight;
     public bool Help { get; set; }
+
+    /// <summary>Folder to write every sound into as WAV files, as the player hears it; the game does not run.</summary>
+    public string SoundsDir { get; set; }
 }

@@ -82,7 +82,7 @@ public sealed partial class Axe_Controller : Script
     {
         pointA = AXE_RIGHT?.Find("AXE_1/JOINT_POINT")?.Transform;
         pointB = AXE_LEFT?.Find("AXE_1/JOINT_POINT")?.Transform;
-        level = Store.GetInt("LEVEL", 1);
+        level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (level == 1)
         {
             perfect_target = 1.0f;

@@ -62,9 +62,9 @@ public sealed partial class Game_Controller
 
         Sound_Manager.Play(SoundType.GameOver);
 
-        if (Store.GetInt("HIGH_SCORE", 0) < Score)
+        if (Store.GetInt(SavedKeys.HighScore, SavedKeys.HighScoreDefault) < Score)
         {
-            Store.SetInt("HIGH_SCORE", Score);
+            Store.SetInt(SavedKeys.HighScore, Score);
             hs_text?.SetActive(true);
         }
         lost_screen?.SetActive(true);
@@ -142,7 +142,7 @@ public sealed partial class Game_Controller
 
     public void Restart()
     {
-        int level = Store.GetInt("LEVEL", 1);
+        int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (Level_System.instance.Alive() && Level_System.instance.passed) level_attemps = 0;
         Engine.LoadScene(SceneRule.GameplayScene(level, Engine.Screen.Width, Engine.Screen.Height));
     }

@@ -62,7 +62,7 @@ public sealed partial class Level_Screen_Script : Script
         gc?.DisableGUIGameplay();
         LiftCounter();
 
-        int next = Store.GetInt("LEVEL", 1);
+        int next = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (next < 2)
         {
             // Level-up always stores at least 2 before this screen starts; anything lower is a broken save.

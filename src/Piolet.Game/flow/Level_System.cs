@@ -40,16 +40,16 @@ public sealed class Level_System : Script
 
     protected override void Start()
     {
-        level = Store.GetInt("LEVEL", 1);
-        if (level is 6 or 11 or 16)
+        level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
+        if (LevelRules.IsRatingPromptLevel(level))
         {
             try { Engine.Services.RatingPrompt?.Show(); }
             catch (Exception ex) { Log.Warning($"The review request failed: {ex.Message}"); }
         }
         if (currentLvlEnv != null) currentLvlEnv.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var tokens = Engine.Services.Settings;
-        if (level == 15) Track(tokens?.Get("attribution.event.level15"));
-        else if (level == 5) Track(tokens?.Get("attribution.event.level5"));
+        if (level == LevelRules.AttributionLevelB) Track(tokens?.Get("attribution.event.level15"));
+        else if (level == LevelRules.AttributionLevelA) Track(tokens?.Get("attribution.event.level5"));
         isBossLevel = Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel;
     }
 
@@ -90,16 +90,16 @@ public sealed class Level_System : Script
         Sound_Manager.Play(SoundType.LevelUp);
         if (bonus) OpenChest();
 
-        int stored = Store.GetInt("LEVEL", 1);
+        int stored = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         // A tampered save at the top of the range stays there rather than wrapping to a negative level.
         int next = stored == int.MaxValue ? stored : stored + 1;
-        Store.SetInt("LEVEL", next);
-        if (next >= 60)
+        Store.SetInt(SavedKeys.Level, next);
+        if (next >= LevelRules.LastAuthoredLevel)
         {
-            int previous = Store.GetInt("CURRENT_LEVEL", 25);
+            int previous = Store.GetInt(SavedKeys.CurrentLevel, SavedKeys.CurrentLevelDrawDefault);
             int draw;
-            do draw = Random.Range(25, 50); while (draw == previous);
-            Store.SetInt("CURRENT_LEVEL", draw);
+            do draw = Random.Range(LevelRules.DrawnLayoutFirst, LevelRules.DrawnLayoutLast + 1); while (draw == previous);
+            Store.SetInt(SavedKeys.CurrentLevel, draw);
         }
         if (bonus) _EnviromentController.instance?.SetThemeProgressionVariation();
         Game_Controller.passed = true;

@@ -38,5 +38,5 @@ public sealed class _EnviromentController : Script
     public void SetCrazyClimbingEffects() => Engine.RenderSettings.AmbientColor = crazyAmbient;
 
     /// <summary>Records that the current theme was completed on a bonus level.</summary>
-    public void SetThemeProgressionVariation() => Store.SetInt("THEME_0", 1);
+    public void SetThemeProgressionVariation() => Store.SetInt(SavedKeys.Theme(0), 1);
 }

@@ -123,7 +123,7 @@ public sealed partial class Axe_Controller
         should_tap = false;
         isFinishRock = false;
         finished = true;
-        bool boss = Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel;
+        bool boss = Game_Controller.instance?.isBossLevel == true;
         if (!boss) _GameManager.RockTutorialShown = false;
         tutorial_lean = Tweens.DelayedCall(3f, RevealRockTutorial).Id;
         if (perfects > 0)

@@ -19,7 +19,15 @@ public sealed partial class Game_Controller : Script
 {
     public const string GemFormat = "<size=40>x</size>{0}";
 
-    public static Game_Controller instance;
+    private static Game_Controller s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Game_Controller instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
     public static int Score;
     public static bool passed;
     public static int level_attemps;
@@ -65,7 +73,7 @@ public sealed partial class Game_Controller : Script
 
     protected override void Awake()
     {
-        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
     }
 
@@ -84,7 +92,7 @@ public sealed partial class Game_Controller : Script
 
         gems = Store.GetInt(SavedKeys.Gems, SavedKeys.GemsDefault);
         notify2?.SetActive(gems >= 500 && !unlockedAll);
-        int lowest = CHAR_SKIN_SYSTEM.instance.Alive() ? CHAR_SKIN_SYSTEM.instance.lowestPrice : 500;
+        int lowest = CHAR_SKIN_SYSTEM.instance?.lowestPrice ?? 500;
         notify1?.SetActive(gems >= lowest && !unlockedAll);
         WriteGems(gems, includeCounted: true);
 

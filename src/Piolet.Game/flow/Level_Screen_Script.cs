@@ -21,7 +21,15 @@ public sealed partial class Level_Screen_Script : Script
     public const float FillDelay = 1.5f;
     public const float RestartDelay = 1.5f;
 
-    public static Level_Screen_Script instace;
+    private static Level_Screen_Script s_instace;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Level_Screen_Script instace
+    {
+        get => s_instace.Alive() ? s_instace : null;
+        private set => s_instace = value;
+    }
 
     public SceneObject TXT;
     public SceneObject BTN;
@@ -52,13 +60,13 @@ public sealed partial class Level_Screen_Script : Script
 
     protected override void Awake()
     {
-        if (instace.Alive() && instace != this) Destroy(instace.Object);
+        if (instace != null && instace != this) Destroy(instace.Object);
         instace = this;
     }
 
     protected override void Start()
     {
-        var gc = Game_Controller.instance.Alive() ? Game_Controller.instance : null;
+        var gc = Game_Controller.instance;
         gc?.DisableGUIGameplay();
         LiftCounter();
 
@@ -69,7 +77,7 @@ public sealed partial class Level_Screen_Script : Script
             Log.Warning($"Level-complete screen: saved LEVEL {next} is below 2; showing it as the end of level 1.");
             next = 2;
         }
-        bool bonus = _LevelGenerator.instance.Alive() && _LevelGenerator.instance.isBonusLevel;
+        bool bonus = _LevelGenerator.instance?.isBonusLevel == true;
         bool boss = gc != null && gc.isBossLevel;
 
         TXT = bonus ? bonus_t : level_t;
@@ -225,7 +233,7 @@ public sealed partial class Level_Screen_Script : Script
         if (reward_t != null) reward_t.Text = RewardText(amount);
         if (bonus_ui != null) Tweens.Scale(bonus_ui.Transform, Vector3.Zero, 0.3f);
         DiamondsEffect(20);
-        if (Game_Controller.instance.Alive()) Game_Controller.instance.Add_Diamond(amount);
+        Game_Controller.instance?.Add_Diamond(amount);
         Tweens.DelayedCall(RestartDelay, Restart).SetOwner(Object);
     }
 
@@ -240,6 +248,6 @@ public sealed partial class Level_Screen_Script : Script
 
     private static void Restart()
     {
-        if (Game_Controller.instance.Alive()) Game_Controller.instance.Restart();
+        Game_Controller.instance?.Restart();
     }
 }

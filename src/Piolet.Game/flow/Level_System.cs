@@ -15,7 +15,15 @@ namespace Piolet.Game.flow;
 /// </summary>
 public sealed class Level_System : Script
 {
-    public static Level_System instance;
+    private static Level_System s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Level_System instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public int level;
     public Slider lvl_slider;
@@ -50,7 +58,7 @@ public sealed class Level_System : Script
         var tokens = Engine.Services.Settings;
         if (level == LevelRules.AttributionLevelB) Track(tokens?.Get("attribution.event.level15"));
         else if (level == LevelRules.AttributionLevelA) Track(tokens?.Get("attribution.event.level5"));
-        isBossLevel = Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel;
+        isBossLevel = Game_Controller.instance?.isBossLevel == true;
     }
 
     private void Track(string token)
@@ -84,7 +92,7 @@ public sealed class Level_System : Script
     {
         passed = true;
         level_screen?.SetActive(true);
-        bool bonus = _LevelGenerator.instance.Alive() && _LevelGenerator.instance.isBonusLevel;
+        bool bonus = _LevelGenerator.instance?.isBonusLevel == true;
         if (fromRock || bonus || level == 1) Fire_Works?.SetActive(true);
         cam?.CameraToCompletionState();
         Sound_Manager.Play(SoundType.LevelUp);

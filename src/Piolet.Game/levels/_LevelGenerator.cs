@@ -20,7 +20,15 @@ public sealed class _LevelGenerator : Script
     public const float LaneOffsetX = -6.33f;
     public static readonly Vector3 StartCursor = new(-0.5f, 3f, 1f);
 
-    public static _LevelGenerator instance;
+    private static _LevelGenerator s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static _LevelGenerator instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public int level;
     public Template[] obstacles_chuncks = Array.Empty<Template>();
@@ -46,7 +54,7 @@ public sealed class _LevelGenerator : Script
 
     protected override void Awake()
     {
-        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
     }
 
@@ -65,7 +73,7 @@ public sealed class _LevelGenerator : Script
         if (LevelRules.IsBonusLevel(level)) isBonusLevel = true;
 
         string text;
-        if (Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel)
+        if (Game_Controller.instance?.isBossLevel == true)
         {
             if (level == LevelRules.FirstRaceLevel && Race_Tutorial != null) Instantiate(Race_Tutorial, Vector3.Zero, Quaternion.Identity);
             int index = level <= LevelRules.LastAuthoredLevel ? (level - 9) / LevelRules.BonusEvery - 1 : DrawSpecialEntry();
@@ -142,7 +150,7 @@ public sealed class _LevelGenerator : Script
         else Create_Finish();
     }
 
-    private bool IsBoss => Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel;
+    private bool IsBoss => Game_Controller.instance?.isBossLevel == true;
 
     private static Vector3 Lane(Vector3 p) => new(p.X + LaneOffsetX, p.Y, p.Z);
 

@@ -6,7 +6,15 @@ namespace Piolet.Game.services;
 /// <summary>The settings panel: sound and vibration toggles, each stored and shown with an on/off icon.</summary>
 public sealed class Settings_Script : Script
 {
-    public static Settings_Script instance;
+    private static Settings_Script s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Settings_Script instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
     public static bool can_vibrate;
 
     public UiImage audio_i;

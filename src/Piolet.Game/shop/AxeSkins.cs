@@ -37,7 +37,7 @@ public static class AxeSkins
     public static void EnableAxes(Axe_Controller ac)
     {
         // Bonus levels climb with hammers; their axes stay put away.
-        if (Piolet.Game.levels._LevelGenerator.instance.Alive() && Piolet.Game.levels._LevelGenerator.instance.isBonusLevel) return;
+        if (Piolet.Game.levels._LevelGenerator.instance != null && Piolet.Game.levels._LevelGenerator.instance.isBonusLevel) return;
         ac.AXE_RIGHT?.FindDeep("MODEL")?.SetActive(true);
         ac.AXE_LEFT?.FindDeep("MODEL")?.SetActive(true);
     }

@@ -89,7 +89,7 @@ public sealed partial class Game_Controller
                 joint.Transform.LocalEulerAngles = initial_angles;
                 ac.current_axe = left ? "LEFT" : "RIGHT";
                 if (left) ac.Climb_Left(true); else ac.Climb_Right(true);
-                AxeSkins.EnableAxes(ac);
+                AxeSkins.EnableAxes(ac.AXE_RIGHT, ac.AXE_LEFT, hammersInHand: Level_System.instance?.isBonusLevel == true);
             }
         }
 

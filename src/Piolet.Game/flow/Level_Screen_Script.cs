@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Piolet.Game.levels;
 using Piolet.Game.services;
 using Piolet.Platform;
 using Piolet.Platform.Tweens;
@@ -77,7 +76,7 @@ public sealed partial class Level_Screen_Script : Script
             Log.Warning($"Level-complete screen: saved LEVEL {next} is below 2; showing it as the end of level 1.");
             next = 2;
         }
-        bool bonus = _LevelGenerator.instance?.isBonusLevel == true;
+        bool bonus = Level_System.instance?.isBonusLevel == true;
         bool boss = gc != null && gc.isBossLevel;
 
         TXT = bonus ? bonus_t : level_t;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Piolet.Game.climbing;
-using Piolet.Game.levels;
 using Piolet.Game.services;
 using Piolet.Game.world;
 using Piolet.Platform;
@@ -41,6 +40,8 @@ public sealed class Level_System : Script
     public bool lost;
     public bool isBossLevel;
     public Animator chest;
+    /// <summary>Set by the level builder when it ends the level in the bonus chest.</summary>
+    public bool isBonusLevel;
 
     static Level_System() => GameStatics.Register(() => instance = null);
 
@@ -92,7 +93,7 @@ public sealed class Level_System : Script
     {
         passed = true;
         level_screen?.SetActive(true);
-        bool bonus = _LevelGenerator.instance?.isBonusLevel == true;
+        bool bonus = isBonusLevel;
         if (fromRock || bonus || level == 1) Fire_Works?.SetActive(true);
         cam?.CameraToCompletionState();
         Sound_Manager.Play(SoundType.LevelUp);

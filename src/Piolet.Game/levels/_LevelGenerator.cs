@@ -42,6 +42,8 @@ public sealed class _LevelGenerator : Script
     public List<int> chunck_ids = new();
     public Vector3 current_position = StartCursor;
     public bool isBonusLevel;
+    /// <summary>The race flag, a build parameter: the scene builder sets it with the game controller's.</summary>
+    public bool isBossLevel;
     public SceneObject hammerA, hammerB;
     public SceneObject axeA, axeB;
     public bool isTesting;
@@ -73,7 +75,7 @@ public sealed class _LevelGenerator : Script
         if (LevelRules.IsBonusLevel(level)) isBonusLevel = true;
 
         string text;
-        if (Game_Controller.instance?.isBossLevel == true)
+        if (isBossLevel)
         {
             if (level == LevelRules.FirstRaceLevel && Race_Tutorial != null) Instantiate(Race_Tutorial, Vector3.Zero, Quaternion.Identity);
             int index = level <= LevelRules.LastAuthoredLevel ? (level - 9) / LevelRules.BonusEvery - 1 : DrawSpecialEntry();
@@ -150,8 +152,6 @@ public sealed class _LevelGenerator : Script
         else Create_Finish();
     }
 
-    private bool IsBoss => Game_Controller.instance?.isBossLevel == true;
-
     private static Vector3 Lane(Vector3 p) => new(p.X + LaneOffsetX, p.Y, p.Z);
 
     private SceneObject Place(int id, Vector3 at)
@@ -168,7 +168,7 @@ public sealed class _LevelGenerator : Script
     public void CreateChunck(int chunck_id)
     {
         if (chunck_id == Chunks.Skipped) return;
-        bool boss = IsBoss;
+        bool boss = isBossLevel;
 
         if (isBonusLevel)
         {
@@ -233,7 +233,7 @@ public sealed class _LevelGenerator : Script
     {
         if (finish_chunck == null) { Log.Error("The scene has no finish template."); return; }
         var finish = Engine.Instantiate(finish_chunck, current_position, Quaternion.Identity);
-        if (IsBoss) Engine.Instantiate(finish_chunck, Lane(current_position), Quaternion.Identity);
+        if (isBossLevel) Engine.Instantiate(finish_chunck, Lane(current_position), Quaternion.Identity);
         finish_point = finish.Transform.Position.Y;
         var ls = Level_System.instance;
         if (ls.Alive())
@@ -255,6 +255,7 @@ public sealed class _LevelGenerator : Script
             ls.Sync(finish.Transform.Position);
             ls.Fire_Works = finish.Find("fire");
             ls.chest = finish.Find("CHEST")?.GetComponent<Animator>();
+            ls.isBonusLevel = true;
         }
     }
 

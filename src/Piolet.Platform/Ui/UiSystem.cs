@@ -32,7 +32,7 @@ public sealed class UiSystem
     /// Every button click, whatever the button: for feedback that belongs to all of them
     /// (a click sound), so no button has to wire it itself. Runs before the button's own handlers.
     /// </summary>
-    public event Action<Button> ButtonClicked;
+    public event Action<Button>? ButtonClicked;
 
     internal void RaiseClicked(Button button)
     {

@@ -26,6 +26,7 @@ internal static class ClipAnalysis
 
     public static ClipFeatures Features(short[] pcm)
     {
+        if (pcm == null || pcm.Length == 0) return default;
         float[] x = Loudness.ToFloat(pcm);
         double[] frames = FrameLevels(x, Frame / 2);
         int peak = 0;

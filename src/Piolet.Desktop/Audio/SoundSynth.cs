@@ -38,7 +38,7 @@ public static class SoundSynth
         return i < s_effects.Length ? Sound_Manager.LevelOf(s_effects[i]) : Sound_Manager.HitLevel;
     }
 
-#pragma warning disable CS8524 // a recipe per named sound; the compiler names any that is missing (CS8509)
+    // An effect without a recipe stays silent (the sound device says so once) rather than fail.
     private static short[] Recipe(SoundType type) => type switch
     {
         SoundType.Perfect => ChimeRecipes.Perfect(),
@@ -62,8 +62,8 @@ public static class SoundSynth
         SoundType.BulbBreak => ImpactRecipes.BulbBreak(),
         SoundType.Pop => ImpactRecipes.Pop(),
         SoundType.RockBreak => ImpactRecipes.RockBreak(),
+        _ => Array.Empty<short>(),
     };
-#pragma warning restore CS8524
 
     private static string[] BuildHitNames()
     {

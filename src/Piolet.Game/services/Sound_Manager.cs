@@ -59,9 +59,11 @@ public sealed class Sound_Manager : Script
     /// <summary>Every axe-hit variant plays at this level.</summary>
     public static SoundLevel HitLevel => new(SoundGroup.Hits, 0f);
 
-    /// <summary>The level table: each effect's group and its trim, with the reason for any trim.</summary>
-#pragma warning disable CS8524 // every named sound has a row; the compiler names any that is missing (CS8509)
-    public static SoundLevel LevelOf(SoundType type) => type switch
+    /// <summary>An effect's level; one missing from the table plays as a hit rather than fail.</summary>
+    public static SoundLevel LevelOf(SoundType type) => ListedLevel(type) ?? new SoundLevel(SoundGroup.Hits, 0f);
+
+    /// <summary>The level table: each effect's group and its trim, with the reason for any trim; null for an effect it lacks.</summary>
+    public static SoundLevel? ListedLevel(SoundType type) => type switch
     {
         SoundType.Perfect => new(SoundGroup.Rewards, 0f),
         SoundType.Gem => new(SoundGroup.Rewards, 0f),
@@ -86,8 +88,8 @@ public sealed class Sound_Manager : Script
         SoundType.Explosion => new(SoundGroup.BigEvents, 0f),
         SoundType.RockBreak => new(SoundGroup.BigEvents, 0f),
         SoundType.Click => new(SoundGroup.Interface, 0f),
+        _ => null,
     };
-#pragma warning restore CS8524
 
     /// <summary>The volume an effect plays at; 0 for a value that names no sound.</summary>
     public static float VolumeOf(SoundType type)

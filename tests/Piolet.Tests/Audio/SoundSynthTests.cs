@@ -23,7 +23,8 @@ public class SoundSynthTests
         Assert.Equal(Enumerable.Range(0, Sound_Manager.HitVariants).Select(Sound_Manager.HitClipName), SoundSynth.AxeHitNames);
         foreach (SoundType t in Enum.GetValues<SoundType>())
         {
-            Assert.NotEmpty(SoundSynth.Generate(t.ToString()));
+            Assert.True(SoundSynth.Generate(t.ToString()).Length > 0, $"{t} has no recipe");
+            Assert.True(Sound_Manager.ListedLevel(t).HasValue, $"{t} has no row in the sound manager's level table");
             Assert.Equal(Sound_Manager.LevelOf(t), SoundSynth.LevelOf(t.ToString()));
         }
         Assert.Equal(SoundSynth.ClipNames.Count, SoundSynth.ClipNames.Distinct().Count());

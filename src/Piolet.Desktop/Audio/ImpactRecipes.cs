@@ -69,7 +69,7 @@ internal static class ImpactRecipes
         b.Noise(0, 0.5, noise, FilterMode.Band, 2500, 900, 1.0f, 0.6f, new Envelope(0.002, 0.08));
         for (int k = 0; k < 9; k++)
         {
-            double at = 0.08 + k * 0.1 + noise.Range(0, 0.03f);
+            double at = 0.06 + 0.07 * k + 0.005 * k * k + noise.Range(0, 0.03f); // further apart as it settles
             float g = 1.0f * (1f - k / 11f);
             b.Noise(at, 0.05, noise, FilterMode.Band, noise.Range(2000, 5000), 1200, 1.0f, g, new Envelope(0.001, 0.012));
             b.Tone(at, 0.05, 260 - 10 * k, 180, Waveform.Triangle, 0.4f * g, new Envelope(0.001, 0.015));

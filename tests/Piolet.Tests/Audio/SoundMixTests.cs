@@ -80,6 +80,16 @@ public class SoundMixTests
     }
 
     [Fact]
+    public void The_snake_is_a_hiss_shaken_by_a_rattle_not_steady_static()
+    {
+        var hiss = new NoiseSource(11);
+        var steady = ClipAnalysis.Features(Render(0.5, _ => 0.3 * hiss.Next()));
+        var snake = Row(nameof(SoundType.Snake)).Features;
+        Assert.True(snake.Centroid >= 4, $"a hiss sits above 4 kHz, this one at half-octave {snake.Centroid:0.0}");
+        Assert.True(snake.Flutter >= steady.Flutter + 0.5, $"no rattle: flutter {snake.Flutter:0.00} against static's {steady.Flutter:0.00}");
+    }
+
+    [Fact]
     public void The_features_place_pitch_width_length_and_rattle_where_the_ear_does()
     {
         var hiss = new NoiseSource(7);

@@ -14,6 +14,27 @@ public static class ProgramRunner
     public const int ExitCannotRun = 1;
     public const int ExitBadInput = 2;
 
+    /// <summary>
+    /// A window larger than the screen opens partly off it, with the game's buttons out of
+    /// reach, so an asked-for size must fit; the default size shrinks to fit a small screen.
+    /// </summary>
+    public static bool WindowFits(RunOptions options, (int Width, int Height)? screen, out string error)
+    {
+        error = null;
+        if (screen is not (int sw, int sh) || sw <= 0 || sh <= 0) return true;
+        if (options.WindowWidth <= sw && options.WindowHeight <= sh) return true;
+        if (options.WindowSizeGiven)
+        {
+            error = $"--window: {options.WindowWidth}x{options.WindowHeight} does not fit on the {sw}x{sh} display; give a size up to {sw}x{sh}.";
+            return false;
+        }
+        // Nine tenths of the screen leaves room for the title bar and the desktop's panels.
+        float scale = 0.9f * Math.Min((float)sw / options.WindowWidth, (float)sh / options.WindowHeight);
+        options.WindowWidth = Math.Max(CommandLineParser.MinWindowSide, (int)(options.WindowWidth * scale));
+        options.WindowHeight = Math.Max(CommandLineParser.MinWindowSide, (int)(options.WindowHeight * scale));
+        return true;
+    }
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         if (!CommandLineParser.TryParse(args, out var options, out string error))
@@ -37,10 +58,18 @@ public static class ProgramRunner
 
         using var log = new RunLog(stderr);
         // raylib cannot fail softly without a display, so the window is not even tried.
-        if (!options.Headless && !DisplayCheck.TryFind(null, out string problem))
+        if (!options.Headless)
         {
-            Log.Error(problem);
-            return ExitCannotRun;
+            if (!DisplayCheck.TryFind(null, out string problem, out var screen))
+            {
+                Log.Error(problem);
+                return ExitCannotRun;
+            }
+            if (!WindowFits(options, screen, out error))
+            {
+                stderr.WriteLine($"piolet: {error}");
+                return ExitBadInput;
+            }
         }
         if (!GameSession.TryOpen(options, script, stdout, log, out var session, out error))
         {

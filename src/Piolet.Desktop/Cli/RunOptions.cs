@@ -25,4 +25,7 @@ public sealed class RunOptions
     public int WindowWidth { get; set; } = DefaultWindowWidth;
     public int WindowHeight { get; set; } = DefaultWindowHeight;
     public bool Help { get; set; }
+
+    /// <summary>True when --window gave the size (so a size the display cannot show is an error, not a default to shrink).</summary>
+    public bool WindowSizeGiven { get; set; }
 }

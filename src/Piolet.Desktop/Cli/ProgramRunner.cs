@@ -5,7 +5,8 @@ namespace Piolet.Desktop.Cli;
 
 /// <summary>
 /// The program from arguments to exit code: 0 when the run ended normally, 1 when it could not
-/// run (no display, the save folder in use, a missing part), 2 for a bad command line or script.
+/// run (no display, the save folder in use, a missing part), 2 for a bad command line or script,
+/// 3 when the run ended but its progress could not be saved.
 /// Logs go to standard error and piolet.log; standard output carries only dump lines (and --help).
 /// </summary>
 public static class ProgramRunner
@@ -13,6 +14,8 @@ public static class ProgramRunner
     public const int ExitOk = 0;
     public const int ExitCannotRun = 1;
     public const int ExitBadInput = 2;
+    /// <summary>The run went through, but its last write of the save failed: progress was lost.</summary>
+    public const int ExitNotSaved = 3;
 
     /// <summary>
     /// A window larger than the screen opens partly off it, with the game's buttons out of
@@ -87,7 +90,9 @@ public static class ProgramRunner
         Console.CancelKeyPress += onCancel;
         try
         {
-            return options.Headless ? HeadlessLoop.Run(session) : GameWindow.Run(session);
+            int code = options.Headless ? HeadlessLoop.Run(session) : GameWindow.Run(session);
+            if (!session.FinishSaving() && code == ExitOk) code = ExitNotSaved;
+            return code;
         }
         catch (Exception ex)
         {

@@ -66,7 +66,7 @@ public sealed class GameSession : IDisposable
             error = $"--data-dir: '{options.DataDir}' is not a usable folder path: {ex.Message}";
             return false;
         }
-        if (!DesktopParts.TryOpenStore(dataDir, Log.Info, out var store, out error)) return false;
+        if (!DesktopParts.TryOpenStoreWithLevels(dataDir, Log.Write, out var store, out error)) return false;
         log?.AddFile(dataDir);
         Log.Info($"Data folder: {dataDir}");
 
@@ -124,6 +124,20 @@ public sealed class GameSession : IDisposable
     {
         _stdout.WriteLine(Host.DumpLine());
         _stdout.Flush();
+    }
+
+    /// <summary>Why progress is not being saved now, in a few words; null while saving works.</summary>
+    public string SaveProblem => DesktopParts.SaveProblem(_store);
+
+    /// <summary>
+    /// At the end of a run: one last try at a write that failed. False (and an error in the
+    /// log) when progress made in this run is still not on disk.
+    /// </summary>
+    public bool FinishSaving()
+    {
+        if (DesktopParts.RetryFailedSave(_store)) return true;
+        Log.Error($"Progress is not being saved: {SaveProblem}. What changed since the last good save is lost at exit.");
+        return false;
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Piolet.Desktop.Host;
 using Piolet.Platform;
 
@@ -79,15 +80,21 @@ public static class ProgramRunner
             Log.Error(error);
             return ExitCannotRun;
         }
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        // Ctrl+C and a polite kill (SIGTERM) end the run as Quit does: the loop finishes its frame,
+        // the dump is printed when asked, the save gets its last try. A second signal is not held back.
+        var signals = new List<PosixSignalRegistration>(2);
+        Action<PosixSignalContext> onSignal = context =>
         {
-            // The first Ctrl+C ends the run cleanly (with its dump); a second one is not held back.
             if (session.StopRequested) return;
-            e.Cancel = true;
-            Log.Info("Interrupted; ending the run.");
+            context.Cancel = true;
+            Log.Info($"Stopping on {context.Signal}: saving and ending the run.");
             session.RequestStop();
         };
-        Console.CancelKeyPress += onCancel;
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            try { signals.Add(PosixSignalRegistration.Create(signal, onSignal)); }
+            catch (PlatformNotSupportedException) { /* not every system has every signal */ }
+        }
         try
         {
             int code = options.Headless ? HeadlessLoop.Run(session) : GameWindow.Run(session);
@@ -102,7 +109,7 @@ public static class ProgramRunner
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
+            foreach (var registration in signals) registration.Dispose();
             session.Dispose();
         }
     }

@@ -8,8 +8,9 @@ using Color = Raylib_cs.Color;
 namespace Piolet.Desktop.Host;
 
 /// <summary>
-/// The game in a raylib window. The scene is drawn into a render texture the size of the
-/// virtual screen (the game's Screen) and letterboxed into the window. The game steps in fixed
+/// The game in a raylib window. The scene and UI are drawn for the virtual screen (the game's
+/// Screen) by <see cref="FramePresenter"/>: straight to the window when the two match, else
+/// through a texture letterboxed into it. The game steps in fixed
 /// frames of 1/60 s, as many as the wall clock calls for, and is drawn as often as the display
 /// allows, so a seed and a script end in the same state here as headless. Mouse and touch are
 /// taps, Space and Enter key taps, Escape the pause menu, F11 full screen; a pad's A or Start
@@ -24,8 +25,8 @@ public sealed class GameWindow : IScriptActions
     private const double StepSeconds = GameHost.FrameSeconds;
 
     private readonly GameSession _session;
-    private readonly IViewDrawer _scene = DesktopParts.CreateSceneDrawer();
-    private readonly IViewDrawer _ui = DesktopParts.CreateUiDrawer();
+    private readonly FramePresenter _presenter = new(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer());
+    private readonly Action<int, int> _drawOverlay;
     private readonly PointerTracker _pointer = new();
     private readonly GamepadInput _pads = new();
     private readonly FullscreenToggle _fullscreen = new();
@@ -33,14 +34,16 @@ public sealed class GameWindow : IScriptActions
     private readonly bool[] _rawEdges = new bool[64];
     private HostOverlay _overlay;
     private X11RawButtons _rawButtons;
-    private RenderTexture2D _target;
     private int _virtualWidth, _virtualHeight;
     private bool _paused, _wasFocused = true, _quit, _scriptCapture, _rawDown;
     private Vector2 _lastMouse;
     private double _owed;
-    private int _sceneDrawFailures, _uiDrawFailures;
 
-    private GameWindow(GameSession session) { _session = session; }
+    private GameWindow(GameSession session)
+    {
+        _session = session;
+        _drawOverlay = DrawOverlay; // made once: no delegate a frame
+    }
 
     public static int Run(GameSession session)
     {
@@ -68,9 +71,8 @@ public sealed class GameWindow : IScriptActions
         if (!_session.TryStartGame(_virtualWidth, _virtualHeight, out string error)) { Log.Error(error); return 1; }
         _overlay = new HostOverlay(_virtualWidth, _virtualHeight);
         _rawButtons = X11RawButtons.Open();
-        _target = Raylib.LoadRenderTexture(_virtualWidth, _virtualHeight);
-        Load(_scene, "scene");
-        Load(_ui, "UI");
+        _presenter.HostUi = _overlay.Engine;
+        _presenter.Load();
         Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, virtual screen {_virtualWidth}x{_virtualHeight}.");
 
         bool ended = false;
@@ -128,8 +130,6 @@ public sealed class GameWindow : IScriptActions
         if (w == _virtualWidth && h == _virtualHeight) return;
         _virtualWidth = w;
         _virtualHeight = h;
-        Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(w, h);
         _session.Host.SetScreenSize(w, h);
         _overlay.SetScreenSize(w, h);
     }
@@ -254,55 +254,18 @@ public sealed class GameWindow : IScriptActions
         Log.Info(paused ? $"Paused ({why})." : $"Resumed ({why}).");
     }
 
-    private void DrawFrame()
-    {
-        var engine = _session.Host.Engine;
-        Raylib.BeginTextureMode(_target);
-        Draw(_scene, engine, ref _sceneDrawFailures, "scene");
-        Draw(_ui, engine, ref _uiDrawFailures, "UI");
-        Draw(_ui, _overlay.Engine, ref _uiDrawFailures, "pause menu");
-        Raylib.EndTextureMode();
+    private void DrawFrame() => _presenter.Present(_session.Host.Engine, _virtualWidth, _virtualHeight, _drawOverlay);
 
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var view = Letterbox.Fit(w, h, _virtualWidth, _virtualHeight);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render textures are stored upside down; a negative source height flips them back.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _virtualWidth, -_virtualHeight),
-            new Rectangle(view.X, view.Y, view.Width, view.Height), Vector2.Zero, 0f, Color.White);
+    private void DrawOverlay(int width, int height)
+    {
         for (int i = 0; i < _captures.Count; i++) WindowCapture.Save(_captures[i]);
         _captures.Clear();
-        Raylib.EndDrawing();
-    }
-
-    private void Draw(IViewDrawer drawer, Engine engine, ref int failures, string what)
-    {
-        try { drawer.Draw(engine, _virtualWidth, _virtualHeight); }
-        catch (Exception ex)
-        {
-            // A drawing fault must not end the game; report the first few, then keep quiet.
-            if (++failures <= 3) Log.Error($"Drawing the {what} failed: {ex.GetType().Name}: {ex.Message}");
-        }
-    }
-
-    private static void Load(IViewDrawer drawer, string what)
-    {
-        try { drawer.Load(); }
-        catch (Exception ex) { Log.Error($"Loading the {what} drawer failed: {ex.GetType().Name}: {ex.Message}"); }
-    }
-
-    private static void Unload(IViewDrawer drawer, string what)
-    {
-        try { drawer.Unload(); }
-        catch (Exception ex) { Log.Error($"Unloading the {what} drawer failed: {ex.GetType().Name}: {ex.Message}"); }
     }
 
     private void Close()
     {
         _rawButtons?.Dispose();
-        Unload(_ui, "UI");
-        Unload(_scene, "scene");
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _presenter.Unload();
         Raylib.CloseWindow();
     }
 

@@ -36,6 +36,7 @@ public static class ProgramRunner
         float scale = 0.9f * Math.Min((float)sw / options.WindowWidth, (float)sh / options.WindowHeight);
         options.WindowWidth = Math.Max(CommandLineParser.MinWindowSide, (int)(options.WindowWidth * scale));
         options.WindowHeight = Math.Max(CommandLineParser.MinWindowSide, (int)(options.WindowHeight * scale));
+        Log.Info($"The display is {sw}x{sh}: the window opens at {options.WindowWidth}x{options.WindowHeight}.");
         return true;
     }
 

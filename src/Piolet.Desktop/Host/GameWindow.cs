@@ -176,7 +176,7 @@ public sealed class GameWindow : IScriptActions
     /// <summary>Space, Enter, a pad's A: a tap in play, the highlighted button when paused.</summary>
     private void KeyTap()
     {
-        if (_paused) _overlay.KeyTap();
+        if (_paused) ApplyChoice(_overlay.KeyTap());
         else _session.Host.KeyTap();
     }
 
@@ -276,8 +276,9 @@ public sealed class GameWindow : IScriptActions
     /// <summary>While paused, the menu's own buttons ("Resume", "Quit") take the click.</summary>
     public void Click(string name)
     {
-        if (_paused && _overlay.Click(name)) return;
-        _session.Host.Click(name);
+        var choice = _paused ? _overlay.Click(name) : PauseChoice.None;
+        if (choice != PauseChoice.None) ApplyChoice(choice);
+        else _session.Host.Click(name);
     }
 
     public void Key(ScriptKey key)

@@ -10,7 +10,8 @@ namespace Piolet.Desktop.Host;
 /// The window's own layer over the game: the pause menu ("Resume", "Quit") and the notice that
 /// progress is not being saved. It is built from the game's UI kit in an engine of its own, so it
 /// is drawn by the same renderer, in the same font and style, while the game's engine stands still.
-/// One button is highlighted; a key tap (Space, Enter, a pad's A or Start) presses it.
+/// One button is highlighted; a key tap (Space, Enter, a pad's A or Start) presses it at once,
+/// as a scripted click does, so a script's next command already sees the game resumed.
 /// </summary>
 public sealed class HostOverlay
 {
@@ -107,29 +108,37 @@ public sealed class HostOverlay
             if (hit == _buttons[i]) Highlight(i);
     }
 
+    /// <summary>Pointer input waits for <see cref="Frame"/>, where a press and release on one button clicks it.</summary>
     public void PointerDown(float x, float y) => Queue(new InputEvent(InputKind.PointerDown, x, y));
     public void PointerUp(float x, float y) => Queue(new InputEvent(InputKind.PointerUp, x, y));
-    public void KeyTap() => Queue(new InputEvent(InputKind.KeyTap, 0f, 0f));
 
-    /// <summary>A scripted click; true when the menu has a button of that name to take it.</summary>
-    public bool Click(string name)
+    /// <summary>Space, Enter, a pad's A: presses the highlighted button now and returns it.</summary>
+    public PauseChoice KeyTap() => MenuShown ? Press(_buttons[_highlighted]) : PauseChoice.None;
+
+    /// <summary>A scripted click, acted on now: the button of that name, or None when the menu has no such button.</summary>
+    public PauseChoice Click(string name)
     {
-        if (!MenuShown) return false;
+        if (!MenuShown) return PauseChoice.None;
         for (int i = 0; i < _buttons.Length; i++)
-        {
-            if (!string.Equals(_buttons[i].Object.Name, name, StringComparison.Ordinal)) continue;
-            Queue(new InputEvent(InputKind.ClickNamed, 0f, 0f, name));
-            return true;
-        }
-        return false;
+            if (string.Equals(_buttons[i].Object.Name, name, StringComparison.Ordinal)) return Press(_buttons[i]);
+        return PauseChoice.None;
     }
 
-    /// <summary>Handles the queued input (and the buttons' press feedback); returns the button chosen, if any.</summary>
+    /// <summary>Handles the queued pointer input (and the buttons' press feedback); returns the button chosen, if any.</summary>
     public PauseChoice Frame(float seconds)
     {
         var previous = Engine.Current;
         try { _engine.Frame(seconds); }
         finally { previous?.MakeCurrent(); }
+        var chosen = _chosen;
+        _chosen = PauseChoice.None;
+        return chosen;
+    }
+
+    private PauseChoice Press(Button button)
+    {
+        _chosen = PauseChoice.None;
+        button.Click();
         var chosen = _chosen;
         _chosen = PauseChoice.None;
         return chosen;

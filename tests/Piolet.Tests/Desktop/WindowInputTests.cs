@@ -82,18 +82,15 @@ public class WindowInputTests
             return overlay.Frame(1 / 60f);
         }
 
-        overlay.KeyTap();
-        Assert.Equal(PauseChoice.None, overlay.Frame(1 / 60f)); // closed: input is not taken
+        Assert.Equal(PauseChoice.None, overlay.KeyTap()); // closed: input is not taken
         overlay.ShowMenu(true);
         var resume = Centre("Resume");
         var quit = Centre("Quit");
         Assert.True(resume.Y < quit.Y, "Resume sits above Quit");
 
-        overlay.KeyTap();
-        Assert.Equal(PauseChoice.Resume, overlay.Frame(1 / 60f)); // Resume is highlighted when the menu opens
+        Assert.Equal(PauseChoice.Resume, overlay.KeyTap()); // Resume is highlighted when the menu opens
         overlay.MoveHighlight(1);
-        overlay.KeyTap();
-        Assert.Equal(PauseChoice.Quit, overlay.Frame(1 / 60f));
+        Assert.Equal(PauseChoice.Quit, overlay.KeyTap());
         overlay.MoveHighlight(1); // wraps round to Resume
         Assert.Equal(0, overlay.Highlighted);
         overlay.Hover(quit.X, quit.Y);
@@ -104,9 +101,8 @@ public class WindowInputTests
         Assert.Equal(PauseChoice.None, Press(new Vector2(2, 2), new Vector2(2, 2)));
         Assert.Equal(PauseChoice.Quit, Press(quit, quit));
 
-        Assert.True(overlay.Click("Resume"));
-        Assert.Equal(PauseChoice.Resume, overlay.Frame(1 / 60f));
-        Assert.False(overlay.Click("Play_BTTN"), "a game control is not the menu's");
+        Assert.Equal(PauseChoice.Resume, overlay.Click("Resume"));
+        Assert.Equal(PauseChoice.None, overlay.Click("Play_BTTN")); // a game control is not the menu's
 
         overlay.ShowMenu(false);
         Assert.Null(overlay.NoticeText);

@@ -42,7 +42,7 @@ public class WindowRunTests
         var run = PioletProcess.Run(new[] { "--seconds", "4", "--dump", "--data-dir", dir.Path, "--script", dir.File("play.txt") });
         Assert.True(run.ExitCode == 0, run.ToString());
         var dump = JsonNode.Parse(run.StdoutLines[^1])!;
-        Assert.InRange((int)dump["frames"]!, 88, 92); // 0.5 s + 1 s stepped; the rest paused
+        Assert.Equal(90, (int)dump["frames"]!); // 0.5 s + 1 s stepped; the rest paused
         Assert.Contains("Resumed (Resume)", run.Stderr);
     }
 

@@ -152,7 +152,7 @@ public sealed class GameSession : IDisposable
     public bool FinishSaving()
     {
         if (DesktopParts.RetryFailedSave(_store)) return true;
-        Log.Error($"Progress is not being saved: {SaveProblem}. What changed since the last good save is lost at exit.");
+        Log.Error($"Progress is not being saved: {SaveProblem} ({DataDir}). What changed since the last good save is lost at exit.");
         return false;
     }
 

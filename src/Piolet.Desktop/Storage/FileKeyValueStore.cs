@@ -150,12 +150,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    /// <summary>The cause of a failed write in words a player can act on.</summary>
+    /// <summary>The cause of a failed write in a few words a player can act on (the log line names the full path).</summary>
     private string Reason(Exception e)
     {
-        if (Directory.Exists(_mainPath)) return $"{SaveFileName} in {DataDirectory} is a folder, not a file";
-        if (Directory.Exists(_tempPath)) return $"{TempFileName} in {DataDirectory} is a folder, not a file";
-        if (e is UnauthorizedAccessException) return $"the data folder {DataDirectory} cannot be written to";
+        if (Directory.Exists(_mainPath)) return $"{SaveFileName} in the data folder is a folder, not a file";
+        if (Directory.Exists(_tempPath)) return $"{TempFileName} in the data folder is a folder, not a file";
+        if (e is UnauthorizedAccessException) return "the data folder cannot be written to";
         return e.Message.TrimEnd('.');
     }
 

@@ -12,8 +12,7 @@ public class SaveFailureRunTests
         var run = PioletProcess.Run(new[] { "--headless", "--seconds", "1", "--data-dir", dir.Path, "--set", "GEMS=5" });
         Assert.True(run.ExitCode == 3, run.ToString());
         Assert.Contains("error: Save: could not save the change to 'GEMS'", run.Stderr);
-        Assert.Contains("error: Progress is not being saved: save.dat in ", run.Stderr);
-        Assert.Contains("is a folder, not a file", run.Stderr);
+        Assert.Contains("error: Progress is not being saved: save.dat in the data folder is a folder, not a file", run.Stderr);
     }
 
     [Fact]

@@ -70,4 +70,29 @@ public class WindowRunTests
         foreach (var part in new[] { "frames", "store", "labels", "state" })
             Assert.Equal(h[part]!.ToJsonString(), w[part]!.ToJsonString());
     }
+
+    [DisplayFact]
+    public void A_window_whose_save_cannot_be_written_shows_the_notice_until_the_end()
+    {
+        using var dir = new DesktopTempDir();
+        Directory.CreateDirectory(dir.File("broken/save.dat"));
+        (byte R, byte G, byte B) NoticeCorner(string data)
+        {
+            var run = PioletProcess.Run(new[] { "--seconds", "1", "--set", "GEMS=2", "--data-dir", dir.File(data), "--screenshot", dir.File(data + ".png") });
+            Assert.True(run.ExitCode == (data == "broken" ? 3 : 0), run.ToString());
+            var image = Raylib_cs.Raylib.LoadImage(dir.File(data + ".png"));
+            try
+            {
+                // The notice sits low on the screen: a dark red box, its text in the middle.
+                var c = Raylib_cs.Raylib.GetImageColor(image, 26, image.Height - 60);
+                return (c.R, c.G, c.B);
+            }
+            finally { Raylib_cs.Raylib.UnloadImage(image); }
+        }
+
+        var broken = NoticeCorner("broken");
+        Assert.True(broken.R > 100 && broken.G < 50 && broken.B < 50, $"no notice: {broken}");
+        var fine = NoticeCorner("fine");
+        Assert.False(fine.R > 100 && fine.G < 50 && fine.B < 50, $"a notice with a working save: {fine}");
+    }
 }

@@ -72,6 +72,7 @@ public static class CommandLineParser
                     }
                     options.WindowWidth = w;
                     options.WindowHeight = h;
+                    options.WindowSizeGiven = true;
                     break;
                 case "--set":
                     if (!TakeValue(args, ref i, arg, out var setText, out error)) return false;

@@ -31,4 +31,6 @@ public sealed class RunOptions
 
     /// <summary>Folder to write every sound into as WAV files, as the player hears it; the game does not run.</summary>
     public string SoundsDir { get; set; }
+    /// <summary>True when --window gave the size (so a size the display cannot show is an error, not a default to shrink).</summary>
+    public bool WindowSizeGiven { get; set; }
 }

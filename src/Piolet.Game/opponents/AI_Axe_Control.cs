@@ -67,7 +67,9 @@ public sealed partial class AI_Axe_Control : Script
     /// </summary>
     public static float RubberBand(float speed, float initialSpeed, float playerY, float racerY)
     {
-        float s = speed > FastestSpeed ? initialSpeed - (playerY - racerY) / 20f : FastestSpeed;
+        // A hair of slack: 1.2 - 16/20 lands a rounding step above 0.4 in floats, and a 16-unit
+        // lead is meant to reach the floor.
+        float s = speed > FastestSpeed + 1e-5f ? initialSpeed - (playerY - racerY) / 20f : FastestSpeed;
         return MathF.Min(s, initialSpeed);
     }
 

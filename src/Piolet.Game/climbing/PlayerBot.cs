@@ -17,6 +17,8 @@ public sealed class PlayerBot
     private bool _pressedPlay;
     private float _sinceTap;     // seconds since the last strike, to notice being stuck
     private float _endWait;      // seconds on a lost or level-complete screen
+    private Piolet.Game.opponents._BOSS _boss;  // the level's chasing creature, looked up once
+    private bool _lookedForBoss;
 
     public PlayerBot(Engine engine) { _engine = engine; }
 
@@ -67,8 +69,9 @@ public sealed class PlayerBot
         if (due == null || resolver?.raycast_point == null) return;
 
         // Stuck for a while (nothing safe where it pays to strike): take any safe bite, and
-        // after longer still, gum too.
-        bool stuck = _sinceTap > 3f;
+        // after longer still, gum too. With a chasing creature close below, or the racer
+        // ahead, there is no time to wait for a better bite.
+        bool stuck = _sinceTap > (Hurried() ? 0.6f : 3f);
         bool desperate = _sinceTap > 6f;
         var origin = resolver.raycast_point.Position;
         bool safeHere = Safe(origin, ac, desperate) && Safe(origin + new Vector3(0, 0.12f, 0), ac, desperate)
@@ -97,6 +100,19 @@ public sealed class PlayerBot
             var other = due == ac.AXE_LEFT ? ac.AXE_RIGHT : ac.AXE_LEFT;
             if (y > other.Transform.LocalPosition.Y + ac.climb_amount - 0.5f) Tap(0.1f);
         }
+    }
+
+    /// <summary>A chasing boss within 5 units below the climber's head, or the racer higher than the climber.</summary>
+    private bool Hurried()
+    {
+        var head = Camera_Script.instance?.player;
+        if (head == null) return false;
+        float h = head.Transform.Position.Y;
+        if (!_lookedForBoss) { _boss = _engine.FindObjectOfType<Piolet.Game.opponents._BOSS>(); _lookedForBoss = true; }
+        var boss = _boss;
+        if (boss.Alive() && boss.started && h - boss.Transform.Position.Y < 5f) return true;
+        var racer = Piolet.Game.opponents.AI_Axe_Control.instance;
+        return racer != null && racer.started && racer.myself != null && racer.myself.Position.Y > h;
     }
 
     private void Tap(float cooldown)

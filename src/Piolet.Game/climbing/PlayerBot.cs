@@ -17,8 +17,8 @@ public sealed class PlayerBot
     private bool _pressedPlay;
     private float _sinceTap;     // seconds since the last strike, to notice being stuck
     private float _endWait;      // seconds on a lost or level-complete screen
-    private Piolet.Game.opponents._BOSS _boss;  // the level's chasing creature, looked up once
-    private bool _lookedForBoss;
+    private IPursuer _pursuer;   // the level's chaser or racer, looked up once
+    private bool _lookedForPursuer;
 
     public PlayerBot(Engine engine) { _engine = engine; }
 
@@ -102,17 +102,13 @@ public sealed class PlayerBot
         }
     }
 
-    /// <summary>A chasing boss within 5 units below the climber's head, or the racer higher than the climber.</summary>
+    /// <summary>A pursuer (the chasing creature close below, the racer ahead) leaves no time to wait.</summary>
     private bool Hurried()
     {
         var head = Camera_Script.instance?.player;
         if (head == null) return false;
-        float h = head.Transform.Position.Y;
-        if (!_lookedForBoss) { _boss = _engine.FindObjectOfType<Piolet.Game.opponents._BOSS>(); _lookedForBoss = true; }
-        var boss = _boss;
-        if (boss.Alive() && boss.started && h - boss.Transform.Position.Y < 5f) return true;
-        var racer = Piolet.Game.opponents.AI_Axe_Control.instance;
-        return racer != null && racer.started && racer.myself != null && racer.myself.Position.Y > h;
+        if (!_lookedForPursuer) { _pursuer = _engine.FindObjectOfType<IPursuer>(); _lookedForPursuer = true; }
+        return _pursuer is Script s && s.Alive() && _pursuer.Presses(head.Transform.Position.Y);
     }
 
     private void Tap(float cooldown)

@@ -12,7 +12,7 @@ namespace Piolet.Game.opponents;
 /// player's, with the racer's own pace. It has no input of its own; the tap planner taps.
 /// The motions live in the other part of this class.
 /// </summary>
-public sealed partial class AI_Axe_Control : Script
+public sealed partial class AI_Axe_Control : Script, IPursuer
 {
     public const float ClimbStep = 1.8f;
     /// <summary>A racer lead never slows it below this; a player lead of 16 units brings it here.</summary>
@@ -213,6 +213,9 @@ public sealed partial class AI_Axe_Control : Script
     }
 
     private void ClearBigAxes() => isBig_Axes = false;
+
+    /// <summary>The racer's head is above the player's.</summary>
+    public bool Presses(float climberHeadY) => started && !hasFinished && myself.Alive() && myself.Position.Y > climberHeadY;
 
     public void Stick_AXE_R() => AXE_RIGHT_ANIMATOR?.Restart("HIT");
 

@@ -14,7 +14,7 @@ namespace Piolet.Game.opponents;
 /// catches a climber who stalls; on contact it attacks and the run is lost. Having climbed 30
 /// units it loses its grip and falls away.
 /// </summary>
-public sealed class _BOSS : Script
+public sealed class _BOSS : Script, IPursuer
 {
     public const float StartGap = 8f;
     public const float FallAfter = 30f;
@@ -151,6 +151,9 @@ public sealed class _BOSS : Script
         _CharacterScript.instance?.ImpactForce(Vector3.Zero, 1f);
         gc.LOST("BixbyChase", true, true, 0f);
     }
+
+    /// <summary>Within 5 units below the climber's head, the chase is on the climber's heels.</summary>
+    public bool Presses(float climberHeadY) => started && !felt && climberHeadY - Transform.Position.Y < 5f;
 
     public void Stop()
     {

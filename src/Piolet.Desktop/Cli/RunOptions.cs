@@ -25,4 +25,7 @@ public sealed class RunOptions
     public int WindowWidth { get; set; } = DefaultWindowWidth;
     public int WindowHeight { get; set; } = DefaultWindowHeight;
     public bool Help { get; set; }
+
+    /// <summary>Build index of a level builder's scene to start in (--builder); null starts the game normally.</summary>
+    public int? StartScene { get; set; }
 }

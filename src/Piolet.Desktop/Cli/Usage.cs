@@ -17,6 +17,7 @@ Usage: piolet [OPTIONS]
   --set KEY=VALUE    write a saved value before start (a whole number, else a text); repeatable
   --seed N           seed of the random source
   --autoplay         a bot plays the taps
+  --builder NAME     start in a level builder's scene instead of the game: spawner
   --window WxH       window size in pixels (default 540x960)
   --help             this text
 

@@ -35,7 +35,7 @@ public sealed class GameHost
         });
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         PioletGame.ResetProcessState();
-        Engine.LoadSceneNow(PioletGame.StartupScene);
+        Engine.LoadSceneNow(options.StartScene);
     }
 
     public Engine Engine { get; }

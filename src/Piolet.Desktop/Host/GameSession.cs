@@ -94,6 +94,7 @@ public sealed class GameSession : IDisposable
             Settings = _settings,
             AudioBackend = _audio,
             Sets = Options.Sets,
+            StartScene = Options.StartScene ?? Piolet.Game.PioletGame.StartupScene,
         });
         if (Options.Autoplay)
         {

@@ -19,7 +19,14 @@ public sealed partial class AI_Axe_Control : Script, IPursuer
     public const float FastestSpeed = 0.4f;
     public const float PerfectDelay = 0.085f;
 
-    public static AI_Axe_Control instance;
+    private static AI_Axe_Control s_instance;
+
+    /// <summary>The live one; null once its object is destroyed.</summary>
+    public static AI_Axe_Control instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public Curve ease_curve;
     public SceneObject AXE_RIGHT, AXE_LEFT;
@@ -56,7 +63,7 @@ public sealed partial class AI_Axe_Control : Script, IPursuer
     public Transform plannerRaycastA, plannerRaycastB;
     private bool _plannerAsked;
 
-    static AI_Axe_Control() => GameStatics.Register(() => instance = null);
+    static AI_Axe_Control() => GameStatics.Register(() => s_instance = null);
 
     /// <summary>The base half-swing by level: 1.2 s up to level 81, 0.5 s from 82 on.</summary>
     public static float BaseSpeed(int level) => MathF.Max(0.5f, 1.2f - 0.7f * (level / 82));
@@ -75,13 +82,13 @@ public sealed partial class AI_Axe_Control : Script, IPursuer
 
     protected override void Awake()
     {
-        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
     }
 
     protected override void Start()
     {
-        level = Store.GetInt("LEVEL", 1);
+        level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         initial_speed = BaseSpeed(level);
         speed = initial_speed;
         StartRoutine(FindPlayer());

@@ -22,18 +22,18 @@ public sealed class AI_CHARACTER_GENERATOR : Script
 
     protected override void Start()
     {
-        int lastLevel = Store.GetInt("LST_CHR_CHG", 0);
-        int level = Store.GetInt("LEVEL", 1);
-        int last = Store.GetInt("LST_CHR", 0);
-        int own = Store.GetInt("CURRENT_CHARACTER", 0);
+        int lastLevel = Store.GetInt(SavedKeys.RacerCharacterLevel, 0);
+        int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
+        int last = Store.GetInt(SavedKeys.RacerCharacter, SavedKeys.RacerCharacterDefault);
+        int own = Store.GetInt(SavedKeys.CurrentCharacter, SavedKeys.CurrentCharacterDefault);
         int index = ChooseBody(SKINS.Length, lastLevel, level, last, own, Random.Range);
         if (index < 0) { Log.Warning("The racer has no bodies to wear; it climbs without one."); }
         else
         {
             if (index != last || lastLevel != level)
             {
-                Store.SetInt("LST_CHR", index);
-                Store.SetInt("LST_CHR_CHG", level);
+                Store.SetInt(SavedKeys.RacerCharacter, index);
+                Store.SetInt(SavedKeys.RacerCharacterLevel, level);
             }
             Dress(index);
         }

@@ -34,7 +34,7 @@ public sealed class Map_Generator : Script
 
     protected override void Start()
     {
-        int level = Store.GetInt("LEVEL", 1);
+        int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (level < 1)
         {
             Log.Warning($"The spawner was given level {level}; building level 1.");

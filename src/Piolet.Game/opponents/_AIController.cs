@@ -18,7 +18,14 @@ public sealed class _AIController : Script
     public const float AfterTap = 0.2f;
     public const int PatienceFrames = 100;
 
-    public static _AIController instance;
+    private static _AIController s_instance;
+
+    /// <summary>The live one; null once its object is destroyed.</summary>
+    public static _AIController instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public Transform raycastA;
     public Transform raycastB;
@@ -32,7 +39,7 @@ public sealed class _AIController : Script
     /// <summary>Taps made so far (for the race record and tests).</summary>
     public int Taps { get; private set; }
 
-    static _AIController() => GameStatics.Register(() => instance = null);
+    static _AIController() => GameStatics.Register(() => s_instance = null);
 
     protected override void Awake()
     {

@@ -52,7 +52,7 @@ public sealed class _BOSS : Script, IPursuer
         anim = GetComponent<Animator>();
         rb = GetComponent<RigidBody>();
         startHeight = Transform.Position.Y;
-        if (Store.GetInt("LEVEL", 1) == TutorialLevel)
+        if (Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault) == TutorialLevel)
         {
             if (tutorial != null)
             {

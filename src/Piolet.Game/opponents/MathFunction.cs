@@ -43,7 +43,4 @@ public static class MathFunction
         }
         return result;
     }
-
-    /// <summary>ClosestTo's answer when nothing qualified.</summary>
-    public static bool IsNoChoice(float value) => value == float.MaxValue || !float.IsFinite(value);
 }

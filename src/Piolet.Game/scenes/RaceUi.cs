@@ -23,7 +23,7 @@ public static class RaceUi
         {
             root.AddComponent<Canvas>().SortOrder = 5;
             UiRect.Of(root).Stretch();
-            UiKit.Label(root, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(1000f, 220f),
+            UiKit.Label(root, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(1000f, 220f),
                 "RACE!\nBeat your rival to the top", 72f, Color.White).WordWrap = true;
             root.Engine.Destroy(root, 10f);
         });

@@ -97,6 +97,7 @@ public sealed class GameSession : IDisposable
             Services = DesktopServices(),
             AudioBackend = _audio,
             Sets = Options.Sets,
+            StartScene = Options.StartScene ?? Piolet.Game.PioletGame.StartupScene,
             CrashTest = Options.CrashTest,
         });
         if (Options.Autoplay)

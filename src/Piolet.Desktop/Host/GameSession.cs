@@ -3,6 +3,7 @@ using Piolet.Platform;
 using Piolet.Platform.Audio;
 using Piolet.Platform.Services;
 using Piolet.Platform.Storage;
+using Piolet.Desktop.Services;
 
 namespace Piolet.Desktop.Host;
 
@@ -93,8 +94,10 @@ public sealed class GameSession : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             Settings = _settings,
+            Services = DesktopServices(),
             AudioBackend = _audio,
             Sets = Options.Sets,
+            CrashTest = Options.CrashTest,
         });
         if (Options.Autoplay)
         {
@@ -119,6 +122,18 @@ public sealed class GameSession : IDisposable
 
     /// <summary>A run driven by the command line (a time limit, a script or the bot) rather than a player.</summary>
     public bool Automated => Options.Seconds != null || Options.ScriptPath != null || Options.Autoplay;
+
+    /// <summary>The services of a desktop run: crash reports on file in the data folder, the rest recorded in memory.</summary>
+    private GameServices DesktopServices()
+    {
+        var recorded = GameServices.Headless(_settings);
+        return new GameServices
+        {
+            Analytics = recorded.Analytics, Attribution = recorded.Attribution, RatingPrompt = recorded.RatingPrompt,
+            Reachability = recorded.Reachability, Settings = _settings,
+            CrashReporter = new LocalCrashReporter(DataDir),
+        };
+    }
 
     /// <summary>Runs the script commands that are due now.</summary>
     public void RunScript(IScriptActions actions) => _script?.RunDue(RunSeconds, actions);

@@ -11,7 +11,7 @@ public static class LevelContentCheck
 
     // Content already checked in this process: a level start with the same lists skips the
     // check (it split every list at each start). Cleared with the game's statics.
-    private static List<object[]> s_checked = new();
+    private static readonly List<object[]> s_checked = new();
 
     static LevelContentCheck() => GameStatics.Register(() => { lock (s_checked) s_checked.Clear(); });
 
@@ -25,7 +25,7 @@ public static class LevelContentCheck
         lock (s_checked)
         {
             foreach (var seen in s_checked)
-                if ((int)seen[0] == chunkTemplates && (int)seen[4] == bonusChunks
+                if (seen != null && (int)seen[0] == chunkTemplates && (int)seen[4] == bonusChunks
                     && ReferenceEquals(seen[1], normal) && ReferenceEquals(seen[2], boss) && ReferenceEquals(seen[3], bonus))
                     return Array.Empty<string>();
             if (s_checked.Count >= 16) s_checked.RemoveAt(0);

@@ -144,7 +144,7 @@ public sealed partial class Axe_Controller
     public void HitWithAxe()
     {
         Tweens.Cancel(tutorial_lean);
-        (axe == 1 ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart("AXE_HIT_HARD");
+        (axe == 1 ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart(AxeAnimation.HitHard);
         axe = axe == 1 ? 0 : 1;
         tutorial_lean = Tweens.DelayedCall(3f, RevealRockTutorial).Id;
     }

@@ -204,7 +204,7 @@ public sealed partial class Axe_Controller : Script
 
         if (!isGum)
         {
-            (left ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart("HIT");
+            (left ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart(AxeAnimation.Hit);
         }
         else
         {
@@ -238,9 +238,9 @@ public sealed partial class Axe_Controller : Script
         Sound_Manager.Haptic(2);
     }
 
-    public void Stick_AXE_R() => AXE_RIGHT_ANIMATOR?.Restart("HIT");
+    public void Stick_AXE_R() => AXE_RIGHT_ANIMATOR?.Restart(AxeAnimation.Hit);
 
-    public void Stick_AXE_L() => AXE_LEFT_ANIMATOR?.Restart("HIT");
+    public void Stick_AXE_L() => AXE_LEFT_ANIMATOR?.Restart(AxeAnimation.Hit);
 
     public void CancleTweens() => Tweens.Cancel(lean_id);
 

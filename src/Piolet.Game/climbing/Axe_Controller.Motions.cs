@@ -147,6 +147,7 @@ public sealed partial class Axe_Controller
     public void Reset_Scale_Axes()
     {
         if (perfects <= 0) return;
+        Fever_System.instance?.Reset_Points();
         CHAR_SKIN_SYSTEM.SetDiamondCollector(false);
         Tweens.Cancel(crazy_lean);
         CrazyClimbingFX?.SetActive(false);

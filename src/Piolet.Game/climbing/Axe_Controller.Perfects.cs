@@ -33,6 +33,7 @@ public sealed partial class Axe_Controller
         var cam = Camera_Script.instance;
         if (cam.Alive() && cam.perfects_no > -MaxStreakZoom) cam.perfects_no -= 1;
         FeverStages(perfects);
+        Fever_System.instance?.Add_Point();
     }
 
     /// <summary>What a streak of p perfects brings: growth, fever, the meter and crazy climbing.</summary>

@@ -44,6 +44,7 @@ public static class GameplayUi
         feverFill.FillAmount = 0f;
         feverPanel.Object.SetActive(false);
         ac.fever_slider = feverFill;
+        FeverPoints.Build(inGame, refs, edge);
         ac.speed_c = UiKit.Label(inGame, "FeverCaption", Top, new Vector2(0f, -edge - 370f), new Vector2(800f, 90f),
             "FEVER!", 80f, UiKit.Orange).Object;
         ac.speed_c.AddComponent<Caption_Flash>();

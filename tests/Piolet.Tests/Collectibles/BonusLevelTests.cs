@@ -6,23 +6,14 @@ using Piolet.Game.levels;
 using Piolet.Game.objects;
 using Piolet.Platform;
 using Piolet.Platform.Physics;
+using Piolet.Tests.Game;
 
 namespace Piolet.Tests.Collectibles;
 
 [Collection(Desktop.DesktopHostCollection.Name)]
 public class BonusLevelTests
 {
-    private static GameHost Level(int level, ulong seed = 11)
-    {
-        var host = new GameHost(new GameHostOptions
-        {
-            Seed = seed,
-            Sets = new KeyValuePair<string, object>[] { new("LEVEL", level) },
-        });
-        host.RunSeconds(3);
-        Assert.NotEqual(0, host.Engine.SceneIndex);
-        return host;
-    }
+    private static GameHost Level(int level, ulong seed = 11) => new GameplayScene(level, seed).Host;
 
     private static bool Shown(SceneObject o) => o != null && o.ActiveInHierarchy;
 

@@ -21,11 +21,11 @@ public class SharedNamesTests
     [Fact]
     public void Every_sprite_a_scene_asks_for_is_a_shape_or_an_icon_the_painter_draws()
     {
-        var host = new GameHost(new GameHostOptions { Sets = new KeyValuePair<string, object>[] { new(SavedKeys.Level, 2) } });
-        var asked = new HashSet<string>(Sprites(host.Engine)); // the start-up scene
-        host.RunSeconds(3);
-        Assert.NotEqual(0, host.Engine.SceneIndex);
-        asked.UnionWith(Sprites(host.Engine)); // the gameplay scene, its menus and screens, shown or not
+        var game = new GameplayScene(2, start: StartUp.None);
+        var asked = new HashSet<string>(Sprites(game.Engine)); // the start-up scene
+        game.Seconds(GameplayScene.StartupSeconds);
+        Assert.NotEqual(0, game.Engine.SceneIndex);
+        asked.UnionWith(Sprites(game.Engine)); // the gameplay scene, its menus and screens, shown or not
         var settings = Settings_Script.instance;
         asked.UnionWith(new[] { settings.audio_on, settings.audio_off, settings.vibration_on, settings.vibration_off });
 

@@ -3,6 +3,7 @@ using Piolet.Platform;
 using Piolet.Platform.Audio;
 using Piolet.Platform.Services;
 using Piolet.Platform.Storage;
+using Piolet.Desktop.Services;
 
 namespace Piolet.Desktop.Host;
 
@@ -92,8 +93,10 @@ public sealed class GameSession : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             Settings = _settings,
+            Services = DesktopServices(),
             AudioBackend = _audio,
             Sets = Options.Sets,
+            CrashTest = Options.CrashTest,
         });
         if (Options.Autoplay)
         {
@@ -102,6 +105,18 @@ public sealed class GameSession : IDisposable
             Host.Autoplayer = bot;
         }
         return true;
+    }
+
+    /// <summary>The services of a desktop run: crash reports on file in the data folder, the rest recorded in memory.</summary>
+    private GameServices DesktopServices()
+    {
+        var recorded = GameServices.Headless(_settings);
+        return new GameServices
+        {
+            Analytics = recorded.Analytics, Attribution = recorded.Attribution, RatingPrompt = recorded.RatingPrompt,
+            Reachability = recorded.Reachability, Settings = _settings,
+            CrashReporter = new LocalCrashReporter(DataDir),
+        };
     }
 
     /// <summary>Runs the script commands that are due now.</summary>

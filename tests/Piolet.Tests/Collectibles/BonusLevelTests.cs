@@ -36,7 +36,7 @@ public class BonusLevelTests
             Assert.Same(swing.Find("MODEL"), axeModel);
             Assert.Equal(bonus, Shown(hammer));
             Assert.Equal(!bonus, Shown(axeModel));
-            Assert.Equal("Hammer", hammer.GetComponentInChildren<Collider>(includeInactive: true).Object.Tag);
+            Assert.Equal(SurfaceTags.Hammer, hammer.GetComponentInChildren<Collider>(includeInactive: true).Object.Tag);
             Assert.True(hammer.GetComponentInChildren<Collider>(includeInactive: true).IsTrigger);
         }
     }
@@ -76,7 +76,7 @@ public class BonusLevelTests
             colliders.Clear();
             chunk.GetComponentsInChildren(colliders);
             int walls = 0;
-            foreach (var c in colliders) if (!c.IsTrigger && c.Object.Tag == "Wall") walls++;
+            foreach (var c in colliders) if (!c.IsTrigger && c.Object.Tag == SurfaceTags.Wall) walls++;
             Assert.Equal(8, walls);
             scripts.Clear();
             chunk.GetComponentsInChildren(scripts);

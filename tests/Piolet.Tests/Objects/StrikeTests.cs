@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.content;
 using Piolet.Game.objects;
@@ -157,7 +158,7 @@ public class StrikeTests
         scene.Host.RunSeconds(0.3);
         foreach (var block in build.cliffBlock) Assert.Equal(_ButtonBuild.GrownScale, block.Transform.LocalScale);
         Assert.True(scene.Engine.Physics.Raycast(ledge, Vector3.UnitZ, out var hit));
-        Assert.Equal("Wall", hit.Tag);
+        Assert.Equal(SurfaceTags.Wall, hit.Tag);
 
         StrikeableBlocks.BuildCliff(build.Object);
         scene.Host.RunSeconds(0.3);

@@ -50,7 +50,16 @@ internal static class WindowBench
         });
         host.Autoplayer = new BotAutoplayer(host.Engine);
         var renderer = new Piolet.Desktop.Rendering.SceneRenderer { MergeStillGeometry = !Args.Flag(args, "--unmerged") };
-        var presenter = new FramePresenter(new ViewDrawer(renderer.Load, renderer.Draw, renderer.Unload),
+        var sceneCpu = new FrameStats();
+        var sceneClock = new Stopwatch();
+        void DrawScene(Engine e, int w, int h)
+        {
+            sceneClock.Restart();
+            renderer.Draw(e, w, h);
+            Rlgl.DrawRenderBatchActive();
+            sceneCpu.Add(sceneClock.Elapsed.TotalMilliseconds);
+        }
+        var presenter = new FramePresenter(new ViewDrawer(renderer.Load, DrawScene, renderer.Unload),
             Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer())
         {
             AlwaysOffScreen = Args.Flag(args, "--offscreen"),
@@ -111,6 +120,7 @@ internal static class WindowBench
         Row("game", game);
         Row("floor", cubes);
         Row("  logic", logic);
+        Row("  scene", sceneCpu); // the scene's draw calls up to the batch's flush (software GL may still be filling)
         Console.WriteLine($"  ratio p50 {game.Percentile(0.5) / cubes.Percentile(0.5):0.00}x, p99 {game.Percentile(0.99) / cubes.Percentile(0.99):0.00}x; game {bytes / (double)frames:0.0} B a frame, gen0 {gen0}, gen2 {gen2}");
         return 0;
     }

@@ -68,6 +68,16 @@ public static class CommandLineParser
                     options.WindowWidth = w;
                     options.WindowHeight = h;
                     break;
+                case "--ads":
+                    if (!TakeValue(args, ref i, arg, out var adsText, out error)) return false;
+                    if (!Enum.TryParse<Piolet.Desktop.Services.AdMode>(adsText, ignoreCase: true, out var mode)
+                        || !Enum.IsDefined(mode) || int.TryParse(adsText, out _))
+                    {
+                        error = $"--ads: '{adsText}' is not one of normal, failing, instant, off.";
+                        return false;
+                    }
+                    options.Ads = mode;
+                    break;
                 case "--set":
                     if (!TakeValue(args, ref i, arg, out var setText, out error)) return false;
                     if (!TryParseSet(setText, out var pair))

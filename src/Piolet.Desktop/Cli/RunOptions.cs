@@ -25,4 +25,7 @@ public sealed class RunOptions
     public int WindowWidth { get; set; } = DefaultWindowWidth;
     public int WindowHeight { get; set; } = DefaultWindowHeight;
     public bool Help { get; set; }
+
+    /// <summary>How the local advert network behaves (--ads).</summary>
+    public Piolet.Desktop.Services.AdMode Ads { get; set; } = Piolet.Desktop.Services.AdMode.Normal;
 }

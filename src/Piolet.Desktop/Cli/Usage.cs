@@ -18,6 +18,7 @@ Usage: piolet [OPTIONS]
   --seed N           seed of the random source
   --autoplay         a bot plays the taps
   --window WxH       window size in pixels (default 540x960)
+  --ads MODE         local adverts: normal (default), failing (nothing loads), instant (videos end at once), off
   --help             this text
 
 Exit codes: 0 done, 1 could not run (no display, save folder in use), 2 bad command line or script.

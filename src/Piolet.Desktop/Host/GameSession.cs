@@ -87,6 +87,7 @@ public sealed class GameSession : IDisposable
         error = null;
         Host = new GameHost(new GameHostOptions
         {
+            Services = DesktopParts.CreateServices(_settings, DataDir, Options.Ads),
             Store = _store,
             Seed = Seed,
             ScreenWidth = screenWidth,

@@ -43,8 +43,8 @@ public sealed class Level_System : Script
         level = Store.GetInt("LEVEL", 1);
         if (level is 6 or 11 or 16)
         {
-            try { Engine.Services.RatingPrompt?.Show(); }
-            catch (Exception ex) { Log.Warning($"The review request failed: {ex.Message}"); }
+            // Asked through the advert service, which holds it back while an interstitial is due.
+            if (ZumoAnalitycs.instance.Alive()) ZumoAnalitycs.instance.RequestFeedbackReview();
         }
         if (currentLvlEnv != null) currentLvlEnv.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var tokens = Engine.Services.Settings;
@@ -94,6 +94,7 @@ public sealed class Level_System : Script
         // A tampered save at the top of the range stays there rather than wrapping to a negative level.
         int next = stored == int.MaxValue ? stored : stored + 1;
         Store.SetInt("LEVEL", next);
+        if (ZumoAnalitycs.instance.Alive()) ZumoAnalitycs.instance.ReportPassed(stored);
         if (next >= 60)
         {
             int previous = Store.GetInt("CURRENT_LEVEL", 25);

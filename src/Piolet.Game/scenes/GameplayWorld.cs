@@ -4,6 +4,7 @@ using Piolet.Game.content;
 using Piolet.Game.flow;
 using Piolet.Game.levels;
 using Piolet.Game.objects;
+using Piolet.Game.services;
 using Piolet.Game.shop;
 using Piolet.Game.world;
 using Piolet.Platform;
@@ -24,6 +25,8 @@ public sealed class GameplayRefs
     public AxeParts Right, Left;
     public SceneObject Invincible, ExtraFever, CrazyFx;
     public _GameManager Manager;
+    public CHAR_SKIN_SYSTEM Chars;
+    public AXE_SKIN_SYSTEM AxeShop;
 }
 
 /// <summary>
@@ -54,7 +57,11 @@ public static class GameplayWorld
 
         Sound.AddManager();
         new SceneObject("Enviroment").AddComponent<_EnviromentController>();
-        new SceneObject("Characters").AddComponent<CHAR_SKIN_SYSTEM>();
+        var shops = new SceneObject("Shops");
+        refs.Chars = shops.AddComponent<CHAR_SKIN_SYSTEM>();
+        refs.AxeShop = shops.AddComponent<AXE_SKIN_SYSTEM>();
+        shops.AddComponent<Shop_Controller>();
+        new SceneObject("ZumoAnalitycs").AddComponent<ZumoAnalitycs>();
         refs.Manager = new SceneObject("GameManager").AddComponent<_GameManager>();
 
         refs.Camera = CameraRig();
@@ -92,17 +99,29 @@ public static class GameplayWorld
         refs.Camera.axe_left = refs.Left.Axe.Transform;
         refs.Camera.axe_right = refs.Right.Axe.Transform;
 
-        // The climber hangs between the two hands; the fever aura stays with its body.
-        var body = engine.Instantiate(ClimberBody.Create("Climber", ClimberBody.Default),
-            new Vector3(0f, (LeftStartY + RightStartY) * 0.5f + AxeRig.SwingRest.Y, 0.24f), Quaternion.Identity);
-        refs.Invincible.AddComponent<Aim_Helper>().follow_point = body.FindDeep("BODY")?.Transform;
-        AxeSkins.FallAxe = FallAxe();
+        // Both axes wear the look chosen in the axe shop.
+        refs.AxeShop.skins = AxeLooks.Create();
+        refs.AxeShop.skinRootA = refs.Right.Swing.Find("MODEL").Transform;
+        refs.AxeShop.skinRootB = refs.Left.Swing.Find("MODEL").Transform;
 
-        // Level progress and the level itself.
+        // The climber, the body chosen in the character shop, hangs between the two hands; the
+        // fever aura and level progress follow whichever body is in play.
+        var aura = refs.Invincible.AddComponent<Aim_Helper>();
         var progressObj = new SceneObject("Level_System");
         refs.Progress = progressObj.AddComponent<Level_System>();
         refs.Progress.cam = refs.Camera;
-        refs.Progress.player = body.FindDeep("BODY")?.Transform ?? body.Transform;
+        var chars = refs.Chars;
+        chars.SKINS = ClimberBodies.Create();
+        chars.SHOP_SKINS = ClimberBodies.Previews();
+        chars.body_position = new Vector3(0f, (LeftStartY + RightStartY) * 0.5f + AxeRig.SwingRest.Y, 0.24f);
+        chars.DiamondCollector = Effects.GemCollector().Transform;
+        var progress = refs.Progress;
+        chars.body_created = body =>
+        {
+            var torso = body.FindDeep("BODY")?.Transform ?? body.Transform;
+            aura.follow_point = torso;
+            progress.player = torso;
+        };
 
         var genObj = new SceneObject("LevelGenerator");
         var gen = genObj.AddComponent<_LevelGenerator>();
@@ -207,14 +226,4 @@ public static class GameplayWorld
         crazy.SetActive(false);
         refs.CrazyFx = crazy;
     }
-
-    private static Template FallAxe() => new("Falling Axe", root =>
-    {
-        var model = Shapes.Empty(root, "Model", Vector3.Zero);
-        Shapes.Mesh(model, "Handle", MeshKind.Cylinder, new Vector3(0f, AxeRig.HandleLength * 0.5f, 0f),
-            new Vector3(0.07f, AxeRig.HandleLength, 0.07f), Palette.Wood);
-        Shapes.Box(model, "Head", new Vector3(0f, AxeRig.HandleLength, 0.04f), new Vector3(0.09f, 0.11f, 0.36f), Palette.Steel);
-        var rb = root.AddComponent<Piolet.Platform.Physics.RigidBody>();
-        rb.Mass = 1f;
-    });
 }

@@ -16,7 +16,7 @@ namespace Piolet.Game.scenes;
 public static class ShopUi
 {
     static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Middle = new(0.5f, 0.5f), TopRight = new(1f, 1f);
-    const float Cell = 290f;
+    const float Cell = 270f;
 
     public static readonly Color Backdrop = Color.Hex("16202E");
     public static readonly Color BoxColor = Color.Hex("2A3A52");
@@ -43,11 +43,11 @@ public static class ShopUi
 
         // The previews: the axe's and the body's own studio spots, one shown per tab.
         var (axeMount, axeCam) = ShopStudio.Spot("AxePreview", 0f, 3.2f, 0.6f);
-        var (bodyMount, bodyCam) = ShopStudio.Spot("BodyPreview", 20f, 6.2f, -1.05f);
+        var (bodyMount, bodyCam) = ShopStudio.Spot("BodyPreview", 20f, 5.4f, -1.05f);
         axes.selectedSkinRoot = axeMount;
         chars.skin_model_root = bodyMount;
-        var viewPos = new Vector2(0f, -edge - 470f);
-        var viewSize = new Vector2(820f, 560f);
+        var viewPos = new Vector2(0f, -edge - 430f);
+        var viewSize = new Vector2(820f, 480f);
         var axeView = ShopStudio.View(ui, "AxeView", Top, viewPos, viewSize, axeCam, Color.Hex("24344C"));
         var bodyView = ShopStudio.View(ui, "BodyView", Top, viewPos, viewSize, bodyCam, Color.Hex("24344C"));
         var origin = UiKit.Image(ui, "RewardOrigin", Top, viewPos, new Vector2(10f, 10f), Color.Clear);
@@ -55,7 +55,7 @@ public static class ShopUi
         chars.reward_origin = origin.Transform;
 
         // Tabs.
-        float tabY = -edge - 800f;
+        float tabY = -edge - 730f;
         var bodyPanel = Panel(ui, "body_m", edge);
         var headPanel = Panel(ui, "head_m", edge);
         var axePanel = Panel(ui, "pants_m", edge);
@@ -78,11 +78,11 @@ public static class ShopUi
             if (panel != bodyPanel) { chars.DisableBuyPlaceholder(); chars.ResetPreview(); }
         };
 
-        AxeBoxes(axes, axePanel);
-        BodyBoxes(chars, bodyPanel);
-        HeadBoxes(shops.Engine, headPanel);
+        AxeBoxes(axes, axePanel, edge);
+        BodyBoxes(chars, bodyPanel, edge);
+        HeadBoxes(shops.Engine, headPanel, edge);
 
-        UiKit.Button(ui, "ShopBack", Bottom, new Vector2(0f, edge + 90f), new Vector2(420f, 120f), new Color(1f, 1f, 1f, 0.18f),
+        UiKit.Button(ui, "ShopBack", Bottom, new Vector2(270f, edge + 200f), new Vector2(380f, 120f), new Color(1f, 1f, 1f, 0.18f),
             "BACK", 60f, () => Close(ui, axes, chars));
 
         // The layer the flying gems cross (drawn over everything on the screen).
@@ -124,28 +124,28 @@ public static class ShopUi
 
     private static SceneObject Panel(SceneObject ui, string name, float edge)
     {
-        var p = new SceneObject(name, ui);
-        UiRect.Of(p).Place(Top, new Vector2(0f, -edge - 1300f), new Vector2(3 * Cell, 3 * Cell + 160f), new Vector2(0.5f, 0.5f));
-        return p;
+        return UiKit.Group(ui, name);
     }
 
-    private static Vector2 CellPos(int i) => new((i % 3 - 1) * Cell, -(i / 3 - 1) * Cell + 60f);
+    private static Vector2 CellPos(int i, float edge) => new((i % 3 - 1) * Cell, GridTop(edge) - i / 3 * Cell);
 
-    private static SceneObject Frame(SceneObject panel, string name)
+    private static float GridTop(float edge) => -edge - 880f;
+
+    private static SceneObject Frame(SceneObject panel, string name, float edge)
     {
-        var f = UiKit.Image(panel, name, Middle, CellPos(0), new Vector2(Cell - 8f, Cell - 8f), UiKit.Gold, "panel", 34f);
+        var f = UiKit.Image(panel, name, Top, CellPos(0, edge), new Vector2(Cell - 10f, Cell - 10f), UiKit.Gold, "panel", 34f);
         return f.Object;
     }
 
     /// <summary>A shop box: child 0 is its face (swatch and name), child 1 its lock.</summary>
-    private static SceneObject Box(SceneObject panel, int i, string name, Color swatch, string icon, Action onPress)
+    private static SceneObject Box(SceneObject panel, int i, string name, Color swatch, string icon, Action onPress, float edge)
     {
-        var b = UiKit.Button(panel, "Box" + i, Middle, CellPos(i), new Vector2(Cell - 30f, Cell - 30f), BoxColor, null, 0f, onPress);
+        var b = UiKit.Button(panel, "Box" + i, Top, CellPos(i, edge), new Vector2(Cell - 34f, Cell - 34f), BoxColor, null, 0f, onPress);
         b.PressedScale = 0.95f;
-        var face = UiKit.Image(b.Object, "Face", Middle, new Vector2(0f, 22f), new Vector2(150f, 150f), swatch, "circle");
-        UiKit.Image(face.Object, "Icon", Middle, Vector2.Zero, new Vector2(100f, 100f), Color.White, icon);
-        UiKit.Label(face.Object, "Name", Middle, new Vector2(0f, -112f), new Vector2(250f, 50f), name, 32f, Color.White);
-        var lockObj = UiKit.Image(b.Object, "Lock", Middle, Vector2.Zero, new Vector2(Cell - 30f, Cell - 30f), new Color(0.02f, 0.03f, 0.06f, 0.62f), "button", 40f);
+        var face = UiKit.Image(b.Object, "Face", Middle, new Vector2(0f, 22f), new Vector2(140f, 140f), swatch, "circle");
+        UiKit.Image(face.Object, "Icon", Middle, Vector2.Zero, new Vector2(92f, 92f), Color.White, icon);
+        UiKit.Label(face.Object, "Name", Middle, new Vector2(0f, -104f), new Vector2(236f, 46f), name, 30f, Color.White);
+        var lockObj = UiKit.Image(b.Object, "Lock", Middle, Vector2.Zero, new Vector2(Cell - 34f, Cell - 34f), new Color(0.02f, 0.03f, 0.06f, 0.62f), "button", 40f);
         UiKit.Image(lockObj.Object, "LockIcon", Middle, new Vector2(0f, 10f), new Vector2(90f, 90f), Color.White, "lock");
         lockObj.Object.SetActive(false);
         return b.Object;
@@ -169,9 +169,9 @@ public static class ShopUi
         img.RaycastTarget = false;
     });
 
-    private static Button BuyButton(SceneObject panel, string name, string caption)
+    private static Button BuyButton(SceneObject panel, string name, string caption, float edge)
     {
-        var buy = UiKit.Button(panel, name, Middle, CellPos(0), new Vector2(Cell - 40f, 110f), UiKit.Green, null, 0f, null);
+        var buy = UiKit.Button(panel, name, Top, CellPos(0, edge), new Vector2(Cell - 40f, 110f), UiKit.Green, null, 0f, null);
         UiKit.Label(buy.Object, "Caption", Middle, new Vector2(-50f, 0f), new Vector2(140f, 80f), "BUY", 44f, Color.White);
         if (caption != null) PriceTag(buy.Object, "Price", caption);
         buy.Object.SetActive(false);
@@ -186,63 +186,63 @@ public static class ShopUi
         return tag;
     }
 
-    private static Button VideoButton(SceneObject panel, string name, string caption, Action onPress)
+    private static Button VideoButton(SceneObject panel, string name, string caption, Action onPress, float edge)
     {
-        var b = UiKit.Button(panel, name, Middle, new Vector2(0f, -2 * Cell + 40f + 60f), new Vector2(520f, 110f), UiKit.Orange, caption, 46f, onPress, "video");
+        var b = UiKit.Button(panel, name, Bottom, new Vector2(-190f, edge + 200f), new Vector2(480f, 120f), UiKit.Orange, caption, 46f, onPress, "video");
         var state = b.Object.AddComponent<VideoButton>();
         state.button = b;
         return b;
     }
 
-    private static void AxeBoxes(AXE_SKIN_SYSTEM axes, SceneObject panel)
+    private static void AxeBoxes(AXE_SKIN_SYSTEM axes, SceneObject panel, float edge)
     {
         axes.skins = AxeLooks.Create();
-        axes.selected_placeholder = Frame(panel, "selected_placeholder").Transform;
+        axes.selected_placeholder = Frame(panel, "selected_placeholder", edge).Transform;
         var boxes = new SceneObject[AxeLooks.Count];
         for (int i = 0; i < boxes.Length; i++)
         {
             int id = i;
-            boxes[i] = Box(panel, i, AxeLooks.Names[i], AxeLooks.Swatch(i), "axe", () => axes.SelectSkin(id));
+            boxes[i] = Box(panel, i, AxeLooks.Names[i], AxeLooks.Swatch(i), "axe", () => axes.SelectSkin(id), edge);
         }
         axes.skins_boxes = boxes;
         axes.new_plc = NewBadge();
-        var buy = BuyButton(panel, "BuyButton", SkinPrices.AxeLook.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var buy = BuyButton(panel, "BuyButton", SkinPrices.AxeLook.ToString(System.Globalization.CultureInfo.InvariantCulture), edge);
         buy.OnClick.Add(axes.BuyMe);
         axes.BuyButton = buy.Object;
-        VideoButton(panel, "AxeVideo", "FREE +" + SkinPrices.AxeVideoGems, axes.ShowRewardedVideo);
+        VideoButton(panel, "AxeVideo", "FREE +" + SkinPrices.AxeVideoGems, axes.ShowRewardedVideo, edge);
     }
 
-    private static void BodyBoxes(CHAR_SKIN_SYSTEM chars, SceneObject panel)
+    private static void BodyBoxes(CHAR_SKIN_SYSTEM chars, SceneObject panel, float edge)
     {
-        chars.selected_frame = Frame(panel, "selected_frame").Transform;
+        chars.selected_frame = Frame(panel, "selected_frame", edge).Transform;
         var boxes = new SceneObject[ClimberBodies.Count];
         for (int i = 0; i < boxes.Length; i++)
         {
             int id = i;
-            boxes[i] = Box(panel, i, ClimberBodies.Styles[i].Name, ClimberBodies.Styles[i].Look.Jacket.Color, "character", () => chars.SelectCharacter(id));
+            boxes[i] = Box(panel, i, ClimberBodies.Styles[i].Name, ClimberBodies.Styles[i].Look.Jacket.Color, "character", () => chars.SelectCharacter(id), edge);
         }
         chars.SKIN_BOXES = boxes;
         chars.new_plc = NewBadge();
-        var buy = BuyButton(panel, "BuyMeButton", null);
+        var buy = BuyButton(panel, "BuyMeButton", null, edge);
         buy.OnClick.Add(chars.BuyMe);
         chars.BuyMeButton = buy.Object;
         chars.price500 = PriceTag(buy.Object, "price500", "500");
         chars.price1k = PriceTag(buy.Object, "price1k", "1000");
         chars.price2k = PriceTag(buy.Object, "price2k", "2000");
         chars.buy_button_price_label = buy.Object.GetComponent<UiImage>();
-        VideoButton(panel, "BodyVideo", "FREE +" + SkinPrices.CharacterVideoGems, chars.ShowRewardedVideo);
+        VideoButton(panel, "BodyVideo", "FREE +" + SkinPrices.CharacterVideoGems, chars.ShowRewardedVideo, edge);
     }
 
-    private static void HeadBoxes(Engine engine, SceneObject panel)
+    private static void HeadBoxes(Engine engine, SceneObject panel, float edge)
     {
-        var frame = Frame(panel, "head_frame");
+        var frame = Frame(panel, "head_frame", edge);
         var colours = new[] { Color.Hex("F4C542"), Color.Hex("2E86AB"), Color.Hex("B63B2C"), Color.Hex("FFCF3A") };
         var icons = new[] { "character", "character", "character", "crown" };
         var boxes = new SceneObject[ClimberBody.HeadNames.Length];
         for (int i = 0; i < boxes.Length; i++)
         {
             int id = i;
-            boxes[i] = Box(panel, i, ClimberBody.HeadNames[i], colours[i], icons[i], null);
+            boxes[i] = Box(panel, i, ClimberBody.HeadNames[i], colours[i], icons[i], null, edge);
             var box = boxes[i];
             box.GetComponent<Button>().OnClick.Add(() =>
             {
@@ -251,7 +251,7 @@ public static class ShopUi
             });
         }
         SkinIndex.MoveOver(frame, boxes[SkinIndex.Stored(engine.Store, "HEAD_SKIN", boxes.Length)]);
-        UiKit.Label(panel, "HeadsFree", Middle, new Vector2(0f, -2 * Cell + 100f), new Vector2(800f, 60f), "Heads are free. Try them on!", 40f,
+        UiKit.Label(panel, "HeadsFree", Top, new Vector2(0f, GridTop(edge) - 2 * Cell), new Vector2(800f, 60f), "Heads are free. Try them on!", 40f,
             new Color(1f, 1f, 1f, 0.8f));
     }
 }

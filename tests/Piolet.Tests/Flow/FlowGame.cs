@@ -18,7 +18,7 @@ public sealed class FlowGame
 
     public FlowGame(int level = 0, int width = 1080, int height = 1920, MemoryKeyValueStore store = null,
         ServiceSettings settings = null, ulong seed = 1, bool toMenu = true, IRatingPrompt ratingPrompt = null,
-        IAttribution attribution = null)
+        IAttribution attribution = null, IAdMediation ads = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         if (level > 0) Store.SetInt("LEVEL", level);
@@ -36,6 +36,7 @@ public sealed class FlowGame
                 Analytics = Services, Attribution = attribution ?? Services, CrashReporter = Services,
                 RatingPrompt = ratingPrompt ?? Services, Reachability = Services,
                 Settings = settings ?? new ServiceSettings(),
+                Ads = ads, Events = Services,
             },
         });
         if (toMenu) Host.RunSeconds(StartupSeconds);

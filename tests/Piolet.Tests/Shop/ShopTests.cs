@@ -201,9 +201,23 @@ public class ShopTests
         var raw = Piolet.Desktop.Storage.SaveFileLoader.Load(dir.File("save.dat"), dir.File("save.dat.bak"), dir.File("save.dat.tmp"), _ => { }, out _);
         Assert.Equal(200, raw.GetInt("GEMS"));
         Assert.Equal(1, raw.GetInt("SKIN_C_3"));
-        // The generation before it (the backup) is whole too: never the gems gone without the body.
+        file.Dispose();
+    }
+
+    [Fact]
+    public void Spending_on_an_item_is_one_save_generation()
+    {
+        using var dir = new DesktopTempDir();
+        Assert.True(Piolet.Desktop.Storage.FileKeyValueStore.TryOpen(dir.Path, _ => { }, out var file, out var error), error);
+        file.SetInt("GEMS", 800);
+        var host = new Piolet.Desktop.Host.GameHost(new Piolet.Desktop.Host.GameHostOptions { Store = file });
+        host.RunSeconds(FlowGame.StartupSeconds);
+        file.SetInt("MARK", 1); // the generation just before the purchase
+        Assert.True(Game_Controller.instance.SpendGemsFor(500, "AXE_6"));
+        // The backup is the generation before the purchase: a torn purchase would show there
+        // as gems spent without the look.
         var before = Piolet.Desktop.Storage.SaveFileLoader.Load(dir.File("save.dat.bak"), dir.File("none"), dir.File("none.tmp"), _ => { }, out _);
-        Assert.Equal((1200, 0), (before.GetInt("GEMS"), before.GetInt("SKIN_C_3")));
+        Assert.Equal((800, 0), (before.GetInt("GEMS"), before.GetInt("AXE_6")));
         file.Dispose();
     }
 

@@ -25,6 +25,7 @@ public static class CommandLineParser
                 case "--headless": options.Headless = true; break;
                 case "--dump": options.Dump = true; break;
                 case "--autoplay": options.Autoplay = true; break;
+                case "--crash-test": options.CrashTest = true; break;
 
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;
@@ -33,6 +34,10 @@ public static class CommandLineParser
                 case "--script":
                     if (!TakeValue(args, ref i, arg, out var script, out error)) return false;
                     options.ScriptPath = script;
+                    break;
+                case "--write-sounds":
+                    if (!TakeValue(args, ref i, arg, out var soundDir, out error)) return false;
+                    options.SoundsDir = soundDir;
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, out var shot, out error)) return false;

@@ -28,6 +28,7 @@ public static class ProgramRunner
             stdout.Write(Usage.Text);
             return ExitOk;
         }
+        if (options.SoundsDir != null) return SoundWriter.Run(options.SoundsDir, stdout, stderr);
         List<ScriptCommand> script = null;
         if (options.ScriptPath != null && !ScriptParser.TryParseFile(options.ScriptPath, out script, out error))
         {

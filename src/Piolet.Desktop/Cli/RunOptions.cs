@@ -22,10 +22,16 @@ public sealed class RunOptions
     /// <summary>Seed of the random source; null picks one from the clock (and logs it).</summary>
     public ulong? Seed { get; set; }
     public bool Autoplay { get; set; }
+
+    /// <summary>Developer check of the crash reports: a test exception every 61 frames.</summary>
+    public bool CrashTest { get; set; }
     public int WindowWidth { get; set; } = DefaultWindowWidth;
     public int WindowHeight { get; set; } = DefaultWindowHeight;
     public bool Help { get; set; }
 
     /// <summary>How the local advert network behaves (--ads).</summary>
     public Piolet.Desktop.Services.AdMode Ads { get; set; } = Piolet.Desktop.Services.AdMode.Normal;
+
+    /// <summary>Folder to write every sound into as WAV files, as the player hears it; the game does not run.</summary>
+    public string SoundsDir { get; set; }
 }

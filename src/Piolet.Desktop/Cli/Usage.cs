@@ -17,8 +17,11 @@ Usage: piolet [OPTIONS]
   --set KEY=VALUE    write a saved value before start (a whole number, else a text); repeatable
   --seed N           seed of the random source
   --autoplay         a bot plays the taps
+  --crash-test       throw a test exception every 61 frames (checks the crash reports)
   --window WxH       window size in pixels (default 540x960)
   --ads MODE         local adverts: normal (default), failing (nothing loads), instant (videos end at once), off
+  --write-sounds DIR write every sound, as the player hears it, to DIR/NAME.wav, print
+                     each one's loudness and nearest neighbour, and exit
   --help             this text
 
 Exit codes: 0 done, 1 could not run (no display, save folder in use), 2 bad command line or script.

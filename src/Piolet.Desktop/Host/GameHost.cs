@@ -35,6 +35,7 @@ public sealed class GameHost
         });
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         PioletGame.ResetProcessState();
+        DeveloperTools.CrashTest = options.CrashTest;
         Engine.LoadSceneNow(PioletGame.StartupScene);
     }
 

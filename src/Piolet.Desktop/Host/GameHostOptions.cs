@@ -24,4 +24,7 @@ public sealed class GameHostOptions
 
     /// <summary>Saved values written before the game starts (int or string values).</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Sets { get; init; }
+
+    /// <summary>Run the crash test: an object that throws every 61 frames for the whole run.</summary>
+    public bool CrashTest { get; init; }
 }

@@ -3,6 +3,7 @@ using Piolet.Platform;
 using Piolet.Platform.Audio;
 using Piolet.Platform.Services;
 using Piolet.Platform.Storage;
+using Piolet.Desktop.Services;
 
 namespace Piolet.Desktop.Host;
 
@@ -87,14 +88,15 @@ public sealed class GameSession : IDisposable
         error = null;
         Host = new GameHost(new GameHostOptions
         {
-            Services = DesktopParts.CreateServices(_settings, DataDir, Options.Ads),
             Store = _store,
             Seed = Seed,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             Settings = _settings,
+            Services = DesktopServices(),
             AudioBackend = _audio,
             Sets = Options.Sets,
+            CrashTest = Options.CrashTest,
         });
         if (Options.Autoplay)
         {
@@ -103,6 +105,22 @@ public sealed class GameSession : IDisposable
             Host.Autoplayer = bot;
         }
         return true;
+    }
+
+    /// <summary>
+    /// The services of a desktop run: crash reports on file in the data folder, the local advert
+    /// network in the --ads mode, the rating dialog and the analytics events file; the rest recorded in memory.
+    /// </summary>
+    private GameServices DesktopServices()
+    {
+        var local = DesktopParts.CreateServices(_settings, DataDir, Options.Ads);
+        return new GameServices
+        {
+            Analytics = local.Analytics, Attribution = local.Attribution, RatingPrompt = local.RatingPrompt,
+            Reachability = local.Reachability, Settings = _settings,
+            Ads = local.Ads, Events = local.Events,
+            CrashReporter = new LocalCrashReporter(DataDir),
+        };
     }
 
     /// <summary>Runs the script commands that are due now.</summary>

@@ -15,7 +15,15 @@ public sealed class PopUp_Reward : Script
 {
     public const int FirstId = 1, LastId = 8;
 
-    public static PopUp_Reward instance;
+    private static PopUp_Reward s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static PopUp_Reward instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public SceneObject reward_frame;
     public SceneObject axe_t;

@@ -15,7 +15,15 @@ namespace Piolet.Game.flow;
 /// </summary>
 public sealed class Visual_Gift_System : Script
 {
-    public static Visual_Gift_System instance;
+    private static Visual_Gift_System s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Visual_Gift_System instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     /// <summary>The engine's predefined yellow (255, 235, 4).</summary>
     public static readonly Color BonusYellow = new(1f, 235f / 255f, 4f / 255f);

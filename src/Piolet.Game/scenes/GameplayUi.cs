@@ -189,6 +189,7 @@ public static class GameplayUi
         gc.lost_screen = lost;
         UiKit.Label(lost, "Title", Top, new Vector2(0f, -edge - 380f), new Vector2(900f, 160f), "OUCH!", 150f, UiKit.Red);
         gc.lost_text = UiKit.Label(lost, "Complete", Top, new Vector2(0f, -edge - 540f), new Vector2(900f, 100f), "0% Complete", 72f, Color.White);
+        lost.AddComponent<Quote_System>().qute_text = gc.lost_text;
         var hs = UiKit.Label(lost, "NewBest", Top, new Vector2(0f, -edge - 650f), new Vector2(700f, 90f), "NEW BEST!", 64f, UiKit.Gold);
         hs.Object.SetActive(false);
         gc.hs_text = hs.Object;

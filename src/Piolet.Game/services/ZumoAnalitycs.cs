@@ -18,7 +18,15 @@ public sealed partial class ZumoAnalitycs : Script
     /// <summary>The error the network gives when retrying cannot help; never retried.</summary>
     public const int NoRetryError = 520;
 
-    public static ZumoAnalitycs instance;
+    private static ZumoAnalitycs s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static ZumoAnalitycs instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public int ADS_Rate = 20;
     public bool AdIsPlaying;

@@ -16,7 +16,15 @@ namespace Piolet.Game.shop;
 /// </summary>
 public sealed class AXE_SKIN_SYSTEM : Script
 {
-    public static AXE_SKIN_SYSTEM instance;
+    private static AXE_SKIN_SYSTEM s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static AXE_SKIN_SYSTEM instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public Transform skinRootA;
     public Transform skinRootB;

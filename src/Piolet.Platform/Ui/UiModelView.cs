@@ -13,7 +13,7 @@ public sealed class UiModelView : UiElement
 {
     public UiModelView() : base(raycastTarget: false) { }
 
-    public Camera Camera { get; set; }
+    public Camera? Camera { get; set; }
 
     /// <summary>Direction the view's light shines along (world space).</summary>
     public Vector3 LightDirection { get; set; } = new(-0.45f, -0.6f, 0.65f);

@@ -20,7 +20,7 @@ public sealed partial class Game_Controller
         passed = false;
         shouldReset = should_reset;
         if (!string.IsNullOrEmpty(reason)) fail_reason = reason;
-        if (ZumoAnalitycs.instance.Alive()) ZumoAnalitycs.instance.ReportFail(fail_reason, Store.GetInt("LEVEL", 1));
+        if (ZumoAnalitycs.instance.Alive()) ZumoAnalitycs.instance.ReportFail(fail_reason, Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
 
         bg?.SetActive(true);
         var ac = Axe_Controller.instance;
@@ -142,7 +142,7 @@ public sealed partial class Game_Controller
         if (ZumoAnalitycs.instance.Alive())
         {
             ZumoAnalitycs.instance.DisplayBanner(false); // the banner belongs to the menu
-            ZumoAnalitycs.instance.StartGame(Store.GetInt("LEVEL", 1));
+            ZumoAnalitycs.instance.StartGame(Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
         }
     }
 

@@ -8,7 +8,7 @@ namespace Piolet.Game.flow;
 
 /// <summary>
 /// After a bonus level, on the next level's menu: one locked axe look or body offered free for
-/// a watched video. With nothing left to offer it records "UNLK_ALL" and never shows again.
+/// a watched video. With nothing left to offer it records SavedKeys.UnlockedAll and never shows again.
 /// The main canvas, hidden while it shows, comes back on every way out.
 /// </summary>
 public sealed class PopUp_Reward : Script
@@ -44,11 +44,11 @@ public sealed class PopUp_Reward : Script
     }
 
     /// <summary>Indices 1 to 8 whose key reads 0 (locked), ascending.</summary>
-    public static List<int> Candidates(Piolet.Platform.Storage.IKeyValueStore store, string prefix)
+    public static List<int> Candidates(Piolet.Platform.Storage.IKeyValueStore store, Func<int, string> key)
     {
         var list = new List<int>();
         for (int i = FirstId; i <= LastId; i++)
-            if (store.GetInt(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0) list.Add(i);
+            if (store.GetInt(key(i), 0) == 0) list.Add(i);
         return list;
     }
 
@@ -69,12 +69,12 @@ public sealed class PopUp_Reward : Script
             Tweens.Scale(nothx, Vector3.One, 0.3f).SetDelay(2f).SetOwner(Object);
         }
         int a = Random.Range(0, 100);
-        var axes = Candidates(Store, "AXE_");
-        var chars = Candidates(Store, "SKIN_C_");
+        var axes = Candidates(Store, SavedKeys.AxeSkin);
+        var chars = Candidates(Store, SavedKeys.CharacterSkin);
         var kind = ChooseAxe(a, axes.Count, chars.Count);
         if (kind == null)
         {
-            Store.SetInt("UNLK_ALL", 1);
+            Store.SetInt(SavedKeys.UnlockedAll, 1);
             ShowMainCanvas();
             Destroy(Root);
             return;

@@ -250,7 +250,7 @@ public static class ShopUi
                 SkinIndex.MoveOver(frame, box);
             });
         }
-        SkinIndex.MoveOver(frame, boxes[SkinIndex.Stored(engine.Store, "HEAD_SKIN", boxes.Length)]);
+        SkinIndex.MoveOver(frame, boxes[SkinIndex.Stored(engine.Store, SavedKeys.HeadSkin, boxes.Length)]);
         UiKit.Label(panel, "HeadsFree", Top, new Vector2(0f, GridTop(edge) - 2 * Cell), new Vector2(800f, 60f), "Heads are free. Try them on!", 40f,
             new Color(1f, 1f, 1f, 0.8f));
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Piolet.Game.flow;
 using Piolet.Platform;
 using Piolet.Platform.Services;
 
@@ -112,9 +113,9 @@ public sealed partial class ZumoAnalitycs : Script
     /// <summary>The one show request, from every restart; the gates decide whether anything shows.</summary>
     public void ShowInterstitial()
     {
-        int level = Store.GetInt("LEVEL", 1);
+        int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         // The next level opens with the reward pop-up: no advert in front of it.
-        if (Store.GetInt("UNLK_ALL", 0) == 0 && (level - 1) % 6 == 0) return;
+        if (Store.GetInt(SavedKeys.UnlockedAll, SavedKeys.UnlockedAllDefault) == 0 && LevelRules.FollowsBonusLevel(level)) return;
         if (!shouldShowInterstitial) return;
         if (wasRewardedVideo)
         {

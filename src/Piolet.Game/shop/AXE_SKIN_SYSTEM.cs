@@ -11,7 +11,7 @@ namespace Piolet.Game.shop;
 /// <summary>
 /// The axe shop: which look both axes wear, the turning preview, buying a look for 500 gems,
 /// a gem video, and the loose axe that falls off the cliff when a run is lost. Ownership
-/// ("AXE_n" = 1) and the choice ("SELECTED_SKINS") live in the save; the shop rebuilds the
+/// ("AXE_n" = 1) and the choice (SavedKeys.SelectedSkins) live in the save; the shop rebuilds the
 /// boxes and the axes' looks from them in every scene.
 /// </summary>
 public sealed class AXE_SKIN_SYSTEM : Script
@@ -45,7 +45,7 @@ public sealed class AXE_SKIN_SYSTEM : Script
 
     static AXE_SKIN_SYSTEM() => GameStatics.Register(() => instance = null);
 
-    public static string Key(int id) => "AXE_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Key(int id) => SavedKeys.AxeSkin(id);
 
     protected override void Awake()
     {
@@ -69,7 +69,7 @@ public sealed class AXE_SKIN_SYSTEM : Script
 
     public void GetSelected()
     {
-        selected = SkinIndex.Stored(Store, "SELECTED_SKINS", skins.Length);
+        selected = SkinIndex.Stored(Store, SavedKeys.SelectedSkins, skins.Length);
         if (selected != 0 && Store.GetInt(Key(selected), 0) != 1)
         {
             Log.Warning($"Saved SELECTED_SKINS = {selected} names a look that is not owned; using look 0.");
@@ -105,7 +105,7 @@ public sealed class AXE_SKIN_SYSTEM : Script
                 Tweens.Scale(preview.Transform, Vector3.One, 1.5f).SetEase(Ease.OutElastic);
             }
             if (SkinIndex.InRange(skins_boxes, id)) SkinIndex.MoveOver(selected_placeholder?.Object, skins_boxes[id]);
-            Store.SetInt("SELECTED_SKINS", id);
+            Store.SetInt(SavedKeys.SelectedSkins, id);
             selected = id;
             BuyButton?.SetActive(false);
         }
@@ -156,7 +156,7 @@ public sealed class AXE_SKIN_SYSTEM : Script
     public void ResetSkinPlaceholder()
     {
         SkinIndex.Clear(Engine, selectedSkinRoot);
-        int stored = SkinIndex.Stored(Store, "SELECTED_SKINS", skins.Length);
+        int stored = SkinIndex.Stored(Store, SavedKeys.SelectedSkins, skins.Length);
         if (selectedSkinRoot != null && SkinIndex.InRange(skins, stored)) Instantiate(skins[stored], selectedSkinRoot);
         BuyButton?.SetActive(false);
     }
@@ -185,7 +185,7 @@ public sealed class AXE_SKIN_SYSTEM : Script
     {
         // A hidden mount is a hammer level's axe: there is no axe in hand to drop.
         if (mount == null || !mount.ActiveInHierarchy) return;
-        int look = SkinIndex.Stored(Store, "SELECTED_SKINS", skins.Length);
+        int look = SkinIndex.Stored(Store, SavedKeys.SelectedSkins, skins.Length);
         if (SkinIndex.InRange(skins, look))
         {
             var loose = Instantiate(skins[look], mount.Transform.Position, mount.Transform.Rotation);

@@ -50,7 +50,7 @@ public sealed class CHAR_SKIN_SYSTEM : Script
 
     static CHAR_SKIN_SYSTEM() => GameStatics.Register(() => instance = null);
 
-    public static string Key(int id) => "SKIN_C_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Key(int id) => SavedKeys.CharacterSkin(id);
 
     public static void SetDiamondCollector(bool shown)
     {
@@ -72,7 +72,7 @@ public sealed class CHAR_SKIN_SYSTEM : Script
 
     public void GetCurrentCharacter()
     {
-        selected = SkinIndex.Stored(Store, "CURRENT_CHARACTER", SKINS.Length);
+        selected = SkinIndex.Stored(Store, SavedKeys.CurrentCharacter, SKINS.Length);
         if (!Owned(Store, selected))
         {
             Log.Warning($"Saved CURRENT_CHARACTER = {selected} names a body that is not owned; using body 0.");
@@ -103,7 +103,7 @@ public sealed class CHAR_SKIN_SYSTEM : Script
             BuyMeButton?.SetActive(false);
             selected = id;
             MakeBody(id);
-            Store.SetInt("CURRENT_CHARACTER", id);
+            Store.SetInt(SavedKeys.CurrentCharacter, id);
             if (SkinIndex.InRange(SKIN_BOXES, id)) SkinIndex.MoveOver(selected_frame?.Object, SKIN_BOXES[id]);
             MakePreview(id);
         }

@@ -28,7 +28,7 @@ public static class SkinPrices
     {
         int lowest = NoLockedBody;
         for (int i = 1; i < BodyCount; i++)
-            if (store.GetInt("SKIN_C_" + i, 0) == 0 && Body(i) < lowest) lowest = Body(i);
+            if (store.GetInt(SavedKeys.CharacterSkin(i), 0) == 0 && Body(i) < lowest) lowest = Body(i);
         return lowest;
     }
 }

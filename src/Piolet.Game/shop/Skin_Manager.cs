@@ -1,8 +1,9 @@
+using Piolet.Game.flow;
 using Piolet.Platform;
 
 namespace Piolet.Game.shop;
 
-/// <summary>Shows one of a body's head variants: the one saved as "HEAD_SKIN". Heads are free.</summary>
+/// <summary>Shows one of a body's head variants: the one saved as SavedKeys.HeadSkin. Heads are free.</summary>
 public sealed class Skin_Manager : Script
 {
     public SceneObject[] heads = Array.Empty<SceneObject>();
@@ -12,18 +13,18 @@ public sealed class Skin_Manager : Script
 
     public void Get_Selected_Head()
     {
-        selected_head = SkinIndex.Stored(Store, "HEAD_SKIN", heads.Length);
+        selected_head = SkinIndex.Stored(Store, SavedKeys.HeadSkin, heads.Length);
         for (int i = 0; i < heads.Length; i++) heads[i]?.SetActive(i == selected_head);
     }
 
     public void Select_Head(int id)
     {
         if (!SkinIndex.InRange(heads, id)) return;
-        int old = SkinIndex.Stored(Store, "HEAD_SKIN", heads.Length);
+        int old = SkinIndex.Stored(Store, SavedKeys.HeadSkin, heads.Length);
         heads[old]?.SetActive(false);
         heads[id].SetActive(true);
         selected_head = id;
-        Store.SetInt("HEAD_SKIN", id);
+        Store.SetInt(SavedKeys.HeadSkin, id);
     }
 
     /// <summary>A head-tab press: every body showing heads (the climber and the preview) takes the new one.</summary>

@@ -56,12 +56,13 @@ public sealed class Visual_Gift_System : Script
         var rect = UiRect.Of(gift);
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         var at = CanvasPoint(pos);
-        var to = CanvasPoint(pos + new Vector3(right ? 2f : -2f, 0f, 0f));
+        // Our camera stands close to the wall: a short step out keeps the word on screen.
+        var to = Clamp(CanvasPoint(pos + new Vector3(right ? Step : -Step, 0f, 0f)), right);
         rect.AnchoredPosition = at;
         if (label != null)
         {
             var lr = UiRect.Of(label.Object);
-            lr.AnchoredPosition = new Vector2(right ? 140f : -140f, 0f);
+            lr.AnchoredPosition = new Vector2(right ? LabelGap : -LabelGap, 0f);
             lr.Pivot = new Vector2(right ? 0f : 1f, 0.5f);
             label.Alignment = right ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight;
             bool bonus = _LevelGenerator.instance.Alive() && _LevelGenerator.instance.isBonusLevel;
@@ -76,6 +77,21 @@ public sealed class Visual_Gift_System : Script
         Tweens.Scale(gift.Transform, new Vector3(s), 0.15f).SetEase(Ease.InOutBounce).SetOwner(gift);
         Tweens.Scale(gift.Transform, Vector3.Zero, 0.15f).SetDelay(0.6f).SetOwner(gift);
         Destroy(gift, 1f);
+    }
+
+    /// <summary>How far beside the axe the word flies (world units) and how far from that point its text starts (canvas units).</summary>
+    public const float Step = 0.5f, LabelGap = 30f;
+
+    /// <summary>Keeps a word's start inside the canvas with room for its text (about 560 units) on the side it grows to.</summary>
+    private Vector2 Clamp(Vector2 p, bool growsRight)
+    {
+        var me = UiRect.Of(Object);
+        float u = me.UnitsToPixels;
+        if (!(u > 0f)) return p;
+        float width = me.LayoutRect.Width / u;
+        const float room = 560f, margin = 20f;
+        float x = growsRight ? Math.Min(p.X, width - room - LabelGap) : Math.Max(p.X, room + LabelGap);
+        return new Vector2(Math.Clamp(x, margin, width - margin), p.Y);
     }
 
     /// <summary>A world point as a position on this canvas (anchored at its lower left).</summary>

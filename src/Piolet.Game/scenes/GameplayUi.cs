@@ -133,7 +133,7 @@ public static class GameplayUi
         gifts.visual_gift = new Template("Praise Word", root =>
         {
             UiRect.Of(root).Place(Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
-            var word = UiKit.Label(root, "Word", Middle, Vector2.Zero, new Vector2(600f, 120f), "", 84f, Color.White);
+            var word = UiKit.Label(root, "Word", Middle, Vector2.Zero, new Vector2(640f, 130f), "", 92f, Color.White);
             word.Effect = TextEffect.OutlineAndShadow;
         });
     }

@@ -12,13 +12,14 @@ public sealed class VideoButton : Script
     public Button button;
     public SceneObject unavailable;
 
-    private bool _shown = true;
+    // -1 until the first frame sets the button either way; then 0 or 1.
+    private int _state = -1;
 
     protected override void Update()
     {
         bool can = ZumoAnalitycs.CanOfferVideo;
-        if (can == _shown) return;
-        _shown = can;
+        if (_state == (can ? 1 : 0)) return;
+        _state = can ? 1 : 0;
         if (button != null)
         {
             button.Interactable = can;

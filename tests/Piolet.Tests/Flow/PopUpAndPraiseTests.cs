@@ -124,8 +124,11 @@ public class PopUpAndPraiseTests
         Piolet.Game.climbing.Axe_Controller.instance.perfects = 3;
         gifts.Show_Gift(new System.Numerics.Vector3(0.5f, 0f, 0.4f));
         game.Step();
-        var word = gifts.Object.Transform.GetChild(0).Object.GetComponentInChildren<Piolet.Platform.Ui.TextLabel>();
+        var gift = gifts.Object.Transform.GetChild(0);
+        var word = gift.Object.GetComponentInChildren<Piolet.Platform.Ui.TextLabel>();
         Assert.Contains(word.Text, gifts.words);
+        game.Host.RunSeconds(0.3);
+        Assert.Equal(Visual_Gift_System.WordScale(3), gift.LocalScale.X, 3); // grown, and held until it shrinks away
         Assert.Equal(Piolet.Platform.Ui.TextAlignment.MiddleLeft, word.Alignment);
         game.Host.RunSeconds(1.1);
         Assert.Equal(0, gifts.Object.Transform.ChildCount);

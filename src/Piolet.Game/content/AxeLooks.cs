@@ -35,6 +35,9 @@ public static class AxeLooks
 
     public static int Count => Names.Length;
 
+    /// <summary>Prices of looks 1 to 8 in the earlier axe shop, which priced each look on its own.</summary>
+    public static readonly int[] EarlierPrices = { 300, 400, 500, 600, 750, 900, 1200, 1500 };
+
     /// <summary>The look's main colour, for its box in the shop.</summary>
     public static Color Swatch(int i) => i switch
     {

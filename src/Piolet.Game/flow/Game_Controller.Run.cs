@@ -35,14 +35,14 @@ public sealed partial class Game_Controller
             {
                 initial_pos = jointA.Transform.LocalPosition;
                 initial_angles = jointA.Transform.LocalEulerAngles;
-                AXE_SKIN_SYSTEM.instance?.CreateFallAxeRight();
+                AxeShop.Live?.CreateFallAxeRight();
                 jointA.IsKinematic = false;
             }
             else if (ac.current_axe == "LEFT" && jointB != null)
             {
                 initial_pos = jointB.Transform.LocalPosition;
                 initial_angles = jointB.Transform.LocalEulerAngles;
-                AXE_SKIN_SYSTEM.instance?.CreateFallAxeLeft();
+                AxeShop.Live?.CreateFallAxeLeft();
                 jointB.IsKinematic = false;
             }
         }
@@ -90,7 +90,7 @@ public sealed partial class Game_Controller
                 joint.Transform.LocalEulerAngles = initial_angles;
                 ac.current_axe = left ? "LEFT" : "RIGHT";
                 if (left) ac.Climb_Left(true); else ac.Climb_Right(true);
-                AXE_SKIN_SYSTEM.instance?.EnableAxes();
+                AxeShop.Live?.EnableAxes();
             }
         }
 
@@ -136,7 +136,7 @@ public sealed partial class Game_Controller
     {
         if (level_attemps > 1 && !isBossLevel && skip_level_button != null)
             Tweens.DelayedCall(1.5f, () => skip_level_button?.SetActive(true));
-        AXE_SKIN_SYSTEM.instance?.DestroyShopUI();
+        AxeShop.Live?.DestroyShopUI();
         CHAR_SKIN_SYSTEM.instance?.DestroyMe();
         Main_Menu?.SetActive(false);
         if (ZumoAnalitycs.instance.Alive())

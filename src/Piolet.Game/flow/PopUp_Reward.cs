@@ -69,7 +69,8 @@ public sealed class PopUp_Reward : Script
             Tweens.Scale(nothx, Vector3.One, 0.3f).SetDelay(2f).SetOwner(Object);
         }
         int a = Random.Range(0, 100);
-        var axes = Candidates(Store, SavedKeys.AxeSkin);
+        // Only the current axe shop gives looks away; a scene with the earlier one offers bodies only.
+        var axes = AXE_SKIN_SYSTEM.instance != null ? Candidates(Store, SavedKeys.AxeSkin) : new List<int>();
         var chars = Candidates(Store, SavedKeys.CharacterSkin);
         var kind = ChooseAxe(a, axes.Count, chars.Count);
         if (kind == null)

@@ -27,6 +27,7 @@ public sealed class GameplayRefs
     public _GameManager Manager;
     public CHAR_SKIN_SYSTEM Chars;
     public AXE_SKIN_SYSTEM AxeShop;
+    public AXE_SKINS_SYS EarlierAxeShop;
 }
 
 /// <summary>
@@ -41,7 +42,7 @@ public static class GameplayWorld
 
     public static readonly Color Sky = Color.Hex("9CC9EB");
 
-    public static GameplayRefs Build(Engine engine, bool isBoss)
+    public static GameplayRefs Build(Engine engine, bool isBoss, bool earlierAxeShop = false)
     {
         var rs = engine.RenderSettings;
         rs.AmbientColor = new Color(0.55f, 0.58f, 0.66f);
@@ -59,7 +60,8 @@ public static class GameplayWorld
         new SceneObject("Enviroment").AddComponent<_EnviromentController>();
         var shops = new SceneObject("Shops");
         refs.Chars = shops.AddComponent<CHAR_SKIN_SYSTEM>();
-        refs.AxeShop = shops.AddComponent<AXE_SKIN_SYSTEM>();
+        if (earlierAxeShop) refs.EarlierAxeShop = shops.AddComponent<AXE_SKINS_SYS>();
+        else refs.AxeShop = shops.AddComponent<AXE_SKIN_SYSTEM>();
         shops.AddComponent<Shop_Controller>();
         new SceneObject("ZumoAnalitycs").AddComponent<ZumoAnalitycs>();
         refs.Manager = new SceneObject("GameManager").AddComponent<_GameManager>();
@@ -100,9 +102,15 @@ public static class GameplayWorld
         refs.Camera.axe_right = refs.Right.Axe.Transform;
 
         // Both axes wear the look chosen in the axe shop.
-        refs.AxeShop.skins = AxeLooks.Create();
-        refs.AxeShop.skinRootA = refs.Right.Swing.Find("MODEL").Transform;
-        refs.AxeShop.skinRootB = refs.Left.Swing.Find("MODEL").Transform;
+        var looks = AxeLooks.Create();
+        var mountA = refs.Right.Swing.Find("MODEL").Transform;
+        var mountB = refs.Left.Swing.Find("MODEL").Transform;
+        if (refs.AxeShop != null) (refs.AxeShop.skins, refs.AxeShop.skinRootA, refs.AxeShop.skinRootB) = (looks, mountA, mountB);
+        else
+        {
+            (refs.EarlierAxeShop.skins, refs.EarlierAxeShop.skinRootA, refs.EarlierAxeShop.skinRootB) = (looks, mountA, mountB);
+            refs.EarlierAxeShop.prices_index = AxeLooks.EarlierPrices;
+        }
 
         // The climber, the body chosen in the character shop, hangs between the two hands; the
         // fever aura and level progress follow whichever body is in play.

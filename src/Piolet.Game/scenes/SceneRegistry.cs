@@ -6,6 +6,9 @@ namespace Piolet.Game.scenes;
 /// <summary>Build indices: 0 start-up; 1 and 2 gameplay (regular, race); 5 and 6 their tall layouts.</summary>
 public sealed class SceneRegistry : ISceneRegistry
 {
+    /// <summary>The gameplay scenes use the earlier axe shop (a price per look, bought on a press) instead of the current one.</summary>
+    public bool EarlierAxeShop { get; init; }
+
     public bool Has(int buildIndex) => buildIndex is 0 or SceneRule.Regular or SceneRule.Race or SceneRule.TallRegular or SceneRule.TallRace;
 
     public void Build(int buildIndex, Engine engine)
@@ -18,7 +21,7 @@ public sealed class SceneRegistry : ISceneRegistry
             default:
                 bool race = buildIndex is SceneRule.Race or SceneRule.TallRace;
                 bool tall = buildIndex is SceneRule.TallRegular or SceneRule.TallRace;
-                var refs = GameplayWorld.Build(engine, race);
+                var refs = GameplayWorld.Build(engine, race, EarlierAxeShop);
                 GameplayUi.Build(refs, tall);
                 break;
         }

@@ -25,6 +25,7 @@ public static class ShopUi
     public static SceneObject Build(SceneObject shops, Game_Controller gc, float edge)
     {
         var axes = shops.GetComponent<AXE_SKIN_SYSTEM>();
+        var earlier = shops.GetComponent<AXE_SKINS_SYS>(); // a scene may choose the earlier axe shop instead
         var chars = shops.GetComponent<CHAR_SKIN_SYSTEM>();
         var tabs = shops.GetComponent<Shop_Controller>();
 
@@ -32,26 +33,30 @@ public static class ShopUi
         ui.AddComponent<Canvas>().SortOrder = 10;
         UiRect.Of(ui).Stretch();
         UiKit.Backdrop(ui, "Backdrop", Backdrop);
-        axes.canvas = ui.Transform;
+        if (axes != null) axes.canvas = ui.Transform;
+        if (earlier != null) earlier.canvas = ui.Transform;
 
         UiKit.Label(ui, "Title", Top, new Vector2(0f, -edge - 90f), new Vector2(700f, 120f), "SHOP", 96f, UiKit.Gold);
         var counter = UiKit.Image(ui, "ShopGems", TopRight, new Vector2(-170f, -edge - 90f), new Vector2(280f, 96f), UiKit.Panel, "panel", 48f);
         UiKit.Image(counter.Object, "GemIcon", Middle, new Vector2(-90f, 0f), new Vector2(70f, 70f), UiKit.Cyan, "gem");
         gc.gem_text2 = UiKit.Label(counter.Object, "Gems", Middle, new Vector2(30f, 0f), new Vector2(190f, 90f), Game_Controller.GemLabel(0), 56f, Color.White);
-        axes.diamond_target = counter.Transform;
+        if (axes != null) axes.diamond_target = counter.Transform;
+        if (earlier != null) (earlier.diamond_target, earlier.diamonds_no) = (counter.Transform, gc.gem_text2);
         chars.diamond_target = counter.Transform;
 
         // The previews: the axe's and the body's own studio spots, one shown per tab.
         var (axeMount, axeCam) = ShopStudio.Spot("AxePreview", 0f, 3.2f, 0.6f);
         var (bodyMount, bodyCam) = ShopStudio.Spot("BodyPreview", 20f, 5.4f, -1.05f);
-        axes.selectedSkinRoot = axeMount;
+        if (axes != null) axes.selectedSkinRoot = axeMount;
+        if (earlier != null) earlier.selectedSkinRoot = axeMount;
         chars.skin_model_root = bodyMount;
         var viewPos = new Vector2(0f, -edge - 430f);
         var viewSize = new Vector2(820f, 480f);
         var axeView = ShopStudio.View(ui, "AxeView", Top, viewPos, viewSize, axeCam, Color.Hex("24344C"));
         var bodyView = ShopStudio.View(ui, "BodyView", Top, viewPos, viewSize, bodyCam, Color.Hex("24344C"));
         var origin = UiKit.Image(ui, "RewardOrigin", Top, viewPos, new Vector2(10f, 10f), Color.Clear);
-        axes.reward_origin = origin.Transform;
+        if (axes != null) axes.reward_origin = origin.Transform;
+        if (earlier != null) earlier.reward_origin = origin.Transform;
         chars.reward_origin = origin.Transform;
 
         // Tabs.
@@ -74,11 +79,12 @@ public static class ShopUi
             Light(headTab, panel == headPanel);
             Light(axeTab, axe);
             // Leaving a tab puts back the chosen look where a locked one was being tried.
-            if (!axe) axes.ResetSkinPlaceholder();
+            if (!axe) axes?.ResetSkinPlaceholder();
             if (panel != bodyPanel) { chars.DisableBuyPlaceholder(); chars.ResetPreview(); }
         };
 
-        AxeBoxes(axes, axePanel, edge);
+        if (axes != null) AxeBoxes(axes, axePanel, edge);
+        else if (earlier != null) EarlierAxeBoxes(earlier, axePanel, edge);
         BodyBoxes(chars, bodyPanel, edge);
         HeadBoxes(shops.Engine, headPanel, edge);
 
@@ -88,7 +94,9 @@ public static class ShopUi
         // The layer the flying gems cross (drawn over everything on the screen).
         var gems = UiKit.Group(ui, "Canvas");
         gems.AddComponent<Canvas>().SortOrder = 11;
-        axes.diamond_sprite = chars.diamond_sprite = GemSprite();
+        chars.diamond_sprite = GemSprite();
+        if (axes != null) axes.diamond_sprite = chars.diamond_sprite;
+        if (earlier != null) earlier.diamond_sprite = chars.diamond_sprite;
 
         tabs.selected = bodyPanel;
         headPanel.SetActive(false);
@@ -110,7 +118,7 @@ public static class ShopUi
 
     private static void Close(SceneObject ui, AXE_SKIN_SYSTEM axes, CHAR_SKIN_SYSTEM chars)
     {
-        axes.ResetSkinPlaceholder();
+        axes?.ResetSkinPlaceholder();
         chars.DisableBuyPlaceholder();
         chars.ResetPreview();
         ui.SetActive(false);
@@ -196,7 +204,6 @@ public static class ShopUi
 
     private static void AxeBoxes(AXE_SKIN_SYSTEM axes, SceneObject panel, float edge)
     {
-        axes.skins = AxeLooks.Create();
         axes.selected_placeholder = Frame(panel, "selected_placeholder", edge).Transform;
         var boxes = new SceneObject[AxeLooks.Count];
         for (int i = 0; i < boxes.Length; i++)
@@ -210,6 +217,24 @@ public static class ShopUi
         buy.OnClick.Add(axes.BuyMe);
         axes.BuyButton = buy.Object;
         VideoButton(panel, "AxeVideo", "FREE +" + SkinPrices.AxeVideoGems, axes.ShowRewardedVideo, edge);
+    }
+
+    /// <summary>The earlier shop's boxes: each locked one shows its own price and buys on a press.</summary>
+    private static void EarlierAxeBoxes(AXE_SKINS_SYS axes, SceneObject panel, float edge)
+    {
+        axes.selected_placeholder = Frame(panel, "selected_placeholder", edge).Transform;
+        var boxes = new SceneObject[AxeLooks.Count];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            int id = i;
+            boxes[i] = Box(panel, i, AxeLooks.Names[i], AxeLooks.Swatch(i), "axe", () => axes.SelectSkin(id), edge);
+            var lockObj = boxes[i].Find("Lock");
+            int price = i >= 1 && i - 1 < axes.prices_index.Length ? axes.prices_index[i - 1] : 0;
+            if (price > 0) PriceTag(lockObj, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture)).Rect.AnchoredPosition = new Vector2(0f, -80f);
+            lockObj.SetActive(true); // locks show until the shop hides them for owned looks
+        }
+        axes.skins_boxes = boxes;
+        VideoButton(panel, "AxeVideo", "FREE +" + AXE_SKINS_SYS.VideoGems, axes.ShowRewardedVideo, edge);
     }
 
     private static void BodyBoxes(CHAR_SKIN_SYSTEM chars, SceneObject panel, float edge)

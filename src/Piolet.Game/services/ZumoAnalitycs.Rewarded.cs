@@ -103,7 +103,7 @@ public sealed partial class ZumoAnalitycs
     private static object OwnerOf(REWARD_TYPE t) => t switch
     {
         REWARD_TYPE.x3 or REWARD_TYPE.x5 => Live(Level_Screen_Script.instace),
-        REWARD_TYPE.diamonds => Live(AXE_SKIN_SYSTEM.instance),
+        REWARD_TYPE.diamonds => AxeShop.Live as Script,
         REWARD_TYPE.diamonds2 => Live(CHAR_SKIN_SYSTEM.instance),
         REWARD_TYPE.revive or REWARD_TYPE.skip => Live(Game_Controller.instance),
         REWARD_TYPE.popup => Live(PopUp_Reward.instance),
@@ -120,7 +120,7 @@ public sealed partial class ZumoAnalitycs
         {
             case REWARD_TYPE.x3: Level_Screen_Script.instace.CollectReward(3); break;
             case REWARD_TYPE.x5: Level_Screen_Script.instace.CollectReward(5); break;
-            case REWARD_TYPE.diamonds: AXE_SKIN_SYSTEM.instance.RewardThePlayer(); break;
+            case REWARD_TYPE.diamonds: AxeShop.Live.RewardThePlayer(); break;
             case REWARD_TYPE.diamonds2: CHAR_SKIN_SYSTEM.instance.RewardThePlayer(); break;
             case REWARD_TYPE.revive: Game_Controller.instance.Revive(); break;
             case REWARD_TYPE.skip: Game_Controller.instance.SkipLevel(); break;

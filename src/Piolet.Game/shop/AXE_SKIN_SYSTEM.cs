@@ -14,7 +14,7 @@ namespace Piolet.Game.shop;
 /// ("AXE_n" = 1) and the choice (SavedKeys.SelectedSkins) live in the save; the shop rebuilds the
 /// boxes and the axes' looks from them in every scene.
 /// </summary>
-public sealed class AXE_SKIN_SYSTEM : Script
+public sealed class AXE_SKIN_SYSTEM : Script, IAxeShop
 {
     private static AXE_SKIN_SYSTEM s_instance;
 
@@ -180,21 +180,10 @@ public sealed class AXE_SKIN_SYSTEM : Script
 
     public void CreateFallAxeLeft() => FallFrom(left_skin, new Vector3(1f, 0f, -1f));
 
-    /// <summary>A loose copy of the chosen look drops from the mount, which hides until a revive.</summary>
     private void FallFrom(SceneObject mount, Vector3 impulse)
     {
-        // A hidden mount is a hammer level's axe: there is no axe in hand to drop.
-        if (mount == null || !mount.ActiveInHierarchy) return;
         int look = SkinIndex.Stored(Store, SavedKeys.SelectedSkins, skins.Length);
-        if (SkinIndex.InRange(skins, look))
-        {
-            var loose = Instantiate(skins[look], mount.Transform.Position, mount.Transform.Rotation);
-            loose.Transform.LocalScale = mount.Transform.LossyScale;
-            var rb = loose.AddComponent<RigidBody>();
-            rb.Mass = 1f;
-            rb.AddForce(impulse, ForceMode.Impulse);
-        }
-        mount.SetActive(false);
+        AxeDrop.Fall(Engine, mount, SkinIndex.InRange(skins, look) ? skins[look] : null, impulse);
     }
 
     public void EnableAxes()

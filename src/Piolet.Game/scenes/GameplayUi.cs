@@ -83,19 +83,19 @@ public static class GameplayUi
             g.In_Game_Ui?.SetActive(true);
             Axe_Controller.instance?.StartPlay();
         });
-        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 280f), new Vector2(900f, 70f),
+        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 310f), new Vector2(900f, 70f),
             "Tap to strike. Hit the glow for a perfect!", 44f, new Color(1f, 1f, 1f, 0.85f));
 
         var shopUi = ShopUi.Build(refs.Chars.Object, gc, edge);
-        var axeShop = UiKit.IconButton(menu, "AxeShop", BottomLeft, new Vector2(150f, edge + 140f), 160f, UiKit.Orange, "axe",
+        var axeShop = UiKit.IconButton(menu, "AxeShop", BottomLeft, new Vector2(150f, edge + 170f), 160f, UiKit.Orange, "axe",
             () => ShopUi.Open(shopUi, axesTab: true));
         gc.notify2 = UiKit.Badge(axeShop.Object, "notify2");
-        var charShop = UiKit.IconButton(menu, "CharacterShop", BottomRight, new Vector2(-150f, edge + 140f), 160f, UiKit.Blue, "character",
+        var charShop = UiKit.IconButton(menu, "CharacterShop", BottomRight, new Vector2(-150f, edge + 170f), 160f, UiKit.Blue, "character",
             () => ShopUi.Open(shopUi, axesTab: false));
         gc.notify1 = UiKit.Badge(charShop.Object, "notify1");
         gc.notify1.SetActive(false);
         gc.notify2.SetActive(false);
-        gc.gem_text3 = UiKit.Label(charShop.Object, "Gems3", Bottom, new Vector2(0f, -50f), new Vector2(260f, 60f), "", 40f, Color.White);
+        gc.gem_text3 = UiKit.Label(charShop.Object, "Gems3", Bottom, new Vector2(0f, -36f), new Vector2(260f, 56f), "", 38f, Color.White);
 
         SettingsPanel(menu, edge);
 

@@ -83,6 +83,7 @@ public static class GameplayUi
             g.Disable_Menu();
             g.In_Game_Ui?.SetActive(true);
             Axe_Controller.instance?.StartPlay();
+            Piolet.Game.opponents.AI_Axe_Control.instance?.BeginRace();
         });
         UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 280f), new Vector2(900f, 70f),
             "Tap to strike. Hit the glow for a perfect!", 44f, new Color(1f, 1f, 1f, 0.85f));
@@ -107,6 +108,7 @@ public static class GameplayUi
         LostScreen(canvas, gc, edge);
         LevelCompleteUi.Build(refs, edge);
         Tutorials(refs, edge);
+        RaceUi.Wire(refs, play.Object, tapZoneObj, gc.lost_screen, edge);
     }
 
     private static void ProgressBar(SceneObject parent, GameplayRefs refs, float edge)

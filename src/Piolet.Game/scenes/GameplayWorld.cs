@@ -24,6 +24,8 @@ public sealed class GameplayRefs
     public AxeParts Right, Left;
     public SceneObject Invincible, ExtraFever, CrazyFx;
     public _GameManager Manager;
+    /// <summary>The racer's controller on race levels; null elsewhere.</summary>
+    public Piolet.Game.opponents.AI_Axe_Control Racer;
 }
 
 /// <summary>
@@ -124,6 +126,7 @@ public static class GameplayWorld
         StartBase.Build(scenery, _LevelGenerator.StartCursor);
         if (isBoss) StartBase.Build(scenery, _LevelGenerator.StartCursor + new Vector3(_LevelGenerator.LaneOffsetX, 0, 0));
         StartBase.Scenery(scenery, 90f);
+        if (isBoss) refs.Racer = RaceWorld.Build(engine, refs);
         return refs;
     }
 

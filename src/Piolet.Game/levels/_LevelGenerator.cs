@@ -67,7 +67,7 @@ public sealed class _LevelGenerator : Script
         if (Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel)
         {
             if (level == 15 && Race_Tutorial != null) Instantiate(Race_Tutorial, Vector3.Zero, Quaternion.Identity);
-            int index = level <= 60 ? (level - 9) / 6 - 1 : Random.Range(6, 10);
+            int index = level <= 60 ? RaceEntryIndex(level) : Random.Range(6, 10);
             text = Entry(Levels_Boss, index, "race");
         }
         else if (isBonusLevel)
@@ -98,6 +98,9 @@ public sealed class _LevelGenerator : Script
         Generate_Level(text);
         _EnviromentController.instance?.GetCurrentEnviroment();
     }
+
+    /// <summary>Index into the race list for race levels up to 60: level 15 plays entry 0, each sixth level on the next.</summary>
+    public static int RaceEntryIndex(int level) => (level - 9) / 6 - 1;
 
     /// <summary>Index into the normal list for levels up to 60: bonus levels take no entry.</summary>
     public static int NormalEntryIndex(int level) =>

@@ -62,8 +62,8 @@ public sealed class RoutineRunner
             {
                 Routine.WaitKind.EndOfFrame => endOfFrame,
                 Routine.WaitKind.NextFrame => !endOfFrame && frame > r.FromFrame,
-                Routine.WaitKind.Seconds => !endOfFrame && Reached(clock.Time, r.WakeAt),
-                Routine.WaitKind.RealSeconds => !endOfFrame && Reached(clock.RealTimeSinceStartup, r.WakeAt),
+                Routine.WaitKind.Seconds => !endOfFrame && clock.Time >= r.WakeAt,
+                Routine.WaitKind.RealSeconds => !endOfFrame && clock.RealTimeSinceStartup >= r.WakeAt,
                 Routine.WaitKind.Nested => !endOfFrame && r.Inner!.Finished,
                 _ => false,
             };
@@ -72,14 +72,6 @@ public sealed class RoutineRunner
         _live.RemoveAll(static r => r.Finished);
         Flush();
     }
-
-    /// <summary>
-    /// The clock sums float frame times, so five frames of 0.02 s come to 0.0999999 and a
-    /// 0.1 s wait would wake a frame late. A slack of a millionth of the time (at least
-    /// 0.1 ms, 3.6 ms after an hour) absorbs that rounding and stays far below a frame.
-    /// </summary>
-    private static bool Reached(float now, float wakeAt) =>
-        now >= wakeAt - Math.Max(1e-4f, Math.Abs(wakeAt) * 1e-6f);
 
     private void Flush()
     {

@@ -2,6 +2,7 @@ using Piolet.Desktop.Host;
 using Piolet.Game.flow;
 using Piolet.Tests.Desktop;
 using Xunit.Abstractions;
+using Piolet.Tests.Game;
 
 namespace Piolet.Tests.Levels;
 
@@ -50,12 +51,9 @@ public class AllLevelsTests
 
     internal static (bool passed, string why, double seconds) Play(int level, ulong seed, bool heedsHazards = true)
     {
-        var host = new GameHost(new GameHostOptions
-        {
-            Seed = seed,
-            Sets = new KeyValuePair<string, object>[] { new("LEVEL", level) },
-        });
-        host.Autoplayer = new BotAutoplayer(host.Engine) { HeedsHazards = heedsHazards };
+        var game = new GameplayScene(level, seed, start: StartUp.None);
+        game.Autoplay(heedsHazards);
+        var host = game.Host;
         int frames = (int)(MaxSeconds / GameHost.FrameSeconds);
         for (int i = 0; i < frames; i++)
         {

@@ -72,6 +72,16 @@ public static class CommandLineParser
                     }
                     options.WindowWidth = w;
                     options.WindowHeight = h;
+                    options.WindowSizeGiven = true;
+                    break;
+                case "--builder":
+                    if (!TakeValue(args, ref i, arg, out var builder, out error)) return false;
+                    if (!Piolet.Game.scenes.BuilderScenes.TryGet(builder, out int scene))
+                    {
+                        error = $"--builder: '{builder}' is not a level builder (there are: {Piolet.Game.scenes.BuilderScenes.Names}).";
+                        return false;
+                    }
+                    options.StartScene = scene;
                     break;
                 case "--ads":
                     if (!TakeValue(args, ref i, arg, out var adsText, out error)) return false;

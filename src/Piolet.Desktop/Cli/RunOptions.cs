@@ -32,6 +32,11 @@ public sealed class RunOptions
     /// <summary>How the local advert network behaves (--ads).</summary>
     public Piolet.Desktop.Services.AdMode Ads { get; set; } = Piolet.Desktop.Services.AdMode.Normal;
 
+    /// <summary>Build index of a level builder's scene to start in (--builder); null starts the game normally.</summary>
+    public int? StartScene { get; set; }
+
     /// <summary>Folder to write every sound into as WAV files, as the player hears it; the game does not run.</summary>
     public string SoundsDir { get; set; }
+    /// <summary>True when --window gave the size (so a size the display cannot show is an error, not a default to shrink).</summary>
+    public bool WindowSizeGiven { get; set; }
 }

@@ -14,6 +14,9 @@ public sealed class BotAutoplayer : IAutoplayer
 
     public BotAutoplayer(Engine engine) { _engine = engine; }
 
+    /// <summary>False makes a reckless bot that strikes whatever it faces: the level test must catch it.</summary>
+    public bool HeedsHazards { get; init; } = true;
+
     private static readonly string[] s_ways = { "AdClose", "RatingLater", "nothx" };
 
     private static bool CloseOverlay(Engine engine)
@@ -36,7 +39,7 @@ public sealed class BotAutoplayer : IAutoplayer
         // A fresh bot for each scene, so it presses Play again after every restart.
         if (_bot == null || engine.SceneLoads != _sceneLoads)
         {
-            _bot = new PlayerBot(engine ?? _engine);
+            _bot = new PlayerBot(engine ?? _engine) { HeedsHazards = HeedsHazards, ChasePerfects = HeedsHazards };
             _sceneLoads = engine.SceneLoads;
         }
         // A house advert, a rating dialog or the reward pop-up stands between the bot and the

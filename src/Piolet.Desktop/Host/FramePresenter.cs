@@ -39,6 +39,12 @@ public sealed class FramePresenter
     /// </summary>
     public float SceneScale { get; set; } = 1f;
 
+    /// <summary>
+    /// The window's own interface (pause menu, notices), an engine of its own drawn by the UI
+    /// drawer over the game's UI at the virtual screen's size; null draws none.
+    /// </summary>
+    public Engine HostUi { get; set; }
+
     /// <summary>True when the last frame went through the off-screen path.</summary>
     public bool LastOffScreen { get; private set; }
 
@@ -71,6 +77,7 @@ public sealed class FramePresenter
             Raylib.BeginDrawing();
             Draw(_scene, engine, virtualWidth, virtualHeight, ref _sceneDrawFailures, "scene");
             Draw(_ui, engine, virtualWidth, virtualHeight, ref _uiDrawFailures, "UI");
+            DrawHostUi(virtualWidth, virtualHeight);
         }
         else
         {
@@ -104,7 +111,13 @@ public sealed class FramePresenter
             Draw(_scene, engine, virtualWidth, virtualHeight, ref _sceneDrawFailures, "scene");
         }
         Draw(_ui, engine, virtualWidth, virtualHeight, ref _uiDrawFailures, "UI");
+        DrawHostUi(virtualWidth, virtualHeight);
         Raylib.EndTextureMode();
+    }
+
+    private void DrawHostUi(int width, int height)
+    {
+        if (HostUi != null) Draw(_ui, HostUi, width, height, ref _uiDrawFailures, "window's own UI");
     }
 
     // Render textures are stored upside down; a negative source height flips them back.

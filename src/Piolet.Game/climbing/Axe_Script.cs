@@ -47,10 +47,10 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
     {
         switch (name)
         {
-            case "isHitting": isHitting(); break;
-            case "HIT": HIT(); break;
-            case "isNotHitting": isNotHitting(); break;
-            case "HitTheRock": HitTheRock(); break;
+            case AxeAnimation.IsHittingEvent: isHitting(); break;
+            case AxeAnimation.HitEvent: HIT(); break;
+            case AxeAnimation.IsNotHittingEvent: isNotHitting(); break;
+            case AxeAnimation.HitTheRockEvent: HitTheRock(); break;
         }
     }
 
@@ -146,7 +146,7 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
         // swing pose, which cuts the strike clip before its end hook; the strike is over all
         // the same, so end it here rather than leave every later tap refused.
         var animator = GetComponent<Animator>();
-        if (animator != null && !animator.IsInState("HIT")) isNotHitting();
+        if (animator != null && !animator.IsInState(AxeAnimation.Hit)) isNotHitting();
     }
 
     private void Resolve()

@@ -24,9 +24,9 @@ public static class PopUpUi
         UiRect.Of(canvas).Stretch();
         UiKit.Backdrop(canvas, "Dim", new Color(0.03f, 0.05f, 0.1f, 0.78f));
 
-        var frame = UiKit.Image(canvas, "reward_frame", Middle, new Vector2(0f, 40f), new Vector2(900f, 1240f), Color.Hex("22324A"), "panel", 60f);
+        var frame = UiKit.Image(canvas, "reward_frame", Middle, new Vector2(0f, 40f), new Vector2(900f, 1240f), Color.Hex("22324A"), Sprites.Panel, 60f);
         popup.reward_frame = frame.Object;
-        UiKit.Image(frame.Object, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(720f, 150f), UiKit.Orange, "pill");
+        UiKit.Image(frame.Object, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(720f, 150f), UiKit.Orange, Sprites.Pill);
         popup.axe_t = UiKit.Label(frame.Object, "axe_t", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(700f, 140f), "NEW AXE!", 88f, Color.White).Object;
         popup.char_t = UiKit.Label(frame.Object, "char_t", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(700f, 140f), "NEW CLIMBER!", 80f, Color.White).Object;
         UiKit.Label(frame.Object, "Gift", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(800f, 80f), "A gift for your bonus level", 44f,
@@ -46,7 +46,7 @@ public static class PopUpUi
         popup.char_t.AddComponent<ShowWith>().other = bodyView.Object;
 
         var watch = UiKit.Button(frame.Object, "WatchVideo", Middle, new Vector2(0f, -370f), new Vector2(640f, 170f), UiKit.Green,
-            "GET IT FREE", 64f, popup.WatchRewardedVideo, "video");
+            "GET IT FREE", 64f, popup.WatchRewardedVideo, Sprites.Video);
         var state = watch.Object.AddComponent<VideoButton>();
         state.button = watch;
         state.unavailable = UiKit.Label(frame.Object, "NoVideo", Middle, new Vector2(0f, -480f), new Vector2(700f, 50f), "No video right now", 36f,

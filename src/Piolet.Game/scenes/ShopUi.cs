@@ -37,8 +37,8 @@ public static class ShopUi
         if (earlier != null) earlier.canvas = ui.Transform;
 
         UiKit.Label(ui, "Title", Top, new Vector2(0f, -edge - 90f), new Vector2(700f, 120f), "SHOP", 96f, UiKit.Gold);
-        var counter = UiKit.Image(ui, "ShopGems", TopRight, new Vector2(-170f, -edge - 90f), new Vector2(280f, 96f), UiKit.Panel, "panel", 48f);
-        UiKit.Image(counter.Object, "GemIcon", Middle, new Vector2(-90f, 0f), new Vector2(70f, 70f), UiKit.Cyan, "gem");
+        var counter = UiKit.Image(ui, "ShopGems", TopRight, new Vector2(-170f, -edge - 90f), new Vector2(280f, 96f), UiKit.Panel, Sprites.Panel, 48f);
+        UiKit.Image(counter.Object, "GemIcon", Middle, new Vector2(-90f, 0f), new Vector2(70f, 70f), UiKit.Cyan, Sprites.Gem);
         gc.gem_text2 = UiKit.Label(counter.Object, "Gems", Middle, new Vector2(30f, 0f), new Vector2(190f, 90f), Game_Controller.GemLabel(0), 56f, Color.White);
         if (axes != null) axes.diamond_target = counter.Transform;
         if (earlier != null) (earlier.diamond_target, earlier.diamonds_no) = (counter.Transform, gc.gem_text2);
@@ -141,7 +141,7 @@ public static class ShopUi
 
     private static SceneObject Frame(SceneObject panel, string name, float edge)
     {
-        var f = UiKit.Image(panel, name, Top, CellPos(0, edge), new Vector2(Cell - 10f, Cell - 10f), UiKit.Gold, "panel", 34f);
+        var f = UiKit.Image(panel, name, Top, CellPos(0, edge), new Vector2(Cell - 10f, Cell - 10f), UiKit.Gold, Sprites.Panel, 34f);
         return f.Object;
     }
 
@@ -150,11 +150,11 @@ public static class ShopUi
     {
         var b = UiKit.Button(panel, "Box" + i, Top, CellPos(i, edge), new Vector2(Cell - 34f, Cell - 34f), BoxColor, null, 0f, onPress);
         b.PressedScale = 0.95f;
-        var face = UiKit.Image(b.Object, "Face", Middle, new Vector2(0f, 22f), new Vector2(140f, 140f), swatch, "circle");
+        var face = UiKit.Image(b.Object, "Face", Middle, new Vector2(0f, 22f), new Vector2(140f, 140f), swatch, Sprites.Circle);
         UiKit.Image(face.Object, "Icon", Middle, Vector2.Zero, new Vector2(92f, 92f), Color.White, icon);
         UiKit.Label(face.Object, "Name", Middle, new Vector2(0f, -104f), new Vector2(236f, 46f), name, 30f, Color.White);
-        var lockObj = UiKit.Image(b.Object, "Lock", Middle, Vector2.Zero, new Vector2(Cell - 34f, Cell - 34f), new Color(0.02f, 0.03f, 0.06f, 0.62f), "button", 40f);
-        UiKit.Image(lockObj.Object, "LockIcon", Middle, new Vector2(0f, 10f), new Vector2(90f, 90f), Color.White, "lock");
+        var lockObj = UiKit.Image(b.Object, "Lock", Middle, Vector2.Zero, new Vector2(Cell - 34f, Cell - 34f), new Color(0.02f, 0.03f, 0.06f, 0.62f), Sprites.Button, 40f);
+        UiKit.Image(lockObj.Object, "LockIcon", Middle, new Vector2(0f, 10f), new Vector2(90f, 90f), Color.White, Sprites.Lock);
         lockObj.Object.SetActive(false);
         return b.Object;
     }
@@ -164,7 +164,7 @@ public static class ShopUi
         UiRect.Of(root).Place(new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(110f, 50f), new Vector2(0.5f, 0.5f));
         var img = root.AddComponent<UiImage>();
         img.Color = UiKit.Red;
-        img.Sprite = "pill";
+        img.Sprite = Sprites.Pill;
         UiKit.Label(root, "New", Middle, Vector2.Zero, new Vector2(110f, 50f), "NEW", 30f, Color.White);
     });
 
@@ -173,7 +173,7 @@ public static class ShopUi
         UiRect.Of(root).Place(Middle, Vector2.Zero, new Vector2(64f, 64f), new Vector2(0.5f, 0.5f));
         var img = root.AddComponent<UiImage>();
         img.Color = UiKit.Cyan;
-        img.Sprite = "gem";
+        img.Sprite = Sprites.Gem;
         img.RaycastTarget = false;
     });
 
@@ -188,15 +188,15 @@ public static class ShopUi
 
     private static UiImage PriceTag(SceneObject buy, string name, string amount)
     {
-        var tag = UiKit.Image(buy, name, Middle, new Vector2(60f, 0f), new Vector2(140f, 70f), new Color(0f, 0f, 0f, 0.25f), "pill");
-        UiKit.Image(tag.Object, "Gem", Middle, new Vector2(-42f, 0f), new Vector2(40f, 40f), UiKit.Cyan, "gem");
+        var tag = UiKit.Image(buy, name, Middle, new Vector2(60f, 0f), new Vector2(140f, 70f), new Color(0f, 0f, 0f, 0.25f), Sprites.Pill);
+        UiKit.Image(tag.Object, "Gem", Middle, new Vector2(-42f, 0f), new Vector2(40f, 40f), UiKit.Cyan, Sprites.Gem);
         UiKit.Label(tag.Object, "Amount", Middle, new Vector2(20f, 0f), new Vector2(100f, 60f), amount, 36f, Color.White);
         return tag;
     }
 
     private static Button VideoButton(SceneObject panel, string name, string caption, Action onPress, float edge)
     {
-        var b = UiKit.Button(panel, name, Bottom, new Vector2(-190f, edge + 200f), new Vector2(480f, 120f), UiKit.Orange, caption, 46f, onPress, "video");
+        var b = UiKit.Button(panel, name, Bottom, new Vector2(-190f, edge + 200f), new Vector2(480f, 120f), UiKit.Orange, caption, 46f, onPress, Sprites.Video);
         var state = b.Object.AddComponent<VideoButton>();
         state.button = b;
         return b;
@@ -209,7 +209,7 @@ public static class ShopUi
         for (int i = 0; i < boxes.Length; i++)
         {
             int id = i;
-            boxes[i] = Box(panel, i, AxeLooks.Names[i], AxeLooks.Swatch(i), "axe", () => axes.SelectSkin(id), edge);
+            boxes[i] = Box(panel, i, AxeLooks.Names[i], AxeLooks.Swatch(i), Sprites.Axe, () => axes.SelectSkin(id), edge);
         }
         axes.skins_boxes = boxes;
         axes.new_plc = NewBadge();
@@ -227,7 +227,7 @@ public static class ShopUi
         for (int i = 0; i < boxes.Length; i++)
         {
             int id = i;
-            boxes[i] = Box(panel, i, AxeLooks.Names[i], AxeLooks.Swatch(i), "axe", () => axes.SelectSkin(id), edge);
+            boxes[i] = Box(panel, i, AxeLooks.Names[i], AxeLooks.Swatch(i), Sprites.Axe, () => axes.SelectSkin(id), edge);
             var lockObj = boxes[i].Find("Lock");
             int price = i >= 1 && i - 1 < axes.prices_index.Length ? axes.prices_index[i - 1] : 0;
             if (price > 0) PriceTag(lockObj, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture)).Rect.AnchoredPosition = new Vector2(0f, -80f);
@@ -244,7 +244,7 @@ public static class ShopUi
         for (int i = 0; i < boxes.Length; i++)
         {
             int id = i;
-            boxes[i] = Box(panel, i, ClimberBodies.Styles[i].Name, ClimberBodies.Styles[i].Look.Jacket.Color, "character", () => chars.SelectCharacter(id), edge);
+            boxes[i] = Box(panel, i, ClimberBodies.Styles[i].Name, ClimberBodies.Styles[i].Look.Jacket.Color, Sprites.Character, () => chars.SelectCharacter(id), edge);
         }
         chars.SKIN_BOXES = boxes;
         chars.new_plc = NewBadge();
@@ -262,7 +262,7 @@ public static class ShopUi
     {
         var frame = Frame(panel, "head_frame", edge);
         var colours = new[] { Color.Hex("F4C542"), Color.Hex("2E86AB"), Color.Hex("B63B2C"), Color.Hex("FFCF3A") };
-        var icons = new[] { "character", "character", "character", "crown" };
+        var icons = new[] { Sprites.Character, Sprites.Character, Sprites.Character, Sprites.Crown };
         var boxes = new SceneObject[ClimberBody.HeadNames.Length];
         for (int i = 0; i < boxes.Length; i++)
         {

@@ -198,7 +198,7 @@ public class ShopTests
         CHAR_SKIN_SYSTEM.instance.SelectCharacter(3);
         CHAR_SKIN_SYSTEM.instance.BuyMe();
         // No clean shutdown: the save is read back as a crash would leave it.
-        var raw = Piolet.Desktop.Storage.SaveFileLoader.Load(dir.File("save.dat"), dir.File("save.dat.bak"), dir.File("save.dat.tmp"), _ => { }, out _);
+        var raw = Piolet.Desktop.Storage.SaveFileLoader.Load(dir.File("save.dat"), dir.File("save.dat.bak"), dir.File("save.dat.tmp"), (_, _) => { }, out _);
         Assert.Equal(200, raw.GetInt("GEMS"));
         Assert.Equal(1, raw.GetInt("SKIN_C_3"));
         file.Dispose();
@@ -216,7 +216,7 @@ public class ShopTests
         Assert.True(Game_Controller.instance.SpendGemsFor(500, "AXE_6"));
         // The backup is the generation before the purchase: a torn purchase would show there
         // as gems spent without the look.
-        var before = Piolet.Desktop.Storage.SaveFileLoader.Load(dir.File("save.dat.bak"), dir.File("none"), dir.File("none.tmp"), _ => { }, out _);
+        var before = Piolet.Desktop.Storage.SaveFileLoader.Load(dir.File("save.dat.bak"), dir.File("none"), dir.File("none.tmp"), (_, _) => { }, out _);
         Assert.Equal((800, 0), (before.GetInt("GEMS"), before.GetInt("AXE_6")));
         file.Dispose();
     }

@@ -22,6 +22,7 @@ public sealed class AdOverlay : Script
     private float _left, _total, _afterReward;
     private bool _earned, _closeSoon;
     private string _placement = "";
+    private int _shownSeconds = -1; // the countdown's text changes only when its whole second does
 
     /// <summary>"interstitial", "rewarded", or null when nothing shows.</summary>
     public string Kind { get; private set; }
@@ -103,6 +104,8 @@ public sealed class AdOverlay : Script
         _earned = false;
         _closeSoon = false;
         _afterReward = -1f;
+        _shownSeconds = -1;
+        _countdown.Text = "";
         _banner.SetActive(false);
         _screen.SetActive(true);
     }
@@ -123,10 +126,18 @@ public sealed class AdOverlay : Script
         _left = 0f;
         _fill.FillAmount = 1f;
         _countdown.Text = "Reward earned!";
+        _shownSeconds = -2;
         _closeCaption.Text = "Close";
         _afterReward = LocalAdNetwork.CloseAfterReward;
         _network.VideoEarned(_placement);
         if (_total <= 0f) _closeSoon = true;
+    }
+
+    private void Countdown(int seconds, string prefix)
+    {
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        _countdown.Text = seconds <= 0 ? "" : prefix + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void Update() => _network?.Tick(Time.UnscaledDeltaTime);
@@ -140,14 +151,14 @@ public sealed class AdOverlay : Script
             _left -= dt;
             bool canClose = _left <= 0f;
             _closeButton.SetActive(canClose);
-            _countdown.Text = canClose ? "" : "You can close in " + LocalAdNetwork.Seconds(_left);
+            Countdown(canClose ? 0 : (int)MathF.Ceiling(_left), "You can close in ");
             return;
         }
         if (!_earned)
         {
             _left -= dt;
             _fill.FillAmount = _total > 0f ? Math.Clamp(1f - _left / _total, 0f, 1f) : 1f;
-            _countdown.Text = "Reward in " + LocalAdNetwork.Seconds(_left);
+            Countdown(Math.Max(1, (int)MathF.Ceiling(_left)), "Reward in ");
             if (_left <= 0f) Finish();
             return;
         }

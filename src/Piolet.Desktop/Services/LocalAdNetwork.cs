@@ -1,4 +1,3 @@
-using System.Globalization;
 using Piolet.Platform;
 using Piolet.Platform.Services;
 
@@ -180,8 +179,6 @@ public sealed class LocalAdNetwork : IAdMediation
     }
 
     private void Raise(Action e) => _events.Enqueue(e);
-
-    internal static string Seconds(float s) => ((int)MathF.Ceiling(Math.Max(0f, s))).ToString(CultureInfo.InvariantCulture);
 
     public event Action BannerLoaded;
     public event Action<AdError> BannerLoadFailed;

@@ -25,7 +25,7 @@ public sealed class GameWindow : IScriptActions
     private const double StepSeconds = GameHost.FrameSeconds;
 
     private readonly GameSession _session;
-    private readonly FramePresenter _presenter = new(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer());
+    private readonly FramePresenter _presenter;
     private readonly Action<int, int> _drawOverlay;
     private readonly PointerTracker _pointer = new();
     private readonly GamepadInput _pads = new();
@@ -35,13 +35,14 @@ public sealed class GameWindow : IScriptActions
     private HostOverlay _overlay;
     private X11RawButtons _rawButtons;
     private int _virtualWidth, _virtualHeight;
-    private bool _paused, _wasFocused = true, _quit, _scriptCapture, _rawDown;
+    private bool _paused, _wasFocused = true, _quit, _scriptCapture, _rawDown, _firstFrameLogged;
     private Vector2 _lastMouse;
     private double _owed;
 
     private GameWindow(GameSession session)
     {
         _session = session;
+        _presenter = new FramePresenter(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer(Path.Combine(session.DataDir, "cache")));
         _drawOverlay = DrawOverlay; // made once: no delegate a frame
     }
 
@@ -49,6 +50,7 @@ public sealed class GameWindow : IScriptActions
     {
         var options = session.Options;
         RaylibLog.Install();
+        Piolet.Desktop.Ui.UiRenderer.PrepareFonts(); // rasterised while the window opens
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Piolet");
         if (!Raylib.IsWindowReady())
@@ -254,7 +256,14 @@ public sealed class GameWindow : IScriptActions
         Log.Info(paused ? $"Paused ({why})." : $"Resumed ({why}).");
     }
 
-    private void DrawFrame() => _presenter.Present(_session.Host.Engine, _virtualWidth, _virtualHeight, _drawOverlay);
+    private void DrawFrame()
+    {
+        _presenter.Present(_session.Host.Engine, _virtualWidth, _virtualHeight, _drawOverlay);
+        if (_firstFrameLogged) return;
+        _firstFrameLogged = true;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame drawn {since.TotalSeconds:0.000} s after the process started.");
+    }
 
     private void DrawOverlay(int width, int height)
     {

@@ -7,26 +7,29 @@ using Color = Raylib_cs.Color;
 namespace Piolet.Desktop.Host;
 
 /// <summary>
-/// The game in a raylib window. The scene is drawn into a render texture the size of the
-/// virtual screen (the game's Screen) and letterboxed into the window. Mouse and touch are taps,
+/// The game in a raylib window. The scene and UI are drawn for the virtual screen (the game's
+/// Screen) by <see cref="FramePresenter"/>: straight to the window when the two match, else
+/// through a texture letterboxed into it. Mouse and touch are taps,
 /// Space and Enter key taps, Escape the pause menu, F11 full screen; losing focus pauses. While
 /// paused the game does not step, so neither game time nor the script moves on.
 /// </summary>
 public sealed class GameWindow : IScriptActions
 {
     private readonly GameSession _session;
-    private readonly IViewDrawer _scene = DesktopParts.CreateSceneDrawer();
-    private readonly IViewDrawer _ui = DesktopParts.CreateUiDrawer();
+    private readonly FramePresenter _presenter = new(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer());
+    private readonly Action<int, int> _drawOverlay;
     private readonly PointerTracker _pointer = new();
     private readonly PauseOverlay _overlay = new();
     private readonly FullscreenToggle _fullscreen = new();
     private readonly List<string> _captures = new();
-    private RenderTexture2D _target;
     private int _virtualWidth, _virtualHeight;
     private bool _paused, _wasFocused = true, _quit, _scriptCapture;
-    private int _sceneDrawFailures, _uiDrawFailures;
 
-    private GameWindow(GameSession session) { _session = session; }
+    private GameWindow(GameSession session)
+    {
+        _session = session;
+        _drawOverlay = DrawOverlay; // made once: no delegate a frame
+    }
 
     public static int Run(GameSession session)
     {
@@ -52,9 +55,7 @@ public sealed class GameWindow : IScriptActions
 
         (_virtualWidth, _virtualHeight) = Letterbox.VirtualSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (!_session.TryStartGame(_virtualWidth, _virtualHeight, out string error)) { Log.Error(error); return 1; }
-        _target = Raylib.LoadRenderTexture(_virtualWidth, _virtualHeight);
-        Load(_scene, "scene");
-        Load(_ui, "UI");
+        _presenter.Load();
         Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, virtual screen {_virtualWidth}x{_virtualHeight}.");
 
         var host = _session.Host;
@@ -93,8 +94,6 @@ public sealed class GameWindow : IScriptActions
         if (w == _virtualWidth && h == _virtualHeight) return;
         _virtualWidth = w;
         _virtualHeight = h;
-        Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(w, h);
         _session.Host.SetScreenSize(w, h);
     }
 
@@ -166,54 +165,18 @@ public sealed class GameWindow : IScriptActions
         Log.Info(paused ? $"Paused ({why})." : $"Resumed ({why}).");
     }
 
-    private void DrawFrame()
-    {
-        var engine = _session.Host.Engine;
-        Raylib.BeginTextureMode(_target);
-        Draw(_scene, engine, ref _sceneDrawFailures, "scene");
-        Draw(_ui, engine, ref _uiDrawFailures, "UI");
-        Raylib.EndTextureMode();
+    private void DrawFrame() => _presenter.Present(_session.Host.Engine, _virtualWidth, _virtualHeight, _drawOverlay);
 
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var view = Letterbox.Fit(w, h, _virtualWidth, _virtualHeight);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render textures are stored upside down; a negative source height flips them back.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _virtualWidth, -_virtualHeight),
-            new Rectangle(view.X, view.Y, view.Width, view.Height), Vector2.Zero, 0f, Color.White);
-        if (_paused) _overlay.Draw(w, h, Raylib.GetMousePosition());
+    private void DrawOverlay(int width, int height)
+    {
+        if (_paused) _overlay.Draw(width, height, Raylib.GetMousePosition());
         for (int i = 0; i < _captures.Count; i++) WindowCapture.Save(_captures[i]);
         _captures.Clear();
-        Raylib.EndDrawing();
-    }
-
-    private void Draw(IViewDrawer drawer, Engine engine, ref int failures, string what)
-    {
-        try { drawer.Draw(engine, _virtualWidth, _virtualHeight); }
-        catch (Exception ex)
-        {
-            // A drawing fault must not end the game; report the first few, then keep quiet.
-            if (++failures <= 3) Log.Error($"Drawing the {what} failed: {ex.GetType().Name}: {ex.Message}");
-        }
-    }
-
-    private static void Load(IViewDrawer drawer, string what)
-    {
-        try { drawer.Load(); }
-        catch (Exception ex) { Log.Error($"Loading the {what} drawer failed: {ex.GetType().Name}: {ex.Message}"); }
-    }
-
-    private static void Unload(IViewDrawer drawer, string what)
-    {
-        try { drawer.Unload(); }
-        catch (Exception ex) { Log.Error($"Unloading the {what} drawer failed: {ex.GetType().Name}: {ex.Message}"); }
     }
 
     private void Close()
     {
-        Unload(_ui, "UI");
-        Unload(_scene, "scene");
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _presenter.Unload();
         Raylib.CloseWindow();
     }
 

@@ -39,7 +39,7 @@ public sealed partial class Axe_Controller
                 targetY = top;
                 canDoPerfect = true;
                 perfect_tween = Tweens.DelayedCall(speed, right ? StreakTimeoutRight : StreakTimeoutLeft).Id;
-                if (Camera_Script.instance.Alive()) Camera_Script.instance.maxHeight = other.Transform.Position.Y;
+                Camera_Script.instance?.maxHeight = other.Transform.Position.Y;
             }
             StartSwing(right);
             ThisAnimator(right)?.Restart("CLIMB");
@@ -140,7 +140,7 @@ public sealed partial class Axe_Controller
         lean_id = Tweens.MoveY(trailing.Transform, target, 0.45f).SetDelay(0.15f).Id;
         Tweens.DelayedCall(0.3f, () => leadAnim?.Restart("HIT"));
         Tweens.DelayedCall(0.65f, () => should_tap = true);
-        if (Camera_Script.instance.Alive()) Camera_Script.instance.maxHeight = trailing.Transform.Position.Y;
+        Camera_Script.instance?.maxHeight = trailing.Transform.Position.Y;
     }
 
     /// <summary>Ends a perfect streak and everything that came with it.</summary>
@@ -156,7 +156,7 @@ public sealed partial class Axe_Controller
         ExtraFeverEffects?.SetActive(false);
         speed = 0.7f;
         climb_amount = ClimbStep;
-        if (Camera_Script.instance.Alive()) Camera_Script.instance.perfects_no = 0;
+        Camera_Script.instance?.perfects_no = 0;
 
         if (AXE_RIGHT != null) Tweens.Scale(AXE_RIGHT.Transform, Vector3.One, 0.3f);
         if (AXE_LEFT != null) Tweens.Scale(AXE_LEFT.Transform, Vector3.One, 0.3f);

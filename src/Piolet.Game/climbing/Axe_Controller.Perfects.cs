@@ -12,7 +12,16 @@ namespace Piolet.Game.climbing;
 /// <summary>Perfect hits and the fever stages, the climb score, gum shaking and the finish.</summary>
 public sealed partial class Axe_Controller
 {
+    /// <summary>Axe scale at which growing stops and fever (big axes) starts: three 0.2 steps up from 1.</summary>
     public const float FeverScale = 1.6f;
+    public const float GrowthStep = 0.2f;
+    /// <summary>Perfects after which the fever meter fills, one fifth a perfect.</summary>
+    public const int MeterAfterPerfects = 4;
+    public const float MeterPerfects = 5f;
+    /// <summary>The perfect that starts crazy climbing.</summary>
+    public const int CrazyAtPerfect = 9;
+    /// <summary>The furthest the perfect streak pulls the camera back, one unit a perfect.</summary>
+    public const int MaxStreakZoom = 6;
 
     public bool AskForPerfect() => InWindow(DueAxe);
 
@@ -22,7 +31,7 @@ public sealed partial class Axe_Controller
         perfects++;
         if (climb_amount < 5.0f) climb_amount += 1.06f;
         var cam = Camera_Script.instance;
-        if (cam.Alive() && cam.perfects_no > -6) cam.perfects_no -= 1;
+        if (cam.Alive() && cam.perfects_no > -MaxStreakZoom) cam.perfects_no -= 1;
         FeverStages(perfects);
     }
 
@@ -30,11 +39,11 @@ public sealed partial class Axe_Controller
     private void FeverStages(int p)
     {
         var cam = Camera_Script.instance;
-        if (p > 4)
+        if (p > MeterAfterPerfects)
         {
-            if (fever_slider != null) fever_slider.FillAmount = (p - 4) / 5f;
+            if (fever_slider != null) fever_slider.FillAmount = (p - MeterAfterPerfects) / MeterPerfects;
             CHAR_SKIN_SYSTEM.SetDiamondCollector(true);
-            if (p == 9)
+            if (p == CrazyAtPerfect)
             {
                 climb_amount = 6.8f;
                 if (cam.Alive()) cam.perfects_no -= 5;
@@ -51,11 +60,11 @@ public sealed partial class Axe_Controller
             }
         }
 
-        // Sizes are built from 0.2 steps; the small margin keeps 1.0 + 3 × 0.2 counting as full size.
+        // Sizes are built from growth steps; the small margin keeps 1.0 + 3 × 0.2 counting as full size.
         if (AXE_LEFT != null && AXE_LEFT.Transform.LocalScale.X < FeverScale - 1e-4f)
         {
             foreach (var a in new[] { AXE_RIGHT, AXE_LEFT })
-                if (a != null) Tweens.Scale(a.Transform, a.Transform.LocalScale + new Vector3(0.2f), 0.1f).SetEase(Ease.OutBounce);
+                if (a != null) Tweens.Scale(a.Transform, a.Transform.LocalScale + new Vector3(GrowthStep), 0.1f).SetEase(Ease.OutBounce);
             Sound_Manager.Play(SoundType.Grow);
             if (ps1 != null) ps1.MaxParticles += 30;
             if (ps2 != null) ps2.MaxParticles += 30;
@@ -114,7 +123,7 @@ public sealed partial class Axe_Controller
         should_tap = false;
         isFinishRock = false;
         finished = true;
-        bool boss = Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel;
+        bool boss = Game_Controller.instance?.isBossLevel == true;
         if (!boss) _GameManager.RockTutorialShown = false;
         tutorial_lean = Tweens.DelayedCall(3f, RevealRockTutorial).Id;
         if (perfects > 0)

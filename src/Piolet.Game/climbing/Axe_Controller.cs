@@ -22,7 +22,15 @@ public sealed partial class Axe_Controller : Script
     public const float PerfectDelay = 0.08f;
     static readonly Vector3 IndicatorIn = new(11, 11, 1), IndicatorOut = new(4, 4, 1);
 
-    public static Axe_Controller instance;
+    private static Axe_Controller s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Axe_Controller instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public Curve ease_curve;
     public SceneObject AXE_RIGHT, AXE_LEFT;
@@ -72,7 +80,7 @@ public sealed partial class Axe_Controller : Script
 
     protected override void Awake()
     {
-        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
         ps1 = POINT_LEFT?.Object.GetComponent<ParticleEffect>();
         ps2 = POINT_RIGHT?.Object.GetComponent<ParticleEffect>();
@@ -82,7 +90,7 @@ public sealed partial class Axe_Controller : Script
     {
         pointA = AXE_RIGHT?.Find("AXE_1/JOINT_POINT")?.Transform;
         pointB = AXE_LEFT?.Find("AXE_1/JOINT_POINT")?.Transform;
-        level = Store.GetInt("LEVEL", 1);
+        level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (level == 1)
         {
             perfect_target = 1.0f;

@@ -36,7 +36,7 @@ public sealed class PlayerBot
 
         // After a loss or a finished level, move on the way a player would: the highlighted
         // button ("No Thanks", "Collect") takes a key tap.
-        bool levelDone = Level_System.instance != null && Level_System.instance.passed && !ac.isFinishRock;
+        bool levelDone = Level_System.instance?.passed == true && !ac.isFinishRock;
         if (game.lost || levelDone)
         {
             _endWait += dt;

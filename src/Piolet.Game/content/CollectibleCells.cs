@@ -22,6 +22,7 @@ public static class CollectibleCells
     private const float Face = -ChunkGrid.Depth * 0.5f;
 
     private static readonly object s_lock = new();
+    [KeptAcrossHosts("its cells stay registered with the chunk grid")]
     private static bool s_registered;
 
     /// <summary>Registers the collectible cell codes once per process; later calls do nothing.</summary>

@@ -19,7 +19,15 @@ public sealed partial class Game_Controller : Script
 {
     public const string GemFormat = "<size=40>x</size>{0}";
 
-    public static Game_Controller instance;
+    private static Game_Controller s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Game_Controller instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
     public static int Score;
     public static bool passed;
     public static int level_attemps;
@@ -65,26 +73,26 @@ public sealed partial class Game_Controller : Script
 
     protected override void Awake()
     {
-        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
     }
 
     protected override void Start()
     {
         TryDisplayBanner();
-        int level = Store.GetInt("LEVEL", 1);
+        int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (level_txt != null) level_txt.Text = "Level " + level;
-        bool unlockedAll = Store.GetInt("UNLK_ALL", 0) != 0;
-        if ((level - 1) % 6 == 0 && passed && !unlockedAll && RewardPopUp != null)
+        bool unlockedAll = Store.GetInt(SavedKeys.UnlockedAll, SavedKeys.UnlockedAllDefault) != 0;
+        if (LevelRules.FollowsBonusLevel(level) && passed && !unlockedAll && RewardPopUp != null)
         {
             Instantiate(RewardPopUp, Vector3.Zero, Quaternion.Identity);
             main_canvas?.SetActive(false);
         }
         Time.TimeScale = 1f;
 
-        gems = Store.GetInt("GEMS", 0);
+        gems = Store.GetInt(SavedKeys.Gems, SavedKeys.GemsDefault);
         notify2?.SetActive(gems >= 500 && !unlockedAll);
-        int lowest = CHAR_SKIN_SYSTEM.instance.Alive() ? CHAR_SKIN_SYSTEM.instance.lowestPrice : 500;
+        int lowest = CHAR_SKIN_SYSTEM.instance?.lowestPrice ?? 500;
         notify1?.SetActive(gems >= lowest && !unlockedAll);
         WriteGems(gems, includeCounted: true);
 
@@ -97,7 +105,7 @@ public sealed partial class Game_Controller : Script
         {
             Score = 0;
             if (score_text != null) score_text.Text = "0";
-            if (HS_Text != null) HS_Text.Text = Store.GetInt("HIGH_SCORE", 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (HS_Text != null) HS_Text.Text = Store.GetInt(SavedKeys.HighScore, SavedKeys.HighScoreDefault).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         currentDiamonds = localGems = gems;
         currentScore = localScore = Score;
@@ -139,7 +147,7 @@ public sealed partial class Game_Controller : Script
         colected_diamonds += amount;
         StartRoutine(CountToGems(gems));
         if (gem_text2 != null) WriteGems(gems, includeCounted: false);
-        Store.SetInt("GEMS", gems);
+        Store.SetInt(SavedKeys.Gems, gems);
     }
 
     public bool SpendGems(int amount)
@@ -147,7 +155,7 @@ public sealed partial class Game_Controller : Script
         if (gems < amount) return false;
         gems -= amount;
         WriteGems(gems, includeCounted: true);
-        Store.SetInt("GEMS", gems);
+        Store.SetInt(SavedKeys.Gems, gems);
         notify1?.SetActive(gems >= 500);
         notify2?.SetActive(gems >= 500);
         return true;

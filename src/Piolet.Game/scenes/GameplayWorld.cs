@@ -111,6 +111,7 @@ public static class GameplayWorld
         var genObj = new SceneObject("LevelGenerator");
         var gen = genObj.AddComponent<_LevelGenerator>();
         refs.Levels = gen;
+        gen.isBossLevel = isBoss;
         gen.obstacles_chuncks = ChunkCatalogue.Create();
         gen.bonusTypes = BonusChunks.Create();
         gen.axeA = refs.Right.Swing.Find("MODEL");

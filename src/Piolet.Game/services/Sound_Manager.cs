@@ -10,7 +10,15 @@ namespace Piolet.Game.services;
 /// </summary>
 public sealed class Sound_Manager : Script
 {
-    public static Sound_Manager instance;
+    private static Sound_Manager s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Sound_Manager instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public const float EffectVolume = 0.45f;
 
@@ -23,7 +31,7 @@ public sealed class Sound_Manager : Script
 
     protected override void Awake()
     {
-        if (instance.Alive())
+        if (instance != null)
         {
             Destroy(Object);
             return;
@@ -54,16 +62,16 @@ public sealed class Sound_Manager : Script
     /// <summary>Plays an effect if the manager exists (many callers run in scenes built without one).</summary>
     public static void Play(SoundType type)
     {
-        if (instance.Alive()) instance.PlaySound(type);
+        if (instance != null) instance.PlaySound(type);
     }
 
     public static void AxeHit()
     {
-        if (instance.Alive()) instance.Play_Axe_SFX();
+        if (instance != null) instance.Play_Axe_SFX();
     }
 
     public static void Haptic(int type)
     {
-        if (instance.Alive()) instance.HapticImpact(type);
+        if (instance != null) instance.HapticImpact(type);
     }
 }

@@ -12,13 +12,21 @@ public sealed class _BackgroundSky : Script, IColorTweenTarget
 {
     public const float FadeSeconds = 1f;
 
-    public static _BackgroundSky instance;
+    private static _BackgroundSky s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static _BackgroundSky instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     /// <summary>The camera whose background is the sky picture.</summary>
     public Camera Background;
     public int smooth_lean = -1;
 
-    static _BackgroundSky() => GameStatics.Register(() => instance = null);
+    static _BackgroundSky() => GameStatics.Register(() => s_instance = null);
 
     protected override void Awake() => instance = this;
 

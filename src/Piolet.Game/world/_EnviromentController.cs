@@ -25,7 +25,15 @@ public sealed class _EnviromentController : Script
     public static readonly Color SpacePlatform = Color.Hex("2DDD1E");
     public static readonly Color PlatformYellow = new(255f / 255f, 235f / 255f, 4f / 255f, 1f);
 
-    public static _EnviromentController instance;
+    private static _EnviromentController s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static _EnviromentController instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public string progression_string = DefaultProgression;
     public EnviromentType env_type;
@@ -54,16 +62,16 @@ public sealed class _EnviromentController : Script
 
     private AmbientLightTarget _ambient;
 
-    static _EnviromentController() => GameStatics.Register(() => instance = null);
+    static _EnviromentController() => GameStatics.Register(() => s_instance = null);
 
     protected override void Awake()
     {
-        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
         // Objects read the theme while the level is being built (the flyer picks its model
         // from it), before the builder applies the preset at the end: take the id now.
-        int level = Store.GetInt("LEVEL", 1);
-        _id = level % 6 == 0 ? 0 : ThemeId(level);
+        int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
+        _id = LevelRules.IsBonusLevel(level) ? 0 : ThemeId(level);
     }
 
     /// <summary>The preset the fever lighting and the water fog work from.</summary>
@@ -115,7 +123,7 @@ public sealed class _EnviromentController : Script
 
     public void GetCurrentEnviroment()
     {
-        int id = ThemeId(Store.GetInt("LEVEL", 1));
+        int id = ThemeId(Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
         var p = Preset(id);
         if (p == null)
         {
@@ -138,7 +146,7 @@ public sealed class _EnviromentController : Script
         _id = id;
         ApplyLightAndSky(p);
 
-        if (Store.GetInt("LEVEL", 1) >= 25 && id != 4 && id != 5 && id != 6 && id != 8) Clouds?.SetActive(true);
+        if (Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault) >= 25 && id != 4 && id != 5 && id != 6 && id != 8) Clouds?.SetActive(true);
         if (id == 1 || id == 2) SunShafts?.SetActive(true);
         if (id == 5)
         {
@@ -195,7 +203,7 @@ public sealed class _EnviromentController : Script
         ShadeWallTones();
     }
 
-    public void SetThemeProgressionVariation() => Store.SetInt("THEME_" + _id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+    public void SetThemeProgressionVariation() => Store.SetInt(SavedKeys.Theme(_id), 1);
 
     private void MakeScenery(Enviroment p)
     {

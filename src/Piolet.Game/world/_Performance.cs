@@ -23,7 +23,15 @@ public sealed class _Performance : Script
     public const float Grow = 1.1f;
     public const float Floor = 0.69f;
 
-    public static _Performance instance;
+    private static _Performance s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static _Performance instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public float StartingRatioOverride = 1f;
     public bool StaticResolution;
@@ -59,7 +67,7 @@ public sealed class _Performance : Script
     /// <summary>A new host is a fresh launch: the sizes are taken again from its screen.</summary>
     public static void ResetClassWide()
     {
-        instance = null;
+        s_instance = null;
         fpsMeasurePeriod = 0f;
         lastSceneAvgFps = 0;
         originalwidth = originalheight = currentwidth = currentheight = 0;
@@ -68,13 +76,13 @@ public sealed class _Performance : Script
 
     protected override void Awake()
     {
-        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (s_instance == this) s_instance = null;
     }
 
     protected override void Start()

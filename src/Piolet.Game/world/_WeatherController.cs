@@ -15,7 +15,15 @@ public sealed class _WeatherController : Script
         NightSnowIndex = 5, HellIndex = 6, FeverIndex = 7, MarsIndex = 8, SpaceIndex = 9;
     public const float FeverSeconds = 1f;
 
-    public static _WeatherController instance;
+    private static _WeatherController s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static _WeatherController instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public WeatherState _state;
     public SceneObject rain_particles, snow_particles, stars_particles;
@@ -34,7 +42,7 @@ public sealed class _WeatherController : Script
     private SkyColors _before;
     private AmbientLightTarget _ambient;
 
-    static _WeatherController() => GameStatics.Register(() => instance = null);
+    static _WeatherController() => GameStatics.Register(() => s_instance = null);
 
     protected override void Awake() => instance = this;
 
@@ -94,7 +102,7 @@ public sealed class _WeatherController : Script
             rs.FogEnd = r.fog_end;
             SetSky(r.sky_color);
         }
-        if (Store.GetInt("LEVEL", 1) >= 25) Show(clouds);
+        if (Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault) >= 25) Show(clouds);
         if (isAlwaysSunny) Show(sunShafts);
     }
 

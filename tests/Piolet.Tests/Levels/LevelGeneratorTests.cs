@@ -32,6 +32,7 @@ public class LevelGeneratorTests
             new SceneObject("LS").AddComponent<Level_System>();
             var o = new SceneObject("Gen");
             Gen = o.AddComponent<_LevelGenerator>();
+            Gen.isBossLevel = boss;
             var chunks = new Template[30];
             for (int i = 0; i < chunks.Length; i++)
             {

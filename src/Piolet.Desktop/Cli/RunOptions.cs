@@ -25,4 +25,10 @@ public sealed class RunOptions
     public int WindowWidth { get; set; } = DefaultWindowWidth;
     public int WindowHeight { get; set; } = DefaultWindowHeight;
     public bool Help { get; set; }
+
+    /// <summary>Weather mood every gameplay scene takes; null leaves the themes' own sky.</summary>
+    public string Weather { get; set; }
+
+    /// <summary>Slow frames for testing the resolution governor: each frame lasts at least this many milliseconds.</summary>
+    public int? FrameTimeMs { get; set; }
 }

@@ -95,6 +95,7 @@ public sealed class GameSession : IDisposable
             AudioBackend = _audio,
             Sets = Options.Sets,
         });
+        if (Options.Weather != null) Piolet.Game.world._WeatherController.Force(Options.Weather, out _);
         if (Options.Autoplay)
         {
             var bot = DesktopParts.CreateAutoplayer(Host.Engine);

@@ -23,6 +23,7 @@ public sealed class GameWindow : IScriptActions
     private readonly FullscreenToggle _fullscreen = new();
     private readonly List<string> _captures = new();
     private int _virtualWidth, _virtualHeight;
+    private int _targetFps = 60;
     private bool _paused, _wasFocused = true, _quit, _scriptCapture;
 
     private GameWindow(GameSession session)
@@ -73,6 +74,8 @@ public sealed class GameWindow : IScriptActions
             _session.RunScript(this);
             ended = _session.ReachedEnd(endWithScript: false);
             // A script's picture shows the game as the script left it, so no frame is stepped first.
+            // --frame-time: a deliberately slow machine, for watching the resolution governor work.
+            if (_session.Options.FrameTimeMs is int slow) Thread.Sleep(slow);
             if (!ended && !_paused && !_scriptCapture) host.Frame(Raylib.GetFrameTime());
             _scriptCapture = false;
             if (ended && _session.Options.ScreenshotPath != null) _captures.Add(_session.Options.ScreenshotPath);
@@ -165,7 +168,22 @@ public sealed class GameWindow : IScriptActions
         Log.Info(paused ? $"Paused ({why})." : $"Resumed ({why}).");
     }
 
-    private void DrawFrame() => _presenter.Present(_session.Host.Engine, _virtualWidth, _virtualHeight, _drawOverlay);
+    private void DrawFrame()
+    {
+        FollowRenderSettings();
+        _presenter.Present(_session.Host.Engine, _virtualWidth, _virtualHeight, _drawOverlay);
+    }
+
+    /// <summary>The game's render scale and frame-rate request (the resolution governor's) reach the window here.</summary>
+    private void FollowRenderSettings()
+    {
+        var engine = _session.Host.Engine;
+        _presenter.SceneScale = engine.Screen.RenderScale;
+        int fps = engine.Time.TargetFrameRate;
+        if (fps == _targetFps) return;
+        _targetFps = fps;
+        Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+    }
 
     private void DrawOverlay(int width, int height)
     {

@@ -144,6 +144,7 @@ public sealed class _Performance : Script
     public void resize(int width, int height)
     {
         Engine.Screen.SetResolution(width, height, true, TargetFps);
+        Log.Info($"Render resolution {width}x{height} ({Engine.Screen.RenderScale:0.##} of the screen).");
         Engine.Time.TargetFrameRate = TargetFps;
         resized = true;
     }

@@ -38,13 +38,36 @@ public sealed class _WeatherController : Script
     public SkyColors current;
     public SceneObject clouds;
 
+    /// <summary>A mood asked for from outside the game (command line, test script); every new scene takes it.</summary>
+    public static string forced_mood { get; private set; }
+
     // With no mood set yet, fever works from the scene's sky as it was, and SetBack returns there.
     private SkyColors _before;
     private AmbientLightTarget _ambient;
 
-    static _WeatherController() => GameStatics.Register(() => s_instance = null);
+    static _WeatherController() => GameStatics.Register(() => { s_instance = null; forced_mood = null; });
 
     protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        if (forced_mood != null) SetMood(forced_mood, out _);
+    }
+
+    /// <summary>Whether <paramref name="mood"/> is one of <see cref="MoodNames"/>.</summary>
+    public static bool IsMood(string mood) => System.Array.IndexOf(s_moods, (mood ?? "").Trim().ToLowerInvariant()) >= 0;
+
+    private static readonly string[] s_moods = MoodNames.Split(", ");
+
+    /// <summary>Sets a mood now, in the scene's weather if it has one, and in every scene after.</summary>
+    public static bool Force(string mood, out string problem)
+    {
+        problem = null;
+        if (!IsMood(mood)) { problem = $"unknown weather '{mood}' (known: {MoodNames})"; return false; }
+        forced_mood = mood;
+        instance?.SetMood(mood, out problem);
+        return true;
+    }
 
     public void SetWeatherState(WeatherState state, bool isAlwaysSunny)
     {

@@ -62,10 +62,10 @@ public static class WeatherRig
         return o;
     }
 
-    /// <summary>A soft warm glow that stays with the climber at night.</summary>
+    /// <summary>A soft warm glow that stays with the climber at night, just in front of it.</summary>
     private static SceneObject Flashlight(Transform climber)
     {
-        var o = Shapes.Empty(null, "Flashlight", new Vector3(0f, 0f, 0.4f));
+        var o = Shapes.Empty(null, "Flashlight", new Vector3(0f, 0f, -1.5f));
         var glow = Shapes.Mesh(o, "Glow", MeshKind.Sphere, Vector3.Zero, new Vector3(3.4f, 3.4f, 0.05f), SceneryPalette.Shaft);
         glow.GetComponent<MeshRenderer>().Alpha = 0.16f;
         o.AddComponent<Aim_Helper>().follow_point = climber;

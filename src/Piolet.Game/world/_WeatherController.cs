@@ -49,9 +49,17 @@ public sealed class _WeatherController : Script
 
     protected override void Awake() => instance = this;
 
-    protected override void Start()
+    // The level dresses itself in its theme during the scene's first frame; a forced mood goes
+    // on after that, at the end of the frame, or the theme's sky would cover it.
+    private bool _forcePending;
+
+    protected override void Start() => _forcePending = forced_mood != null;
+
+    protected override void LateUpdate()
     {
-        if (forced_mood != null) SetMood(forced_mood, out _);
+        if (!_forcePending) return;
+        _forcePending = false;
+        SetMood(forced_mood, out _);
     }
 
     /// <summary>Whether <paramref name="mood"/> is one of <see cref="MoodNames"/>.</summary>

@@ -28,7 +28,7 @@ public static class ThemePresets
         Make(2, "Desert", wall: "D39A5E", obstacle: "6A4A3A", crack: "5A3216", obstacleCrack: "3E2614", rocks: "E0B070",
             aim: "FFF6D8", ambient: "A08A70", sky: "F7DDAE", fog: (22f, 110f), ground: "EDC27E", light: "FFE9C0"),
         Make(3, "Cave", wall: "5C5064", obstacle: "2C2830", crack: "9E7CFF", obstacleCrack: "1A161E", rocks: "7D6A86",
-            aim: "B9FFF4", ambient: "6A5E7A", sky: "1E1926", fog: (10f, 55f), ground: "3A3042", light: "C9B8FF"),
+            aim: "B9FFF4", ambient: "7A6E8A", sky: "2B2336", fog: (14f, 75f), ground: "3A3042", light: "C9B8FF"),
         Make(4, "Moon", wall: "A9A9B3", obstacle: "3E4150", crack: "3A3A48", obstacleCrack: "272833", rocks: "C4C4CE",
             aim: "C8F0FF", ambient: "7D8196", sky: "121433", fog: (30f, 140f), ground: "9A9AA6", light: "E8EEFF"),
         Make(5, "Space", wall: "6E8CA6", obstacle: "2E3550", crack: "7FE8FF", obstacleCrack: "1C2034", rocks: "9A86C8",

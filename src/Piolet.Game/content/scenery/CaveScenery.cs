@@ -13,10 +13,10 @@ public static class CaveScenery
 
     private static void Build(SceneObject root, int v)
     {
-        Piece(root, "Back Wall", MeshKind.Box, new Vector3(0f, 0f, 40f), new Vector3(2f * HalfWidth + 40f, 90f, 2f), P.CaveRock);
+        Piece(root, "Back Wall", MeshKind.Box, new Vector3(0f, 0f, 30f), new Vector3(2f * HalfWidth + 40f, 90f, 2f), P.CaveRockLight);
         for (int i = 0; i < 18; i++)
         {
-            float x = SideX(v, i, 4.5f), z = Range(v, i, 2, 10f, 34f);
+            float x = SideX(v, i, 4.5f), z = Range(v, i, 2, 8f, 26f);
             float h = Range(v, i, 3, 6f, 16f), w = h * 0.35f;
             bool top = i % 3 != 0;
             var m = i % 2 == 0 ? P.CaveRock : P.CaveRockLight;
@@ -25,8 +25,8 @@ public static class CaveScenery
         }
         for (int i = 0; i < 10; i++)
         {
-            var at = new Vector3(SideX(v, i + 20, 4f), Range(v, i, 4, -14f, 14f), Range(v, i, 5, 14f, 36f));
-            float s = Range(v, i, 6, 1f, 2.4f);
+            var at = new Vector3(SideX(v, i + 20, 4f), Range(v, i, 4, -14f, 14f), Range(v, i, 5, 8f, 24f));
+            float s = Range(v, i, 6, 1.4f, 3f);
             Piece(root, "Crystal", MeshKind.Cone, at, new Vector3(s * 0.6f, s * 2f, s * 0.6f), i % 2 == 0 ? P.Crystal : P.CrystalPink,
                 new Vector3(0f, 0f, Range(v, i, 7, -35f, 35f)));
         }

@@ -19,7 +19,7 @@ public static class SceneryPalette
     public static readonly Material Mesa = new("Mesa", Color.Hex("C0703E"));
     public static readonly Material Cactus = new("Cactus", Color.Hex("4E8F3A"));
     public static readonly Material CaveRock = new("Cave Rock", Color.Hex("3C3342"));
-    public static readonly Material CaveRockLight = new("Cave Rock Light", Color.Hex("57495F"));
+    public static readonly Material CaveRockLight = new("Cave Rock Light", Color.Hex("6A5A74"));
     public static readonly Material Crystal = Palette.Emissive("Crystal", "7CF3FF", "2AAFC8");
     public static readonly Material CrystalPink = Palette.Emissive("Crystal Pink", "FF8AE8", "B0309A");
     public static readonly Material MoonDust = new("Moon Dust", Color.Hex("9A9AA6"));

@@ -132,4 +132,20 @@ public class ThemeTests
         Assert.Equal(id, env._id);
         Assert.StartsWith(scenery, env.scenery.Name);
     }
+
+    [Fact]
+    public void The_lake_of_the_countryside_starts_the_climb_under_water()
+    {
+        var s = new WorldScene(7);
+        var lake = s.Engine.Instantiate(s.Env.enviroments[1].Enviroments_Presets[1]);
+        var zone = lake.GetComponentInChildren<UnderWaterSystem>();
+        Assert.NotNull(zone);
+        Assert.Null(lake.GetComponent<_SceneryFollow>()); // the water stays where the climber passes it
+        s.MoveCamera(0.2f);
+        s.Step();
+        Assert.True(zone._in && !zone._out);
+        s.MoveCamera(zone.Transform.Position.Y + 1f);
+        s.Step();
+        Assert.True(zone._out);
+    }
 }

@@ -6,10 +6,18 @@ using P = Piolet.Game.content.scenery.SceneryPalette;
 
 namespace Piolet.Game.content.scenery;
 
-/// <summary>Countryside: rolling green hills, stands of pines and a red barn or two.</summary>
+/// <summary>
+/// Countryside: rolling green hills, stands of pines and a red barn or two; in the second
+/// variant a lake floods the foot of the cliff, so the climb starts under water.
+/// </summary>
 public static class CountrySideScenery
 {
-    public static Template[] Variants() => new[] { Backdrop("Country A", Build, 3), Backdrop("Country B", Build, 4) };
+    public static Template[] Variants() => new[] { Backdrop("Country A", Build, 3), Backdrop("Country B", Build, 4, LakeAtTheFoot) };
+
+    /// <summary>The surface lies a little above the camera's start, so the first few strikes break it.</summary>
+    public const float LakeSurface = 2.6f;
+
+    private static void LakeAtTheFoot(SceneObject root) => Lake(root, LakeSurface, P.Water);
 
     private static void Build(SceneObject root, int v)
     {

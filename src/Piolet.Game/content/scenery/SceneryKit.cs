@@ -15,13 +15,33 @@ public static class SceneryKit
 {
     public const float HalfWidth = 50f;
 
-    /// <summary>A scenery variant: its pieces hang under a root that follows the camera.</summary>
-    public static Template Backdrop(string name, System.Action<SceneObject, int> build, int variant) =>
+    /// <summary>
+    /// A scenery variant: its far pieces hang under a backdrop that follows the camera; the
+    /// root itself stays put, for things the climber passes (a lake at the foot of the cliff).
+    /// </summary>
+    public static Template Backdrop(string name, System.Action<SceneObject, int> build, int variant,
+        System.Action<SceneObject> fixedParts = null) =>
         new(name, root =>
         {
-            root.AddComponent<_SceneryFollow>();
-            build(root, variant);
+            var backdrop = Shapes.Empty(root, "Backdrop", Vector3.Zero);
+            backdrop.AddComponent<_SceneryFollow>();
+            build(backdrop, variant);
+            fixedParts?.Invoke(root);
         });
+
+    /// <summary>
+    /// Water up to <paramref name="surface"/> around the foot of the cliff, camera and all: the
+    /// climb starts under water and the fog opens once the camera breaks the surface.
+    /// </summary>
+    public static void Lake(SceneObject root, float surface, Material water)
+    {
+        var zone = Shapes.Empty(root, "Water Surface", new Vector3(0f, surface, 0f));
+        zone.AddComponent<UnderWaterSystem>().underwater = new Color(0.16f, 0.45f, 0.5f);
+        const float bottom = -19f;
+        var body = Piece(root, "Water", MeshKind.Box, new Vector3(0f, (surface + bottom) * 0.5f, 30f),
+            new Vector3(2f * HalfWidth + 40f, surface - bottom, 90f), water);
+        body.GetComponent<MeshRenderer>().Alpha = 0.45f;
+    }
 
     /// <summary>A repeatable number in [0, 1) for piece <paramref name="i"/> of a variant.</summary>
     public static float Hash(int variant, int i, int salt = 0)

@@ -41,12 +41,22 @@ public static class DesktopParts
     }
 
     /// <summary>Opens the save in a data folder, refusing a folder another copy of the game holds.</summary>
-    public static bool TryOpenStore(string dataDir, Action<string> log, out IKeyValueStore store, out string error)
+    public static bool TryOpenStore(string dataDir, Action<string> log, out IKeyValueStore store, out string error) =>
+        TryOpenStoreWithLevels(dataDir, log == null ? null : (_, m) => log(m), out store, out error);
+
+    /// <summary>As above, with each line's level (recoveries are warnings, failed writes errors).</summary>
+    public static bool TryOpenStoreWithLevels(string dataDir, Action<LogLevel, string> log, out IKeyValueStore store, out string error)
     {
-        bool ok = FileKeyValueStore.TryOpen(dataDir, log, out var file, out error);
+        bool ok = FileKeyValueStore.TryOpenWithLevels(dataDir, log, out var file, out error);
         store = file;
         return ok;
     }
+
+    /// <summary>Why saving is failing now, in a few words; null while it works (or for a store that cannot fail).</summary>
+    public static string SaveProblem(IKeyValueStore store) => (store as FileKeyValueStore)?.WriteProblem;
+
+    /// <summary>One more try at a failed write; true when everything is on disk.</summary>
+    public static bool RetryFailedSave(IKeyValueStore store) => (store as FileKeyValueStore)?.RetryFailedWrite() ?? true;
 
     /// <summary>The text of every active text label, by object name, for the dump.</summary>
     public static IEnumerable<KeyValuePair<string, string>> ActiveLabels(Engine engine)

@@ -39,6 +39,12 @@ public sealed class FramePresenter
     /// </summary>
     public float SceneScale { get; set; } = 1f;
 
+    /// <summary>
+    /// The window's own interface (pause menu, notices), an engine of its own drawn by the UI
+    /// drawer over the game's UI at the virtual screen's size; null draws none.
+    /// </summary>
+    public Engine HostUi { get; set; }
+
     /// <summary>True when the last frame went through the off-screen path.</summary>
     public bool LastOffScreen { get; private set; }
 
@@ -71,6 +77,7 @@ public sealed class FramePresenter
             Raylib.BeginDrawing();
             Draw(_scene, engine, virtualWidth, virtualHeight, ref _sceneDrawFailures, "scene");
             Draw(_ui, engine, virtualWidth, virtualHeight, ref _uiDrawFailures, "UI");
+            DrawHostUi(virtualWidth, virtualHeight);
         }
         else if (FillsWindow(w, h, virtualWidth, virtualHeight))
             DrawAroundColumn(engine, w, h, virtualWidth, virtualHeight, scale);
@@ -106,6 +113,7 @@ public sealed class FramePresenter
             Draw(_scene, engine, virtualWidth, virtualHeight, ref _sceneDrawFailures, "scene");
         }
         Draw(_ui, engine, virtualWidth, virtualHeight, ref _uiDrawFailures, "UI");
+        DrawHostUi(virtualWidth, virtualHeight);
         Raylib.EndTextureMode();
     }
 
@@ -136,11 +144,17 @@ public sealed class FramePresenter
         Raylib.DrawTexturePro(_sceneTarget.Texture, new Rectangle(cx, sh - cy - ch, cw, -ch),
             new Rectangle(0, 0, virtualWidth, virtualHeight), Vector2.Zero, 0f, Color.White);
         Draw(_ui, engine, virtualWidth, virtualHeight, ref _uiDrawFailures, "UI");
+        DrawHostUi(virtualWidth, virtualHeight);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
         Blit(_sceneTarget, sw, sh, new Rectangle(0, 0, w, h));
         Blit(_target, virtualWidth, virtualHeight, new Rectangle(view.X, view.Y, view.Width, view.Height));
+    }
+
+    private void DrawHostUi(int width, int height)
+    {
+        if (HostUi != null) Draw(_ui, HostUi, width, height, ref _uiDrawFailures, "window's own UI");
     }
 
     // Render textures are stored upside down; a negative source height flips them back.

@@ -97,7 +97,8 @@ public sealed partial class Axe_Controller
         if (r > l && minY < r) { gained = r - l; minY = r; }
         else if (minY < l) { gained = l - r; minY = l; }
         else gained = 0;
-        return gained * level;
+        // Worked out wide: at a level near the int limit one unit of height would wrap negative.
+        return (int)Math.Clamp((long)gained * level, int.MinValue, int.MaxValue);
     }
 
     /// <summary>A tap while stuck in gum wiggles the due axe.</summary>

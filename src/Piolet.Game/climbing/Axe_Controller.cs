@@ -75,6 +75,8 @@ public sealed partial class Axe_Controller : Script
     public bool finished;
     public int tutorial_lean;
     public int minY;
+    /// <summary>Strikes swung this run: every accepted tap that plays the strike (read by the dump and the input checks).</summary>
+    public int strikes;
 
     static Axe_Controller() => GameStatics.Register(() => instance = null);
 
@@ -204,6 +206,7 @@ public sealed partial class Axe_Controller : Script
 
         if (!isGum)
         {
+            strikes++;
             (left ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart("HIT");
         }
         else

@@ -17,6 +17,8 @@ public sealed class PlayerBot
     private bool _pressedPlay;
     private float _sinceTap;     // seconds since the last strike, to notice being stuck
     private float _endWait;      // seconds on a lost or level-complete screen
+    private IPursuer _pursuer;   // the level's chaser or racer, looked up once
+    private bool _lookedForPursuer;
 
     public PlayerBot(Engine engine) { _engine = engine; }
 
@@ -67,8 +69,9 @@ public sealed class PlayerBot
         if (due == null || resolver?.raycast_point == null) return;
 
         // Stuck for a while (nothing safe where it pays to strike): take any safe bite, and
-        // after longer still, gum too.
-        bool stuck = _sinceTap > 3f;
+        // after longer still, gum too. With a chasing creature close below, or the racer
+        // ahead, there is no time to wait for a better bite.
+        bool stuck = _sinceTap > (Hurried() ? 0.6f : 3f);
         bool desperate = _sinceTap > 6f;
         var origin = resolver.raycast_point.Position;
         bool safeHere = Safe(origin, ac, desperate) && Safe(origin + new Vector3(0, 0.12f, 0), ac, desperate)
@@ -97,6 +100,15 @@ public sealed class PlayerBot
             var other = due == ac.AXE_LEFT ? ac.AXE_RIGHT : ac.AXE_LEFT;
             if (y > other.Transform.LocalPosition.Y + ac.climb_amount - 0.5f) Tap(0.1f);
         }
+    }
+
+    /// <summary>A pursuer (the chasing creature close below, the racer ahead) leaves no time to wait.</summary>
+    private bool Hurried()
+    {
+        var head = Camera_Script.instance?.player;
+        if (head == null) return false;
+        if (!_lookedForPursuer) { _pursuer = _engine.FindObjectOfType<IPursuer>(); _lookedForPursuer = true; }
+        return _pursuer is Script s && s.Alive() && _pursuer.Presses(head.Transform.Position.Y);
     }
 
     private void Tap(float cooldown)

@@ -27,9 +27,16 @@ public static class ClimberBody
     static readonly Vector3 KneeR = new(0.17f, -1.74f, 0.02f), KneeL = new(-0.17f, -1.74f, 0.02f);
     static readonly Vector3 FootR = new(0.19f, -2.12f, 0.06f), FootL = new(-0.19f, -2.12f, 0.06f);
 
-    public static Template Create(string name, ClimberLook look) => new(name, root => Build(root, look));
+    public static Template Create(string name, ClimberLook look) => new(name, root => Build(root, look, racer: false));
 
-    private static void Build(SceneObject root, ClimberLook look)
+    /// <summary>
+    /// The racer's rag-doll: the same body with no climber script and no "Player" tag (level
+    /// objects and the boss react to the player only); its forearms "ARM_RIGHT1" and
+    /// "ARM_LEFT1" carry the free hand joints the racer's dresser connects to its axes.
+    /// </summary>
+    public static Template CreateRacer(string name, ClimberLook look) => new(name, root => Build(root, look, racer: true));
+
+    private static void Build(SceneObject root, ClimberLook look, bool racer)
     {
         var torso = Part(root, "BODY", (ShoulderR + ShoulderL) * 0.5f + new Vector3(0, -0.28f, 0), new Vector3(0.46f, 0.62f, 0.3f), look.Jacket, 3f);
         Shapes.Box(torso.Object, "Pack", new Vector3(0f, 0.05f, -0.2f), new Vector3(0.36f, 0.46f, 0.16f), look.Pack);
@@ -41,9 +48,9 @@ public static class ClimberBody
         Joint(head, torso, Neck).SwingLimit = 20f; // a loose neck lets the head topple off the torso
 
         var upperR = Limb(root, "ArmR_Upper", ShoulderR, ElbowR, 0.13f, look.Jacket);
-        var lowerR = Limb(root, "ArmR_Lower", ElbowR, HandR, 0.11f, look.JacketDark);
+        var lowerR = Limb(root, racer ? "ARM_RIGHT1" : "ArmR_Lower", ElbowR, HandR, 0.11f, look.JacketDark);
         var upperL = Limb(root, "ArmL_Upper", ShoulderL, ElbowL, 0.13f, look.Jacket);
-        var lowerL = Limb(root, "ArmL_Lower", ElbowL, HandL, 0.11f, look.JacketDark);
+        var lowerL = Limb(root, racer ? "ARM_LEFT1" : "ArmL_Lower", ElbowL, HandL, 0.11f, look.JacketDark);
         Glove(lowerR, HandR);
         Glove(lowerL, HandL);
         Joint(upperR, torso, ShoulderR);
@@ -62,9 +69,18 @@ public static class ClimberBody
         Joint(thighL, torso, HipL);
         Joint(shinL, thighL, KneeL);
 
+        var handR = HandJoint(lowerR, HandR);
+        var handL = HandJoint(lowerL, HandL);
+        if (racer)
+        {
+            var colliders = new List<Collider>();
+            root.GetComponentsInChildren(colliders);
+            foreach (var c in colliders) c.Object.Tag = SurfaceTags.Untagged;
+            return;
+        }
         var script = root.AddComponent<_CharacterScript>();
-        script.JOINT_P_A = HandJoint(lowerR, HandR);
-        script.JOINT_P_B = HandJoint(lowerL, HandL);
+        script.JOINT_P_A = handR;
+        script.JOINT_P_B = handL;
 
         // Fever's top stage lights the climber up.
         script.fx_a = Effects.Trail(thighR.Object, "FX_A", Vector3.Zero).Object;

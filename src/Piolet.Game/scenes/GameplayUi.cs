@@ -82,6 +82,7 @@ public static class GameplayUi
             g.Disable_Menu();
             g.In_Game_Ui?.SetActive(true);
             Axe_Controller.instance?.StartPlay();
+            Piolet.Game.opponents.AI_Axe_Control.instance?.BeginRace();
         });
         UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 280f), new Vector2(900f, 70f),
             "Tap to strike. Hit the glow for a perfect!", 44f, new Color(1f, 1f, 1f, 0.85f));
@@ -106,6 +107,7 @@ public static class GameplayUi
         LostScreen(canvas, gc, edge);
         LevelCompleteUi.Build(refs, edge);
         Tutorials(refs, edge);
+        RaceUi.Wire(refs, play.Object, tapZoneObj, gc.lost_screen, edge);
     }
 
     private static void ProgressBar(SceneObject parent, GameplayRefs refs, float edge)
@@ -159,6 +161,7 @@ public static class GameplayUi
         gc.lost_screen = lost;
         UiKit.Label(lost, "Title", Top, new Vector2(0f, -edge - 380f), new Vector2(900f, 160f), "OUCH!", 150f, UiKit.Red);
         gc.lost_text = UiKit.Label(lost, "Complete", Top, new Vector2(0f, -edge - 540f), new Vector2(900f, 100f), "0% Complete", 72f, Color.White);
+        lost.AddComponent<Quote_System>().qute_text = gc.lost_text;
         var hs = UiKit.Label(lost, "NewBest", Top, new Vector2(0f, -edge - 650f), new Vector2(700f, 90f), "NEW BEST!", 64f, UiKit.Gold);
         hs.Object.SetActive(false);
         gc.hs_text = hs.Object;

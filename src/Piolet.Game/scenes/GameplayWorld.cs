@@ -25,6 +25,8 @@ public sealed class GameplayRefs
     public SceneObject Invincible, ExtraFever, CrazyFx;
     public _GameManager Manager;
     public _WeatherController Weather;
+    /// <summary>The racer's controller on race levels; null elsewhere.</summary>
+    public Piolet.Game.opponents.AI_Axe_Control Racer;
 }
 
 /// <summary>
@@ -127,6 +129,7 @@ public static class GameplayWorld
         var scenery = Shapes.Empty(null, "Scenery", Vector3.Zero);
         StartBase.Build(scenery, _LevelGenerator.StartCursor);
         if (isBoss) StartBase.Build(scenery, _LevelGenerator.StartCursor + new Vector3(_LevelGenerator.LaneOffsetX, 0, 0));
+        if (isBoss) refs.Racer = RaceWorld.Build(engine, refs);
         return refs;
     }
 

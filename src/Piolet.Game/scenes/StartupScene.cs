@@ -18,6 +18,12 @@ public static class StartupScene
 
         Sound.AddManager();
         new SceneObject("_Init").AddComponent<_Init>();
+        if (DeveloperTools.CrashTest)
+        {
+            var crash = new SceneObject("Crash Test");
+            crash.AddComponent<Crash>();
+            engine.DontDestroyOnLoad(crash);
+        }
 
         var canvas = UiKit.Canvas("Title Canvas");
         UiKit.Backdrop(canvas, "Sky", Color.Hex("2F5D8A")).RaycastTarget = false;

@@ -57,6 +57,7 @@ public sealed class _Performance : Script
     private float _sceneStart;
     private int _sceneLoads = -1;
     private int _pendingCheck = -1;
+    private long _shown;
     private System.Action _check;
 
     static _Performance() => GameStatics.Register(ResetClassWide);
@@ -98,6 +99,7 @@ public sealed class _Performance : Script
         minimalheight = (int)(originalheight * Floor);
         float ratio = resized ? 1f : StartingRatioOverride;
         MarkSceneStart();
+        _shown = Engine.Screen.PresentedFrames;
         fpsNextPeriod = Time.RealTimeSinceStartup + startingPeriod;
 
         if (ratio != 1f && (!resized || StaticResolution))
@@ -114,8 +116,13 @@ public sealed class _Performance : Script
 
     protected override void Update()
     {
-        fpsAccumulator++;
-        avgFpsAccumulator++;
+        // One frame per update, or the pictures shown since the last update where the host
+        // counts them (a window can step the game more often than it draws).
+        long shown = Engine.Screen.PresentedFrames;
+        int frames = shown > 0 ? (int)(shown - _shown) : 1;
+        _shown = shown;
+        fpsAccumulator += frames;
+        avgFpsAccumulator += frames;
         float now = Time.RealTimeSinceStartup;
         if (now <= fpsNextPeriod) return;
 

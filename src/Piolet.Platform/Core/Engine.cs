@@ -221,11 +221,26 @@ public sealed class Engine
         }
     }
 
+    private readonly Dictionary<string, int> _thrown = new(StringComparer.Ordinal);
+
+    private static bool IsPowerOfTen(int n)
+    {
+        while (n >= 10 && n % 10 == 0) n /= 10;
+        return n == 1;
+    }
+
     /// <summary>Logs a script's exception and hands it to the crash reporter; the frame goes on.</summary>
     public void ReportScriptException(Component? where, string hook, Exception ex)
     {
         string who = where == null ? hook : $"{where.GetType().Name}.{hook} on '{where.Object?.Name}'";
-        Log.Error($"{who} threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        // A hook that throws every frame must not fill the log: the first throw is logged whole,
+        // repeats of the same throw only at 10, 100, 1000... occurrences.
+        string key = who + "|" + ex.GetType().FullName + "|" + ex.Message;
+        if (_thrown.Count >= 1024 && !_thrown.ContainsKey(key)) _thrown.Clear();
+        _thrown.TryGetValue(key, out int seen);
+        if (seen < int.MaxValue) _thrown[key] = ++seen;
+        if (seen == 1) Log.Error($"{who} threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        else if (IsPowerOfTen(seen)) Log.Error($"{who} has thrown {ex.GetType().Name}: {ex.Message} {seen} times");
         try { Services.CrashReporter.RecordNonFatal(ex, who); }
         catch { /* the reporter must never take the game down */ }
     }

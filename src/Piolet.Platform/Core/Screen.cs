@@ -29,6 +29,15 @@ public sealed class Screen
 
     public bool FullScreen { get; private set; }
 
+    /// <summary>
+    /// Pictures the host has put on screen; 0 when it does not count them. A window that steps
+    /// the game several times per picture on a slow machine counts here, so the frame rate
+    /// judged is the one the player sees.
+    /// </summary>
+    public long PresentedFrames { get; private set; }
+
+    public void FramePresented() => PresentedFrames++;
+
     /// <summary>Bumped on every accepted resolution request.</summary>
     public int ResolutionChanges { get; private set; }
 

@@ -28,6 +28,20 @@ public sealed class UiSystem
     /// <summary>The button held down by the pointer, if any.</summary>
     public Button? PressedButton => _pressed;
 
+    /// <summary>
+    /// Every button click, whatever the button: for feedback that belongs to all of them
+    /// (a click sound), so no button has to wire it itself. Runs before the button's own handlers.
+    /// </summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseClicked(Button button)
+    {
+        var listeners = ButtonClicked;
+        if (listeners == null) return;
+        try { listeners(button); }
+        catch (Exception ex) { _engine.ReportScriptException(button, "ButtonClicked", ex); }
+    }
+
     // ----- layout -----
 
     /// <summary>

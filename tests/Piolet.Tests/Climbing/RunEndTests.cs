@@ -32,7 +32,9 @@ public class RunEndTests
         Assert.True(s.Game.lost_screen.ActiveSelf);
         int share = Level_System.instance.Complete_Percentage();
         Assert.InRange(share, 1, 99);
-        Assert.Equal($"{share}% Complete", s.Game.lost_text.Text);
+        // The line is written "73% Complete" by the loss, then dressed by the lost screen's quote
+        // the moment the screen shows, with a smaller percent sign.
+        Assert.Equal($"{share}<size=50>%</size> COMPLETE", s.Game.lost_text.Text);
     }
 
     [Fact]

@@ -108,6 +108,19 @@ public class GovernorTests
     }
 
     [Fact]
+    public void A_window_that_steps_more_often_than_it_draws_is_judged_by_its_pictures()
+    {
+        var rig = new Rig();
+        // 60 game steps a second, one picture every third: the player sees 20 fps.
+        for (int i = 0; i < 130; i++)
+        {
+            rig.Engine.Frame(1f / 60f);
+            if (i % 3 == 0) rig.Engine.Screen.FramePresented();
+        }
+        Assert.Equal((885, 1918), rig.Wanted);
+    }
+
+    [Fact]
     public void A_starting_ratio_applies_at_once_but_keeps_the_wanted_size()
     {
         var rig = new Rig(p => p.StartingRatioOverride = 0.5f);

@@ -15,6 +15,9 @@ public static class WorldDressing
     /// <summary>Depth of the wall tones after the first (Rock B, C, D), as shades of the wall colour.</summary>
     private static readonly float[] WallShades = { 1f, 0.9f, 1.08f, 0.95f };
 
+    /// <summary>The finish rock's shaded lump and fresh faces against its main colour.</summary>
+    private static readonly float[] FinishRockShades = { 0.78f, 1.18f };
+
     public static _EnviromentController Build(Camera camera, SceneObject cameraRig)
     {
         var skyObj = new SceneObject("BackgroundSky");
@@ -33,6 +36,8 @@ public static class WorldDressing
         env.BreakableRocks_Material = Palette.BreakRock;
         env.Moving_Platform = ObjectPalette.LiftSteel;
         env.FinishRock_Material = ObjectPalette.FinishRock;
+        env.finish_rock_tones = new[] { ObjectPalette.FinishRockShade, ObjectPalette.FinishRockFresh };
+        env.finish_rock_shades = FinishRockShades;
         env.recess_material = Palette.Recess;
         env.ground_material = Palette.Snow;
         env.SunShafts = SkyEffects.SunShafts(cameraRig);

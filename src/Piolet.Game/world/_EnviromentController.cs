@@ -55,6 +55,9 @@ public sealed class _EnviromentController : Script
     public Material[] wall_tones = System.Array.Empty<Material>();
     public float[] wall_tone_shades = System.Array.Empty<float>();
     public Material recess_material;
+    /// <summary>The finish rock's further tones (its shaded lump, its fresh broken faces), shades of the wall.</summary>
+    public Material[] finish_rock_tones = System.Array.Empty<Material>();
+    public float[] finish_rock_shades = System.Array.Empty<float>();
     public Material ground_material;
 
     /// <summary>The scenery variant made for this level; null before a preset is applied.</summary>
@@ -72,6 +75,10 @@ public sealed class _EnviromentController : Script
         // from it), before the builder applies the preset at the end: take the id now.
         int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         _id = LevelRules.IsBonusLevel(level) ? 0 : ThemeId(level);
+        // The finish rock takes its own copies of its materials when the level builds it, so
+        // its colour goes on now, before the build, rather than with the rest of the preset.
+        if (!LevelRules.IsBonusLevel(level) && Preset(_id)?.Stack_Material is { } wall)
+            TintFinishRock(wall.GetColor("_Color"));
     }
 
     /// <summary>The preset the fever lighting and the water fog work from.</summary>
@@ -137,7 +144,7 @@ public sealed class _EnviromentController : Script
             stack_material.Shader = p.Stack_Material.Shader;
             stack_material.CopyPropertiesFrom(p.Stack_Material);
         }
-        FinishRock_Material?.SetColor("_Color", MainOf(p.Stack_Material));
+        TintFinishRock(MainOf(p.Stack_Material));
         cracks_material?.SetColor("_EmisColor", p.Crack_Color);
         rubble_material?.SetColor("_EmisColor", MainOf(stack_material));
         obstacles_crack_material?.SetColor("_Color", p.Obstacle_Crack_Color);
@@ -194,7 +201,7 @@ public sealed class _EnviromentController : Script
         }
         if (obstacles_material != null) obstacles_material.CopyPropertiesFrom(p.ObstacleMaterial);
         if (stack_material != null) stack_material.CopyPropertiesFrom(p.Stack_Material);
-        FinishRock_Material?.SetColor("_Color", MainOf(p.Stack_Material));
+        TintFinishRock(MainOf(p.Stack_Material));
         cracks_material?.SetColor("_Color", p.Crack_Color);
         rubble_material?.SetColor("_EmisColor", MainOf(stack_material));
         obstacles_crack_material?.SetColor("_Color", p.Obstacle_Crack_Color);
@@ -249,6 +256,17 @@ public sealed class _EnviromentController : Script
             float k = wall_tone_shades != null && i < wall_tone_shades.Length ? wall_tone_shades[i] : 1f;
             m.CopyPropertiesFrom(stack_material);
             m.Color = new Color(main.R * k, main.G * k, main.B * k, main.A);
+        }
+    }
+
+    private void TintFinishRock(Color wall)
+    {
+        FinishRock_Material?.SetColor("_Color", wall);
+        if (finish_rock_tones == null) return;
+        for (int i = 0; i < finish_rock_tones.Length; i++)
+        {
+            float k = finish_rock_shades != null && i < finish_rock_shades.Length ? finish_rock_shades[i] : 1f;
+            finish_rock_tones[i]?.SetColor("_Color", Dim(wall, k));
         }
     }
 

@@ -111,8 +111,11 @@ public class ThemeTests
     public void The_theme_id_is_known_before_the_level_is_built()
     {
         // Objects of the level read it while the builder is still stacking chunks.
-        var s = new WorldScene(31);
+        var rock = new Piolet.Platform.Rendering.Material("finish rock", Color.White);
+        var s = new WorldScene(31, env => env.FinishRock_Material = rock);
         Assert.Equal(5, s.Env._id);
+        // The finish rock copies its material as it is built, so it is tinted already.
+        Assert.Equal(s.Env.enviroments[5].Stack_Material.Color, rock.Color);
         Assert.Equal(0, new WorldScene(36).Env._id); // bonus levels keep 0
     }
 

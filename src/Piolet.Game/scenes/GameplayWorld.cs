@@ -28,6 +28,7 @@ public sealed class GameplayRefs
     public CHAR_SKIN_SYSTEM Chars;
     public AXE_SKIN_SYSTEM AxeShop;
     public AXE_SKINS_SYS EarlierAxeShop;
+    public _WeatherController Weather;
     /// <summary>The racer's controller on race levels; null elsewhere.</summary>
     public Piolet.Game.opponents.AI_Axe_Control Racer;
 }
@@ -59,7 +60,6 @@ public static class GameplayWorld
         refs.Game.isBossLevel = isBoss;
 
         Sound.AddManager();
-        new SceneObject("Enviroment").AddComponent<_EnviromentController>();
         var shops = new SceneObject("Shops");
         refs.Chars = shops.AddComponent<CHAR_SKIN_SYSTEM>();
         if (earlierAxeShop) refs.EarlierAxeShop = shops.AddComponent<AXE_SKINS_SYS>();
@@ -69,6 +69,8 @@ public static class GameplayWorld
         refs.Manager = new SceneObject("GameManager").AddComponent<_GameManager>();
 
         refs.Camera = CameraRig();
+        var env = WorldDressing.Build(refs.Camera.camera_child.Object.GetComponent<Camera>(), refs.Camera.Object);
+        WorldDressing.Governor();
         CrackSystem();
 
         // The axes and their controller.
@@ -113,6 +115,9 @@ public static class GameplayWorld
             (refs.EarlierAxeShop.skins, refs.EarlierAxeShop.skinRootA, refs.EarlierAxeShop.skinRootB) = (looks, mountA, mountB);
             refs.EarlierAxeShop.prices_index = AxeLooks.EarlierPrices;
         }
+        WorldDressing.AimMarkers(env, refs.Right.Resolver.Stick_Point?.Find("Mark"), refs.Left.Resolver.Stick_Point?.Find("Mark"));
+        // The weather's flashlight follows the body in play, told below whenever it changes.
+        refs.Weather = WeatherRig.Build(refs.Camera.Object, null);
 
         // The climber, the body chosen in the character shop, hangs between the two hands; the
         // fever aura and level progress follow whichever body is in play.
@@ -126,11 +131,14 @@ public static class GameplayWorld
         chars.body_position = new Vector3(0f, (LeftStartY + RightStartY) * 0.5f + AxeRig.SwingRest.Y, 0.24f);
         chars.DiamondCollector = Effects.GemCollector().Transform;
         var progress = refs.Progress;
+        var weather = refs.Weather;
         chars.body_created = body =>
         {
             var torso = body.FindDeep("BODY")?.Transform ?? body.Transform;
             aura.follow_point = torso;
             progress.player = torso;
+            var light = weather.player_flashlight?.GetComponent<Aim_Helper>();
+            if (light != null) light.follow_point = torso;
         };
 
         var genObj = new SceneObject("LevelGenerator");
@@ -152,7 +160,6 @@ public static class GameplayWorld
         var scenery = Shapes.Empty(null, "Scenery", Vector3.Zero);
         StartBase.Build(scenery, _LevelGenerator.StartCursor);
         if (isBoss) StartBase.Build(scenery, _LevelGenerator.StartCursor + new Vector3(_LevelGenerator.LaneOffsetX, 0, 0));
-        StartBase.Scenery(scenery, 90f);
         if (isBoss) refs.Racer = RaceWorld.Build(engine, refs);
         return refs;
     }

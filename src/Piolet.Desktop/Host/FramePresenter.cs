@@ -39,6 +39,9 @@ public sealed class FramePresenter
     /// </summary>
     public float SceneScale { get; set; } = 1f;
 
+    /// <summary>Takes the off-screen path even when sizes match (to measure what it costs).</summary>
+    public bool AlwaysOffScreen { get; set; }
+
     /// <summary>
     /// The window's own interface (pause menu, notices), an engine of its own drawn by the UI
     /// drawer over the game's UI at the virtual screen's size; null draws none.
@@ -70,7 +73,7 @@ public sealed class FramePresenter
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = SafeScale(SceneScale);
-        bool direct = virtualWidth == w && virtualHeight == h && scale >= 1f;
+        bool direct = virtualWidth == w && virtualHeight == h && scale >= 1f && !AlwaysOffScreen;
         LastOffScreen = !direct;
         if (direct)
         {

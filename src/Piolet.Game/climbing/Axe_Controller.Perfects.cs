@@ -33,6 +33,7 @@ public sealed partial class Axe_Controller
         var cam = Camera_Script.instance;
         if (cam.Alive() && cam.perfects_no > -MaxStreakZoom) cam.perfects_no -= 1;
         FeverStages(perfects);
+        Fever_System.instance?.Add_Point();
     }
 
     /// <summary>What a streak of p perfects brings: growth, fever, the meter and crazy climbing.</summary>
@@ -145,7 +146,7 @@ public sealed partial class Axe_Controller
     public void HitWithAxe()
     {
         Tweens.Cancel(tutorial_lean);
-        (axe == 1 ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart("AXE_HIT_HARD");
+        (axe == 1 ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart(AxeAnimation.HitHard);
         axe = axe == 1 ? 0 : 1;
         tutorial_lean = Tweens.DelayedCall(3f, RevealRockTutorial).Id;
     }

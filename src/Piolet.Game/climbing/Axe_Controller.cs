@@ -207,7 +207,7 @@ public sealed partial class Axe_Controller : Script
         if (!isGum)
         {
             strikes++;
-            (left ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart("HIT");
+            (left ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart(AxeAnimation.Hit);
         }
         else
         {
@@ -241,9 +241,9 @@ public sealed partial class Axe_Controller : Script
         Sound_Manager.Haptic(2);
     }
 
-    public void Stick_AXE_R() => AXE_RIGHT_ANIMATOR?.Restart("HIT");
+    public void Stick_AXE_R() => AXE_RIGHT_ANIMATOR?.Restart(AxeAnimation.Hit);
 
-    public void Stick_AXE_L() => AXE_LEFT_ANIMATOR?.Restart("HIT");
+    public void Stick_AXE_L() => AXE_LEFT_ANIMATOR?.Restart(AxeAnimation.Hit);
 
     public void CancleTweens() => Tweens.Cancel(lean_id);
 

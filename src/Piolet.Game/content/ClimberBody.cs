@@ -69,6 +69,8 @@ public static class ClimberBody
         Joint(thighL, torso, HipL);
         Joint(shinL, thighL, KneeL);
 
+        Rope(root, torso);
+
         var handR = HandJoint(lowerR, HandR);
         var handL = HandJoint(lowerL, HandL);
         if (racer)
@@ -113,6 +115,31 @@ public static class ClimberBody
         var rb = Part(root, name, (a + b) * 0.5f, new Vector3(thickness, length, thickness), material, 0.6f, MeshKind.Cylinder);
         rb.Transform.LocalRotation = FromTo(Vector3.UnitY, Vector3.Normalize(d));
         return rb;
+    }
+
+    /// <summary>
+    /// A coil of rope slung from the pack. Its anchor is a kinematic body that follows a point
+    /// on the pack each physics step, so the coil hangs from a moving joint and swings as the
+    /// climber climbs. No collider: it never meets a hazard or a ray.
+    /// </summary>
+    private static void Rope(SceneObject root, RigidBody torso)
+    {
+        var packSide = new Vector3(0.2f, -0.12f, -0.24f);
+        var point = Shapes.Empty(torso.Object, "RopePoint", packSide);
+        var at = torso.Transform.LocalPosition + packSide;
+        var anchorObj = Shapes.Empty(root, "RopeAnchor", at);
+        var anchor = anchorObj.AddComponent<RigidBody>();
+        anchor.IsKinematic = true;
+        anchor.UseGravity = false;
+        anchorObj.AddComponent<_JOINT>().joint_point = point.Transform;
+
+        var coilObj = Shapes.Empty(root, "RopeCoil", at + new Vector3(0f, -0.16f, 0f));
+        Shapes.Mesh(coilObj, "Coil", MeshKind.Cylinder, Vector3.Zero, new Vector3(0.22f, 0.07f, 0.22f), Palette.Wood, new Vector3(0f, 0f, 90f));
+        var coil = coilObj.AddComponent<RigidBody>();
+        coil.Mass = 0.2f;
+        coil.Drag = 1.5f;
+        coil.AngularDrag = 3f;
+        Joint(coil, anchor, at).SwingLimit = 45f;
     }
 
     private static void Glove(RigidBody forearm, Vector3 hand)

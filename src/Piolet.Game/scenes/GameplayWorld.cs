@@ -172,7 +172,22 @@ public static class GameplayWorld
         cs.offsetZ = -10f;
         cs.max_distance = 4f;
         cs.gem_pos = Shapes.Empty(camObj, "GemTarget", new Vector3(2.2f, 4.5f, 8f)).Transform;
+        camObj.AddComponent<Camera_Flipper>(); // unflipped in play; capture work mirrors the image
+        CapturePoses(rig, camObj);
         return cs;
+    }
+
+    /// <summary>The camera's play pose first, then two for capture work: beside the climber and above it.</summary>
+    private static void CapturePoses(SceneObject rig, SceneObject camObj)
+    {
+        var poses = rig.AddComponent<Action_Camera>();
+        poses.cam = camObj;
+        poses.angles =
+        [
+            new Camera_Angles { pos = camObj.Transform.LocalPosition, rot = camObj.Transform.LocalRotation },
+            new Camera_Angles { pos = new Vector3(-5f, 1f, -7f), rot = Quaternion.CreateFromYawPitchRoll(35f * MathX.Deg2Rad, 6f * MathX.Deg2Rad, 0f) },
+            new Camera_Angles { pos = new Vector3(0f, 4f, -8f), rot = Quaternion.CreateFromYawPitchRoll(0f, 25f * MathX.Deg2Rad, 0f) },
+        ];
     }
 
     private static void CrackSystem()

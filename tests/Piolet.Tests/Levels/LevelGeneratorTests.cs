@@ -68,6 +68,15 @@ public class LevelGeneratorTests
         Assert.Equal(entry, _LevelGenerator.NormalEntryIndex(level));
 
     [Theory]
+    [InlineData(15, 0)]
+    [InlineData(21, 1)]
+    [InlineData(27, 2)]
+    [InlineData(51, 6)]
+    [InlineData(57, 7)]
+    public void Race_levels_up_to_sixty_play_the_race_list_in_order(int level, int entry) =>
+        Assert.Equal(entry, _LevelGenerator.RaceEntryIndex(level));
+
+    [Theory]
     [InlineData(null, 15)]
     [InlineData(33, 33)]
     public void Above_sixty_the_saved_current_level_names_the_layout(int? stored, int entry)

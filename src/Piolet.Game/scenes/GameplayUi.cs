@@ -46,11 +46,11 @@ public static class GameplayUi
         ac.fever_slider = feverFill;
         ac.speed_c = UiKit.Label(inGame, "FeverCaption", Top, new Vector2(0f, -edge - 370f), new Vector2(800f, 90f),
             "FEVER!", 80f, UiKit.Orange).Object;
-        ac.speed_c.AddComponent<Caption_Flash>();
+        ac.speed_c.AddComponent<CaptionPopIn>();
         ac.speed_c.SetActive(false);
         ac.crazy_c = UiKit.Label(inGame, "CrazyCaption", Top, new Vector2(0f, -edge - 370f), new Vector2(900f, 100f),
             "CRAZY CLIMB!", 88f, UiKit.Gold).Object;
-        ac.crazy_c.AddComponent<Caption_Flash>().shownFor = 2f;
+        ac.crazy_c.AddComponent<CaptionPopIn>();
         ac.crazy_c.SetActive(false);
 
         var skip = UiKit.Button(inGame, "SkipLevel", TopRight, new Vector2(-150f, -edge - 330f), new Vector2(230f, 96f),

@@ -189,12 +189,13 @@ public static class GameplayUi
         {
             root.AddComponent<Canvas>().SortOrder = 5;
             UiRect.Of(root).Stretch();
-            // The hint shows with the finger, when the axe first halts in the window.
-            var finger = UiKit.Image(root, "Finger", Middle, Vector2.Zero, new Vector2(150f, 150f), Color.White, "finger");
-            finger.RaycastTarget = false;
-            var hint = UiKit.Label(finger.Object, "Perfect_Hit_T", Middle, new Vector2(0f, -170f), new Vector2(1000f, 200f),
+            // The hint is up from the start of the level until the player has tried two perfects;
+            // the finger joins it when the axe first halts in the window.
+            var hint = UiKit.Label(root, "Perfect_Hit_T", Top, new Vector2(0f, -edge - 640f), new Vector2(1000f, 200f),
                 "Tap while the axe glows\nfor a <color=#FFD24A>PERFECT</color> hit!", 64f, Color.White);
             hint.WordWrap = true;
+            var finger = UiKit.Image(root, "Finger", Middle, Vector2.Zero, new Vector2(150f, 150f), Color.White, "finger");
+            finger.RaycastTarget = false;
             finger.Object.SetActive(false);
         });
         refs.Axes.tutorial2 = new Template("Gum Tutorial", root =>

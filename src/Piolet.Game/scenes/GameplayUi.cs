@@ -72,7 +72,8 @@ public static class GameplayUi
         gc.HS_Text = UiKit.Label(hsPanel.Object, "HS_Text", Middle, new Vector2(70f, 0f), new Vector2(220f, 90f), "0", 64f, Color.White);
         UiKit.Label(menu, "Title", Top, new Vector2(0f, -edge - 120f), new Vector2(900f, 120f), "PIOLET", 96f, UiKit.Gold);
 
-        var play = UiKit.Button(menu, "Play_BTTN", Bottom, new Vector2(0f, edge + 430f), new Vector2(560f, 190f),
+        // Low, between the two shop buttons, so the climber hanging mid-screen stays in view.
+        var play = UiKit.Button(menu, "Play_BTTN", Bottom, new Vector2(0f, edge + 150f), new Vector2(520f, 170f),
             UiKit.Green, "PLAY", 96f, null, "play");
         play.AcceptsKeyTap = true;
         play.OnClick.Add(() =>
@@ -83,7 +84,7 @@ public static class GameplayUi
             g.In_Game_Ui?.SetActive(true);
             Axe_Controller.instance?.StartPlay();
         });
-        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 280f), new Vector2(900f, 70f),
+        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 290f), new Vector2(900f, 70f),
             "Tap to strike. Hit the glow for a perfect!", 44f, new Color(1f, 1f, 1f, 0.85f));
 
         var axeShop = UiKit.IconButton(menu, "AxeShop", BottomLeft, new Vector2(150f, edge + 140f), 160f, UiKit.Orange, "axe", null);
@@ -111,7 +112,8 @@ public static class GameplayUi
     private static void ProgressBar(SceneObject parent, GameplayRefs refs, float edge)
     {
         var barObj = new SceneObject("LevelProgress", parent);
-        UiRect.Of(barObj).Place(Top, new Vector2(-90f, -edge - 50f), new Vector2(560f, 36f), new Vector2(0.5f, 0.5f));
+        // Short enough that the star at its end keeps clear of the gem counter in the top right corner.
+        UiRect.Of(barObj).Place(Top, new Vector2(-130f, -edge - 50f), new Vector2(480f, 36f), new Vector2(0.5f, 0.5f));
         var bar = barObj.AddComponent<Slider>();
         bar.Min = 0f;
         bar.Max = 1f;
@@ -127,7 +129,7 @@ public static class GameplayUi
         if (refs.Game.isBossLevel)
         {
             var aiObj = new SceneObject("RacerProgress", parent);
-            UiRect.Of(aiObj).Place(Top, new Vector2(-90f, -edge - 100f), new Vector2(560f, 20f), new Vector2(0.5f, 0.5f));
+            UiRect.Of(aiObj).Place(Top, new Vector2(-130f, -edge - 100f), new Vector2(480f, 20f), new Vector2(0.5f, 0.5f));
             var ai = aiObj.AddComponent<Slider>();
             ai.Min = 0f;
             ai.Max = 1f;

@@ -34,6 +34,9 @@ public sealed class _CharacterScript : Script
     private ClimberPose _pose;
     private bool _held = true; // hanging from the axes; an impact lets go until a revive
 
+    /// <summary>Hanging from the axes: no impact since the scene start or the last revive.</summary>
+    public bool IsHeld => _held;
+
     static _CharacterScript() => GameStatics.Register(() => instance = null);
 
     protected override void Awake()

@@ -109,17 +109,24 @@ public static class ChunkGrid
         }
     }
 
+    /// <summary>
+    /// A dark steel plate bristling with two rows of long steel spikes, red at the points. The
+    /// rows lean up and down out of the face, so from behind the climber they read in profile as
+    /// points rather than as dots on a tile.
+    /// </summary>
     private static void Spikes(SceneObject root, Vector3 at, float rowH)
     {
         Shapes.SolidBox(root, "Spikes", at + new Vector3(0, 0, 0.05f),
             new Vector3(CellWidth, rowH, Depth * 0.9f), Palette.SpikePlate, SurfaceTags.Dirt);
-        // Pointed cones facing the climber, a row of three.
-        for (int i = 0; i < 3; i++)
+        for (int row = 0; row < 2; row++)
+        for (int i = 0; i < 4; i++)
         {
-            float x = (i - 1) * 0.34f;
-            var cone = Shapes.Mesh(root, "Spike", MeshKind.Cone, at + new Vector3(x, 0, -0.62f),
-                new Vector3(0.26f, 0.5f, 0.26f), Palette.Spike, new Vector3(-90, 0, 0));
-            Shapes.Mesh(cone, "Tip", MeshKind.Cone, new Vector3(0, 0.32f, 0), new Vector3(0.45f, 0.38f, 0.45f), Palette.SpikeTip);
+            float x = (i - 1.5f) * 0.26f + (row == 0 ? 0.06f : -0.06f);
+            float y = (row == 0 ? 0.22f : -0.22f) * rowH;
+            float lean = row == 0 ? -55f : -125f; // out of the face, tipped up (top row) or down
+            var cone = Shapes.Mesh(root, "Spike", MeshKind.Cone, at + new Vector3(x, y, -0.55f),
+                new Vector3(0.16f, 0.55f, 0.16f), Palette.Spike, new Vector3(lean, 0, 0));
+            Shapes.Mesh(cone, "Tip", MeshKind.Cone, new Vector3(0, 0.36f, 0), new Vector3(0.5f, 0.3f, 0.5f), Palette.SpikeTip);
         }
     }
 

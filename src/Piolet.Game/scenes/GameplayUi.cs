@@ -106,6 +106,7 @@ public static class GameplayUi
 
         LostScreen(canvas, gc, edge);
         LevelCompleteUi.Build(refs, edge);
+        ImpactFlash();
         Tutorials(refs, edge);
     }
 
@@ -183,6 +184,16 @@ public static class GameplayUi
             new Color(1f, 1f, 1f, 0.18f), "No Thanks", 64f, () => Game_Controller.instance?.Restart());
         noThanks.AcceptsKeyTap = true;
         lost.SetActive(false);
+    }
+
+    /// <summary>The white flash of a lost run, over everything but the lost screen's own buttons.</summary>
+    private static void ImpactFlash()
+    {
+        var canvas = UiKit.Canvas("ImpactFlash", 40);
+        var feedback = canvas.AddComponent<LossFeedback>();
+        feedback.flash = UiKit.Backdrop(canvas, "Flash", new Color(1f, 0.96f, 0.92f, 0f));
+        feedback.flash.RaycastTarget = false;
+        feedback.flash.Object.SetActive(false);
     }
 
     private static void Tutorials(GameplayRefs refs, float edge)

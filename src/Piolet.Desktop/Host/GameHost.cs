@@ -36,7 +36,7 @@ public sealed class GameHost
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         PioletGame.ResetProcessState();
         DeveloperTools.CrashTest = options.CrashTest;
-        Engine.LoadSceneNow(PioletGame.StartupScene);
+        Engine.LoadSceneNow(options.StartScene);
     }
 
     public Engine Engine { get; }

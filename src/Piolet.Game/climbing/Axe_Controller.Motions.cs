@@ -42,7 +42,7 @@ public sealed partial class Axe_Controller
                 Camera_Script.instance?.maxHeight = other.Transform.Position.Y;
             }
             StartSwing(right);
-            ThisAnimator(right)?.Restart("CLIMB");
+            ThisAnimator(right)?.Restart(AxeAnimation.Climb);
             axe = right ? 0 : 1;
             return;
         }
@@ -70,7 +70,7 @@ public sealed partial class Axe_Controller
             lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other) - climb_amount, speed)
                 .SetEase(ease_curve).SetOnComplete(StartSwingLeft).Id;
         }
-        ThisAnimator(right)?.Restart("CLIMB");
+        ThisAnimator(right)?.Restart(AxeAnimation.Climb);
     }
 
     private void StartSwingRight() => StartSwing(right: true);
@@ -112,8 +112,8 @@ public sealed partial class Axe_Controller
         if (thisAxe == null || other == null) return;
         lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other), 0.4f).Id;
         var anim = ThisAnimator(right);
-        on_complete_id = Tweens.DelayedCall(0.4f, () => anim?.Restart("HIT")).Id;
-        anim?.Restart("CLIMB");
+        on_complete_id = Tweens.DelayedCall(0.4f, () => anim?.Restart(AxeAnimation.Hit)).Id;
+        anim?.Restart(AxeAnimation.Climb);
         axe = right ? 0 : 1;
     }
 
@@ -134,11 +134,11 @@ public sealed partial class Axe_Controller
         Tweens.Cancel(lean_id);
         Reset_Scale_Axes();
         float target = jump_pos + 2.7f;
-        leadAnim?.Play("CLIMB");
+        leadAnim?.Play(AxeAnimation.Climb);
         Tweens.MoveY(leading.Transform, target, 0.3f);
-        Tweens.DelayedCall(0.15f, () => trailAnim?.Play("CLIMB"));
+        Tweens.DelayedCall(0.15f, () => trailAnim?.Play(AxeAnimation.Climb));
         lean_id = Tweens.MoveY(trailing.Transform, target, 0.45f).SetDelay(0.15f).Id;
-        Tweens.DelayedCall(0.3f, () => leadAnim?.Restart("HIT"));
+        Tweens.DelayedCall(0.3f, () => leadAnim?.Restart(AxeAnimation.Hit));
         Tweens.DelayedCall(0.65f, () => should_tap = true);
         Camera_Script.instance?.maxHeight = trailing.Transform.Position.Y;
     }
@@ -154,6 +154,7 @@ public sealed partial class Axe_Controller
     public void Reset_Scale_Axes()
     {
         if (perfects <= 0) return;
+        Fever_System.instance?.Reset_Points();
         CHAR_SKIN_SYSTEM.SetDiamondCollector(false);
         Tweens.Cancel(crazy_lean);
         CrazyClimbingFX?.SetActive(false);

@@ -33,6 +33,7 @@ public sealed partial class Axe_Controller
         var cam = Camera_Script.instance;
         if (cam.Alive() && cam.perfects_no > -MaxStreakZoom) cam.perfects_no -= 1;
         FeverStages(perfects);
+        Fever_System.instance?.Add_Point();
     }
 
     /// <summary>What a streak of p perfects brings: growth, fever, the meter and crazy climbing.</summary>
@@ -97,7 +98,8 @@ public sealed partial class Axe_Controller
         if (r > l && minY < r) { gained = r - l; minY = r; }
         else if (minY < l) { gained = l - r; minY = l; }
         else gained = 0;
-        return gained * level;
+        // Worked out wide: at a level near the int limit one unit of height would wrap negative.
+        return (int)Math.Clamp((long)gained * level, int.MinValue, int.MaxValue);
     }
 
     /// <summary>A tap while stuck in gum wiggles the due axe.</summary>
@@ -145,7 +147,7 @@ public sealed partial class Axe_Controller
     public void HitWithAxe()
     {
         Tweens.Cancel(tutorial_lean);
-        (axe == 1 ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart("AXE_HIT_HARD");
+        (axe == 1 ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart(AxeAnimation.HitHard);
         axe = axe == 1 ? 0 : 1;
         tutorial_lean = Tweens.DelayedCall(3f, RevealRockTutorial).Id;
     }

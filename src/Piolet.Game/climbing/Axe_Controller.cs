@@ -75,6 +75,8 @@ public sealed partial class Axe_Controller : Script
     public bool finished;
     public int tutorial_lean;
     public int minY;
+    /// <summary>Strikes swung this run: every accepted tap that plays the strike (read by the dump and the input checks).</summary>
+    public int strikes;
 
     static Axe_Controller() => GameStatics.Register(() => instance = null);
 
@@ -213,7 +215,8 @@ public sealed partial class Axe_Controller : Script
 
         if (!isGum)
         {
-            (left ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart("HIT");
+            strikes++;
+            (left ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart(AxeAnimation.Hit);
         }
         else
         {
@@ -247,9 +250,9 @@ public sealed partial class Axe_Controller : Script
         Sound_Manager.Haptic(2);
     }
 
-    public void Stick_AXE_R() => AXE_RIGHT_ANIMATOR?.Restart("HIT");
+    public void Stick_AXE_R() => AXE_RIGHT_ANIMATOR?.Restart(AxeAnimation.Hit);
 
-    public void Stick_AXE_L() => AXE_LEFT_ANIMATOR?.Restart("HIT");
+    public void Stick_AXE_L() => AXE_LEFT_ANIMATOR?.Restart(AxeAnimation.Hit);
 
     public void CancleTweens() => Tweens.Cancel(lean_id);
 

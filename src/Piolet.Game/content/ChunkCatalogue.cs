@@ -54,6 +54,7 @@ public static class ChunkCatalogue
         ChunkGrid.Make("Chunk 32 Acid Pipe", H, "WW", "WA", "WW", "WW"),
         ChunkGrid.Make("Chunk 33 Boulders", H, "WW", "KW", "WK", "WW"),
         ObjectTemplates.FinishRockChunk("Chunk 34 Finish Rock", H),
+        BossModel.Chunk("Chunk 35 Boss", H, BossModel.Tutorial()),
         };
     }
 

@@ -91,6 +91,13 @@ public sealed partial class Game_Controller : Script
         Time.TimeScale = 1f;
 
         gems = Store.GetInt(SavedKeys.Gems, SavedKeys.GemsDefault);
+        if (gems < 0)
+        {
+            // Only a hand-edited or damaged save holds a debt; nothing in the game spends below 0.
+            Log.Warning($"The saved gem count {gems} is negative; it is read as 0.");
+            gems = 0;
+            Store.SetInt(SavedKeys.Gems, 0);
+        }
         notify2?.SetActive(gems >= 500 && !unlockedAll);
         int lowest = CHAR_SKIN_SYSTEM.instance?.lowestPrice ?? 500;
         notify1?.SetActive(gems >= lowest && !unlockedAll);
@@ -137,14 +144,14 @@ public sealed partial class Game_Controller : Script
 
     public void Add_Score(int amount)
     {
-        Score += amount;
+        Score = SaturatingAdd(Score, amount);
         StartRoutine(CountToScore(Score));
     }
 
     public void Add_Diamond(int amount)
     {
-        gems += amount;
-        colected_diamonds += amount;
+        gems = SaturatingAdd(gems, amount);
+        colected_diamonds = SaturatingAdd(colected_diamonds, amount);
         StartRoutine(CountToGems(gems));
         if (gem_text2 != null) WriteGems(gems, includeCounted: false);
         Store.SetInt(SavedKeys.Gems, gems);
@@ -168,7 +175,7 @@ public sealed partial class Game_Controller : Script
         float elapsed = 0f;
         while (elapsed < duration)
         {
-            localGems = (int)(start + (target - start) * elapsed / duration);
+            localGems = Between(start, target, elapsed / duration);
             if (gem_text != null) gem_text.Text = GemLabel(localGems);
             yield return null;
             elapsed += Time.DeltaTime;
@@ -186,7 +193,7 @@ public sealed partial class Game_Controller : Script
         float elapsed = 0f;
         while (elapsed < duration)
         {
-            localScore = (int)(start + (target - start) * elapsed / duration);
+            localScore = Between(start, target, elapsed / duration);
             if (score_text != null) score_text.Text = localScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
             yield return null;
             elapsed += Time.DeltaTime;
@@ -195,4 +202,10 @@ public sealed partial class Game_Controller : Script
         if (score_text != null) score_text.Text = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
         currentScore = target;
     }
+
+    /// <summary>Counts stop at the largest int instead of wrapping round to a negative one.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    /// <summary>A count-up step between two ints, worked out wide so huge balances never overflow.</summary>
+    private static int Between(int start, int target, float t) => (int)(start + (long)((target - (long)start) * (double)t));
 }

@@ -62,7 +62,7 @@ public sealed class _LevelGenerator : Script
 
     protected override void Start()
     {
-        foreach (var problem in LevelContentCheck.Problems(obstacles_chuncks.Length, Levels, Levels_Boss, Levels_Bonus, bonusTypes.Length))
+        foreach (var problem in LevelContentCheck.ProblemsOnce(obstacles_chuncks.Length, Levels, Levels_Boss, Levels_Bonus, bonusTypes.Length))
             Log.Error("Level content: " + problem);
         level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (isTesting)
@@ -78,7 +78,7 @@ public sealed class _LevelGenerator : Script
         if (isBossLevel)
         {
             if (level == LevelRules.FirstRaceLevel && Race_Tutorial != null) Instantiate(Race_Tutorial, Vector3.Zero, Quaternion.Identity);
-            int index = level <= LevelRules.LastAuthoredLevel ? (level - 9) / LevelRules.BonusEvery - 1 : DrawSpecialEntry();
+            int index = level <= LevelRules.LastAuthoredLevel ? RaceEntryIndex(level) : DrawSpecialEntry();
             text = Entry(Levels_Boss, index, "race");
         }
         else if (isBonusLevel)
@@ -89,7 +89,7 @@ public sealed class _LevelGenerator : Script
             hammerB?.SetActive(true);
             bonusType_id = Store.GetInt(SavedKeys.BonusId, SavedKeys.BonusIdDefault);
             Store.SetInt(SavedKeys.BonusId, bonusType_id == 0 ? 1 : 0);
-            int index = level <= LevelRules.LastAuthoredLevel ? level / LevelRules.BonusEvery - 1 : DrawSpecialEntry();
+            int index = level <= LevelRules.LastAuthoredLevel ? BonusEntryIndex(level) : DrawSpecialEntry();
             Generate_Level(Entry(Levels_Bonus, index, "bonus"));
             _EnviromentController.instance?.SetCaveEnviroment();
             return;
@@ -113,6 +113,12 @@ public sealed class _LevelGenerator : Script
     /// <summary>Index into the normal list for levels up to 60: bonus levels take no entry.</summary>
     public static int NormalEntryIndex(int level) =>
         level < LevelRules.FirstRaceLevel ? level - 1 : (level - 1) - (level - 1) / LevelRules.BonusEvery;
+
+    /// <summary>Index into the race list for race levels up to 60: 15 takes 0, 21 takes 1, ...</summary>
+    public static int RaceEntryIndex(int level) => (level - 9) / LevelRules.BonusEvery - 1;
+
+    /// <summary>Index into the bonus list for bonus levels up to 60: 6 takes 0, 12 takes 1, ...</summary>
+    public static int BonusEntryIndex(int level) => level / LevelRules.BonusEvery - 1;
 
     /// <summary>Race and bonus levels past the authored ones take a fresh draw at every start.</summary>
     private int DrawSpecialEntry() => Random.Range(LevelRules.DrawnSpecialFirst, LevelRules.DrawnSpecialLast + 1);

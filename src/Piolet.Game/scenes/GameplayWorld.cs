@@ -24,6 +24,9 @@ public sealed class GameplayRefs
     public AxeParts Right, Left;
     public SceneObject Invincible, ExtraFever, CrazyFx;
     public _GameManager Manager;
+    public _WeatherController Weather;
+    /// <summary>The racer's controller on race levels; null elsewhere.</summary>
+    public Piolet.Game.opponents.AI_Axe_Control Racer;
 }
 
 /// <summary>
@@ -53,11 +56,12 @@ public static class GameplayWorld
         refs.Game.isBossLevel = isBoss;
 
         Sound.AddManager();
-        new SceneObject("Enviroment").AddComponent<_EnviromentController>();
         new SceneObject("Characters").AddComponent<CHAR_SKIN_SYSTEM>();
         refs.Manager = new SceneObject("GameManager").AddComponent<_GameManager>();
 
         refs.Camera = CameraRig();
+        var env = WorldDressing.Build(refs.Camera.camera_child.Object.GetComponent<Camera>(), refs.Camera.Object);
+        WorldDressing.Governor();
         CrackSystem();
 
         // The axes and their controller.
@@ -97,6 +101,8 @@ public static class GameplayWorld
             new Vector3(0f, (LeftStartY + RightStartY) * 0.5f + AxeRig.SwingRest.Y, 0.24f), Quaternion.Identity);
         refs.Invincible.AddComponent<Aim_Helper>().follow_point = body.FindDeep("BODY")?.Transform;
         AxeSkins.FallAxe = FallAxe();
+        WorldDressing.AimMarkers(env, refs.Right.Resolver.Stick_Point?.Find("Mark"), refs.Left.Resolver.Stick_Point?.Find("Mark"));
+        refs.Weather = WeatherRig.Build(refs.Camera.Object, body.FindDeep("BODY")?.Transform ?? body.Transform);
 
         // Level progress and the level itself.
         var progressObj = new SceneObject("Level_System");
@@ -123,7 +129,7 @@ public static class GameplayWorld
         var scenery = Shapes.Empty(null, "Scenery", Vector3.Zero);
         StartBase.Build(scenery, _LevelGenerator.StartCursor);
         if (isBoss) StartBase.Build(scenery, _LevelGenerator.StartCursor + new Vector3(_LevelGenerator.LaneOffsetX, 0, 0));
-        StartBase.Scenery(scenery, 90f);
+        if (isBoss) refs.Racer = RaceWorld.Build(engine, refs);
         return refs;
     }
 
@@ -166,7 +172,22 @@ public static class GameplayWorld
         cs.offsetZ = -10f;
         cs.max_distance = 4f;
         cs.gem_pos = Shapes.Empty(camObj, "GemTarget", new Vector3(2.2f, 4.5f, 8f)).Transform;
+        camObj.AddComponent<Camera_Flipper>(); // unflipped in play; capture work mirrors the image
+        CapturePoses(rig, camObj);
         return cs;
+    }
+
+    /// <summary>The camera's play pose first, then two for capture work: beside the climber and above it.</summary>
+    private static void CapturePoses(SceneObject rig, SceneObject camObj)
+    {
+        var poses = rig.AddComponent<Action_Camera>();
+        poses.cam = camObj;
+        poses.angles =
+        [
+            new Camera_Angles { pos = camObj.Transform.LocalPosition, rot = camObj.Transform.LocalRotation },
+            new Camera_Angles { pos = new Vector3(-5f, 1f, -7f), rot = Quaternion.CreateFromYawPitchRoll(35f * MathX.Deg2Rad, 6f * MathX.Deg2Rad, 0f) },
+            new Camera_Angles { pos = new Vector3(0f, 4f, -8f), rot = Quaternion.CreateFromYawPitchRoll(0f, 25f * MathX.Deg2Rad, 0f) },
+        ];
     }
 
     private static void CrackSystem()

@@ -27,7 +27,7 @@ public static class StartupScene
 
         var canvas = UiKit.Canvas("Title Canvas");
         UiKit.Backdrop(canvas, "Sky", Color.Hex("2F5D8A")).RaycastTarget = false;
-        UiKit.Image(canvas, "Peak", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(420f, 420f), Color.Hex("E9F1F8"), "star");
+        UiKit.Image(canvas, "Peak", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(420f, 420f), Color.Hex("E9F1F8"), Sprites.Star);
         UiKit.Label(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1000f, 220f), "PIOLET", 200f, UiKit.Gold);
         UiKit.Label(canvas, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(0f, -360f), new Vector2(1000f, 100f),
             "one tap, two axes, one cliff", 56f, new Color(1f, 1f, 1f, 0.85f));

@@ -19,8 +19,8 @@ public sealed class Settings_Script : Script
 
     public UiImage audio_i;
     public UiImage vibration_i;
-    public string audio_off = "sound_off", audio_on = "sound_on";
-    public string vibration_off = "vibration_off", vibration_on = "vibration_on";
+    public string audio_off = Sprites.SoundOff, audio_on = Sprites.SoundOn;
+    public string vibration_off = Sprites.VibrationOff, vibration_on = Sprites.VibrationOn;
 
     static Settings_Script() => GameStatics.Register(() => { instance = null; can_vibrate = false; });
 

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using Piolet.Desktop.Host;
 using Piolet.Game.flow;
 using Piolet.Tests.Desktop;
@@ -15,7 +16,7 @@ public class RunEndTests
         var s = ClimbScene.Start(ClimbScene.PlainLevel);
         var ac = s.Ac;
         for (int i = 0; i < 4; i++) s.StrikePerfect(); // a few metres up, so the share is positive
-        s.PlaceInFront(ac.RIGHT_SCRIPT, "Dirt");
+        s.PlaceInFront(ac.RIGHT_SCRIPT, SurfaceTags.Dirt);
         s.Step(1);
         ac.isBig_Axes = bigAxes;
 

@@ -27,16 +27,31 @@ public sealed class LossFeedback : Script
     /// <summary>Push per unit of distance from the hazard: a limb 1.5 away leaves at about 7 m/s.</summary>
     public const float FlingForce = 3f;
 
+    /// <summary>How long the lost screen's dimming takes to come in, so the fling is seen first.</summary>
+    public const float DimSeconds = 0.45f;
+
     public UiImage flash;
-    private int _fade;
+    private int _fade, _dim;
+    private float _dimAlpha = -1f; // the backdrop's own alpha, read before its first fade
 
     static LossFeedback() => GameStatics.Register(() => instance = null);
 
     protected override void Awake() => instance = this;
 
-    /// <summary>Plays the feedback for a loss caused at <paramref name="hazard"/> (a world point).</summary>
-    public void Play(Vector3 hazard)
+    /// <summary>
+    /// Plays the feedback for a loss caused at <paramref name="hazard"/> (a world point); the lost
+    /// screen's <paramref name="backdrop"/>, shown at once as before, fades in instead of popping.
+    /// </summary>
+    public void Play(Vector3 hazard, SceneObject backdrop = null)
     {
+        var dim = backdrop?.GetComponent<UiImage>();
+        if (dim != null)
+        {
+            if (_dimAlpha < 0f) _dimAlpha = dim.Color.A;
+            Tweens.Cancel(_dim);
+            dim.Color = dim.Color.WithAlpha(0f);
+            _dim = Tweens.Alpha(dim, _dimAlpha, DimSeconds).Id;
+        }
         if (flash != null)
         {
             Tweens.Cancel(_fade);

@@ -110,9 +110,8 @@ public static class ChunkGrid
     }
 
     /// <summary>
-    /// A dark steel plate bristling with two rows of long steel spikes, red at the points. The
-    /// rows lean up and down out of the face, so from behind the climber they read in profile as
-    /// points rather than as dots on a tile.
+    /// A dark steel plate bristling with two rows of long steel spikes, red at the points,
+    /// leaning out of the face so they read in profile as points rather than as dots on a tile.
     /// </summary>
     private static void Spikes(SceneObject root, Vector3 at, float rowH)
     {
@@ -123,9 +122,11 @@ public static class ChunkGrid
         {
             float x = (i - 1.5f) * 0.26f + (row == 0 ? 0.06f : -0.06f);
             float y = (row == 0 ? 0.22f : -0.22f) * rowH;
-            float lean = row == 0 ? -55f : -125f; // out of the face, tipped up (top row) or down
+            // Out of the face and tipped up, fanned sideways: seen from behind and a little above
+            // the climber, every spike shows its length.
+            float lean = row == 0 ? -50f : -65f, fan = (i - 1.5f) * 16f;
             var cone = Shapes.Mesh(root, "Spike", MeshKind.Cone, at + new Vector3(x, y, -0.55f),
-                new Vector3(0.16f, 0.55f, 0.16f), Palette.Spike, new Vector3(lean, 0, 0));
+                new Vector3(0.16f, 0.55f, 0.16f), Palette.Spike, new Vector3(lean, 0, -fan));
             Shapes.Mesh(cone, "Tip", MeshKind.Cone, new Vector3(0, 0.36f, 0), new Vector3(0.5f, 0.3f, 0.5f), Palette.SpikeTip);
         }
     }

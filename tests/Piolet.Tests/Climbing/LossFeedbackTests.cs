@@ -24,9 +24,13 @@ public class LossFeedbackTests
         Assert.True(flash.Object.ActiveInHierarchy && flash.Color.A > 0.5f, "the screen flashes");
         Assert.Equal("Shake", s.Cam.anim.CurrentStateName);
         Assert.False(body.IsHeld, "the climber lets go");
+        var dim = s.Game.bg.GetComponent<Piolet.Platform.Ui.UiImage>();
+        Assert.True(s.Game.bg.ActiveSelf);
+        Assert.True(dim.Color.A < 0.2f, "the dimming comes in after the fling, not at once");
 
         s.Seconds(0.5);
         Assert.False(flash.Object.ActiveSelf, "the flash has faded");
+        Assert.Equal(0.62f, dim.Color.A, 3);
         Assert.True(Vector3.Distance(before, torso.Position) > 0.5f, $"flung from {before} to {torso.Position}");
     }
 }

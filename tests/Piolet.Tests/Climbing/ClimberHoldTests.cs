@@ -60,11 +60,8 @@ public class ClimberHoldTests
             body.Object.GetComponentsInChildren(_joints);
             foreach (var j in _joints)
             {
-                var a = j.Transform.TransformPoint(j.Anchor);
-                var c = j.ConnectedBody;
-                var b = c != null ? c.Transform.TransformPoint(j.ConnectedAnchor) : j.ConnectedAnchor;
-                float gap = Vector3.Distance(a, b);
-                if (gap > WorstGap) { WorstGap = gap; WorstGapAt = $"{j.Object.Name} to {c?.Object.Name ?? "the world"} at {when}"; }
+                float gap = Gap(j);
+                if (gap > WorstGap) { WorstGap = gap; WorstGapAt = $"{j.Object.Name} to {j.ConnectedBody?.Object.Name ?? "the world"} at {when}"; }
             }
             _limbs.Clear();
             body.Object.GetComponentsInChildren(_limbs);
@@ -81,6 +78,15 @@ public class ClimberHoldTests
                 }
             }
         }
+    }
+
+    /// <summary>How far apart a joint's two anchor points are, as drawn.</summary>
+    internal static float Gap(CharacterJoint j)
+    {
+        var a = j.Transform.TransformPoint(j.Anchor);
+        var c = j.ConnectedBody;
+        var b = c != null ? c.Transform.TransformPoint(j.ConnectedAnchor) : j.ConnectedAnchor;
+        return Vector3.Distance(a, b);
     }
 
     [Theory]

@@ -32,5 +32,14 @@ public class LossFeedbackTests
         Assert.False(flash.Object.ActiveSelf, "the flash has faded");
         Assert.Equal(0.62f, dim.Color.A, 3);
         Assert.True(Vector3.Distance(before, torso.Position) > 0.5f, $"flung from {before} to {torso.Position}");
+
+        // A revive puts the flung climber back on its axes in one frame, every joint closed.
+        s.Seconds(1.5);
+        s.Game.Revive();
+        s.Step(1);
+        Assert.True(body.IsHeld);
+        var joints = new List<Piolet.Platform.Physics.CharacterJoint>();
+        body.Object.GetComponentsInChildren(joints);
+        foreach (var j in joints) Assert.True(ClimberHoldTests.Gap(j) < 0.01f, $"{j.Object.Name}: gap {ClimberHoldTests.Gap(j)}");
     }
 }

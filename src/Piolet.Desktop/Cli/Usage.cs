@@ -19,6 +19,7 @@ Usage: piolet [OPTIONS]
   --autoplay         a bot plays the taps
   --builder NAME     start in a level builder's scene instead of the game: spawner
   --crash-test       throw a test exception every 61 frames (checks the crash reports)
+  --ads MODE         local adverts: normal (default), failing (nothing loads), instant (videos end at once), off
   --write-sounds DIR write every sound, as the player hears it, to DIR/NAME.wav, print
                      each one's loudness and nearest neighbour, and exit
   --window WxH       window size in pixels, at most the display's (default 540x960)

@@ -43,15 +43,17 @@ public sealed class GameWindow : IScriptActions
     private GameWindow(GameSession session)
     {
         _session = session;
-        _presenter = new FramePresenter(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer(Path.Combine(session.DataDir, "cache")));
+        _presenter = new FramePresenter(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer(CacheFolder(session)));
         _drawOverlay = DrawOverlay; // made once: no delegate a frame
     }
+
+    private static string CacheFolder(GameSession session) => Path.Combine(session.DataDir, "cache");
 
     public static int Run(GameSession session)
     {
         var options = session.Options;
         RaylibLog.Install();
-        Piolet.Desktop.Ui.UiRenderer.PrepareFonts(); // rasterised while the window opens
+        Piolet.Desktop.Ui.UiRenderer.PrepareFonts(CacheFolder(session)); // made while the window opens
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Piolet");
         if (!Raylib.IsWindowReady())

@@ -29,11 +29,13 @@ public sealed class UiRenderer
     private static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
     /// <summary>
-    /// Starts rasterising the UI's typefaces on worker threads; call before the window opens so
-    /// the work overlaps it. <see cref="Load"/> uses the result (or loads the fonts itself).
+    /// Starts rasterising the UI's typefaces (and reading the cached icon atlas from
+    /// <paramref name="cacheFolder"/>) on worker threads; call before the window opens so the
+    /// work overlaps it. <see cref="Load"/> uses the result (or loads the fonts itself).
     /// </summary>
-    public static void PrepareFonts()
+    public static void PrepareFonts(string cacheFolder = null)
     {
+        IconAtlas.LoadAhead(cacheFolder);
         var codepoints = GameCodepoints();
         s_regular = GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans.ttf"), UiFont.LoadSize, codepoints);
         s_bold = GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), UiFont.LoadSize, codepoints);

@@ -318,7 +318,8 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
         }
         else if (monster_object.Alive() && !StrikeableBlocks.IsFrozen(monster_object))
         {
-            StrikeableBlocks.Attack(monster_object);
+            // A shut box is a door in the rock: the axe bites in it as in a frozen monster.
+            if (!StrikeableBlocks.Attack(monster_object)) OtherAxeClimbs();
         }
         else OtherAxeClimbs();
     }

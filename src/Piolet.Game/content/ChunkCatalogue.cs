@@ -17,6 +17,7 @@ public static class ChunkCatalogue
     {
         CollectibleCells.RegisterAll();
         ObjectCells.RegisterAll();
+        HazardCells.RegisterAll();
         return new[]
         {
         ChunkGrid.Make("Chunk 0 Wall", H, "WW", "WW", "WW", "WW"),
@@ -54,6 +55,10 @@ public static class ChunkCatalogue
         ChunkGrid.Make("Chunk 32 Acid Pipe", H, "WW", "WA", "WW", "WW"),
         ChunkGrid.Make("Chunk 33 Boulders", H, "WW", "KW", "WK", "WW"),
         ObjectTemplates.FinishRockChunk("Chunk 34 Finish Rock", H),
+        ChunkGrid.Make("Chunk 35 Timed Spikes Right", H, "WW", "WT", "WW", "WW"),
+        ChunkGrid.Make("Chunk 36 Timed Spikes Both", H, "WW", "TW", "WT", "WW"),
+        ChunkGrid.Make("Chunk 37 Monster Right", H, "WW", "WX", "WW", "WW"),
+        ChunkGrid.Make("Chunk 38 Monster Left", H, "WW", "XW", "WW", "WW"),
         };
     }
 

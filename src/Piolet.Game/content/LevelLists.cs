@@ -21,8 +21,8 @@ public static class LevelLists
         "0.0.0.0.0.0",  // never used: a bonus level's place
         "0.28.0.1.3.28.0.4.0",  // level 7
         "0.29.0.2.6.29.0.3.34",  // level 8
-        "0.12.0.13.9.0.16.0",  // level 9
-        "0.31.0.3.31.0.13.2.0",  // level 10
+        "0.0.37.0.0.38.0.37.0",  // level 9
+        "0.31.0.12.3.31.0.13.2.0",  // level 10
         "0.32.0.4.6.32.0.17.0",  // level 11
         "0.0.0.0.0.0",  // never used: a bonus level's place
         "0.20.0.9.32.0.24.0.28.34",  // level 13

@@ -15,6 +15,9 @@ public sealed class _EnviromentController : Script
     public Color crazyAmbient = new(0.85f, 0.5f, 0.62f);
     public Color caveAmbient = new(0.42f, 0.4f, 0.48f);
 
+    /// <summary>The theme applied to this level; 0 until one is.</summary>
+    public int _id;
+
     static _EnviromentController() => GameStatics.Register(() => instance = null);
 
     protected override void Awake()

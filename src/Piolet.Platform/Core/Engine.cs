@@ -539,6 +539,8 @@ public sealed class Engine
         Tweens.OnSceneUnloaded();
         Physics.OnSceneUnloaded();
         _fixedAccumulator = 0f;
+        // Every scene starts at normal speed, whatever slowed the last one down.
+        Time.TimeScale = 1f;
         Time.SceneLoaded();
         SceneIndex = index;
         SceneLoads++;

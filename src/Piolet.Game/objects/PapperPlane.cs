@@ -1,0 +1,79 @@
+using System.Collections;
+using Piolet.Game.climbing;
+using Piolet.Game.services;
+using Piolet.Game.world;
+using Piolet.Platform;
+using Piolet.Platform.Animation;
+using Piolet.Platform.Physics;
+
+namespace Piolet.Game.objects;
+
+/// <summary>
+/// A flyer that crosses the climber's path: a bird, or a flying saucer in the space-like
+/// themes. Touching the climber ends the run once, in a moment of slow motion.
+/// </summary>
+public sealed class PapperPlane : Script
+{
+    public const float Push = 5f;
+    private static readonly int[] s_saucerThemes = { 4, 5, 8 };
+    private static readonly int[] s_tutorialLevels = { 20, 25 };
+
+    public bool hit;
+    public SceneObject bird, ufo;
+    public SceneObject birdPlate, ufoPlate;
+    public Template tutorial;
+    public SceneObject safe, danger;
+    public Animator anim;
+    public bool isBird;
+    public bool isTutorial;
+    public Template hitFx;
+
+    protected override void Start() => StartRoutine(ChooseBody());
+
+    private IEnumerator ChooseBody()
+    {
+        yield return Wait.EndOfFrame;
+        int theme = _EnviromentController.instance.Alive() ? _EnviromentController.instance._id : 0;
+        isBird = Array.IndexOf(s_saucerThemes, theme) < 0;
+        bird?.SetActive(isBird);
+        birdPlate?.SetActive(isBird);
+        ufo?.SetActive(!isBird);
+        ufoPlate?.SetActive(!isBird);
+        if (Array.IndexOf(s_tutorialLevels, Store.GetInt("LEVEL", 1)) >= 0 && tutorial != null)
+        {
+            var hint = Instantiate(tutorial, Object.Parent?.Transform);
+            safe = hint.FindDeep("Safe");
+            danger = hint.FindDeep("Danger");
+            isTutorial = true;
+        }
+    }
+
+    public void EnableDanger()
+    {
+        if (!isTutorial) return;
+        danger?.SetActive(true);
+        safe?.SetActive(false);
+    }
+
+    public void EnableSafe()
+    {
+        if (!isTutorial) return;
+        safe?.SetActive(true);
+        danger?.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (hit || !HazardBlow.IsPlayer(other) || HazardBlow.RunOver()) return;
+        SlowMotion.Begin(Engine);
+        HazardBlow.Lose(Engine, "BirdUFO", Transform.Position, Push, hitFx, other.Object.Transform.Position);
+        if (isBird)
+        {
+            Sound_Manager.Play(SoundType.Eagle);
+            anim?.SetTrigger("Wing Attack");
+        }
+        else Sound_Manager.Play(SoundType.Explosion);
+        Tweens.DelayedCall(SlowMotion.Seconds, () => { if (this.Alive()) Destroy(this); }).SetIgnoreTimeScale().SetOwner(Object);
+        hit = true;
+    }
+}

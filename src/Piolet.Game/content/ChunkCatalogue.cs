@@ -59,6 +59,13 @@ public static class ChunkCatalogue
         ChunkGrid.Make("Chunk 36 Timed Spikes Both", H, "WW", "TW", "WT", "WW"),
         ChunkGrid.Make("Chunk 37 Monster Right", H, "WW", "WX", "WW", "WW"),
         ChunkGrid.Make("Chunk 38 Monster Left", H, "WW", "XW", "WW", "WW"),
+        HazardTemplates.DroneChunk("Chunk 39 Drone", H, right: true),
+        HazardTemplates.FieldChunk("Chunk 40 Electric Field", H),
+        HazardTemplates.LavaChunk("Chunk 41 Lava", H),
+        HazardTemplates.ChaseSnakeChunk("Chunk 42 Snake Chase", H),
+        HazardTemplates.SlidingSnakeChunk("Chunk 43 Sliding Snake", H),
+        HazardTemplates.FlyerChunk("Chunk 44 Flyer", H),
+        HazardTemplates.ThrownRockChunk("Chunk 45 Thrown Rocks", H),
         };
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Piolet.Game.climbing;
 using Piolet.Game.objects;
 using Piolet.Platform;
 using Piolet.Platform.Paths;
@@ -20,8 +19,6 @@ public static partial class HazardTemplates
     public const float WallFace = -0.5f;
     /// <summary>Where the climber's body passes, in chunk-local z.</summary>
     public const float BodyZ = -1.3f;
-    /// <summary>How far below the axe it just stuck the body hangs: its top, then its feet.</summary>
-    public const float BodyTopBelowAxe = 0.1f, BodyBottomBelowAxe = 2.1f;
 
     private static readonly Vector3 FacingOut = new(-90f, 0f, 0f);
 
@@ -46,26 +43,6 @@ public static partial class HazardTemplates
         c.IsTrigger = true;
         return o;
     }
-
-    /// <summary>
-    /// Makes the wall tiles of a chunk between two chunk-local heights answer for a hazard, so a
-    /// planner asks the hazard before a bite that would take the body into its way.
-    /// </summary>
-    private static void LinkWalls(SceneObject root, float fromY, float toY, Script owner)
-    {
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            var c = root.GetChild(i);
-            if (c.Tag != SurfaceTags.Wall || c.GetComponent<SurfaceStateLink>() != null) continue;
-            float y = c.Transform.LocalPosition.Y;
-            if (y + c.Transform.LocalScale.Y * 0.5f < fromY || y - c.Transform.LocalScale.Y * 0.5f > toY) continue;
-            c.AddComponent<SurfaceStateLink>().owner = owner;
-        }
-    }
-
-    /// <summary>The chunk-local heights where a bite takes the body into a band: the band stretched up by the body's hang.</summary>
-    private static void LinkBand(SceneObject root, float bandBottom, float bandTop, Script owner) =>
-        LinkWalls(root, bandBottom + BodyTopBelowAxe, bandTop + BodyBottomBelowAxe + 0.1f, owner);
 
     /// <summary>A path follower on <paramref name="o"/> through chunk-local points.</summary>
     private static PathFollower Follow(SceneObject o, SplinePath path, float speed, float offset, PathWrap wrap, Vector3 up)

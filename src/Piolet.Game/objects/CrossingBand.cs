@@ -15,9 +15,12 @@ namespace Piolet.Game.objects;
 public static class CrossingBand
 {
     /// <summary>Time a climber needs from the first bite that takes the body into a band until it is clear of it.</summary>
-    public const float PassSeconds = 2.5f;
-    /// <summary>How far beside the body a mover still counts as in the lane.</summary>
-    public const float LaneMargin = 0.45f;
+    public const float PassSeconds = 4.5f;
+    /// <summary>
+    /// Half the width of the climber's lane: the body swings about 0.85 either side of the
+    /// middle as the axes take turns, and a mover this close still touches it.
+    /// </summary>
+    public const float LaneHalfWidth = 1.3f;
 
     /// <summary>The climber's body bounds in world space; false when there is no body.</summary>
     public static bool BodyBounds(out Vector3 min, out Vector3 max)
@@ -42,19 +45,42 @@ public static class CrossingBand
         return any;
     }
 
+    /// <summary>
+    /// Where the body reaches after a bite, against the height of the axe that bit: a hand goes
+    /// up with the other axe's swing (up to 2 above), and the feet trail as far as 3.8 below
+    /// while the body is pulled up.
+    /// </summary>
+    public const float BodyAboveBite = 2.4f, BodyBelowBite = 3.8f;
+
+    /// <summary>Whether a bite at <paramref name="y"/> would leave some of the body between the two heights.</summary>
+    public static bool BiteReaches(float y, float bottom, float top) =>
+        y - BodyBelowBite < top && y + BodyAboveBite > bottom;
+
+    /// <summary>
+    /// The usual answer of a crossing hazard: a bite that keeps the body out of the band is
+    /// fine; a body already in it should hurry through; otherwise wait for <paramref name="clear"/>.
+    /// </summary>
+    public static bool Allows(float y, float bottom, float top, bool clear) =>
+        !BiteReaches(y, bottom, top) || clear || Committed(bottom);
+
+    /// <summary>The feet are up at the band already: going on is quicker than any wait.</summary>
+    public static bool Committed(float bottom) => BodyBounds(out var min, out _) && min.Y > bottom - 1.5f;
+
+    /// <summary>Hazards in the racer's lane of a race level are not the player's to wait for.</summary>
+    public static bool InPlayersLane(Transform t) => t == null || MathF.Abs(t.Position.X) < 3.5f;
+
     /// <summary>True when some part of the body is between the two heights.</summary>
     public static bool BodyIn(float bottom, float top) =>
         BodyBounds(out var min, out var max) && max.Y > bottom && min.Y < top;
 
     /// <summary>
-    /// True when none of <paramref name="movers"/> comes within the climber's lane (the body's x
-    /// span and the margin) between <paramref name="bottom"/> and <paramref name="top"/> during
+    /// True when none of <paramref name="movers"/> comes within the climber's lane (world x about
+    /// the middle of the cliff) between <paramref name="bottom"/> and <paramref name="top"/> during
     /// the next <paramref name="seconds"/>.
     /// </summary>
     public static bool LaneClear(IReadOnlyList<PathFollower> movers, float bottom, float top, float seconds)
     {
-        if (!BodyBounds(out var min, out var max)) return true;
-        float x0 = min.X - LaneMargin, x1 = max.X + LaneMargin;
+        const float x0 = -LaneHalfWidth, x1 = LaneHalfWidth;
         for (int m = 0; m < movers.Count; m++)
         {
             var f = movers[m];

@@ -4,6 +4,7 @@ using Piolet.Game.services;
 using Piolet.Game.world;
 using Piolet.Platform;
 using Piolet.Platform.Animation;
+using Piolet.Platform.Paths;
 using Piolet.Platform.Physics;
 
 namespace Piolet.Game.objects;
@@ -12,7 +13,7 @@ namespace Piolet.Game.objects;
 /// A flyer that crosses the climber's path: a bird, or a flying saucer in the space-like
 /// themes. Touching the climber ends the run once, in a moment of slow motion.
 /// </summary>
-public sealed class PapperPlane : Script
+public sealed class PapperPlane : Script, ICrossingHazard
 {
     public const float Push = 5f;
     private static readonly int[] s_saucerThemes = { 4, 5, 8 };
@@ -27,6 +28,18 @@ public sealed class PapperPlane : Script
     public bool isBird;
     public bool isTutorial;
     public Template hitFx;
+    public List<PathFollower> movers = new();
+
+    /// <summary>The heights (from the parent's origin) where it can touch the climber's body.</summary>
+    public float bandBottom, bandTop;
+
+    protected override void OnEnable() => CrossingHazards.Add(this);
+
+    protected override void OnDisable() => CrossingHazards.Remove(this);
+
+    protected override void OnDestroy() => CrossingHazards.Remove(this);
+
+    private float BaseY => Object.Parent != null ? Object.Parent.Transform.Position.Y : 0f;
 
     protected override void Start() => StartRoutine(ChooseBody());
 
@@ -75,5 +88,21 @@ public sealed class PapperPlane : Script
         else Sound_Manager.Play(SoundType.Explosion);
         Tweens.DelayedCall(SlowMotion.Seconds, () => { if (this.Alive()) Destroy(this); }).SetIgnoreTimeScale().SetOwner(Object);
         hit = true;
+    }
+
+    /// <summary>On the levels that teach it, the hint says whether the way is clear to climb into.</summary>
+    protected override void Update()
+    {
+        if (!isTutorial || hit) return;
+        float bottom = BaseY + bandBottom, top = BaseY + bandTop;
+        if (CrossingBand.LaneClear(movers, bottom, top, CrossingBand.PassSeconds)) EnableSafe(); else EnableDanger();
+    }
+
+    public bool AllowsBiteAt(float y, bool bigAxes)
+    {
+        if (!CrossingBand.InPlayersLane(Object.Parent?.Transform)) return true;
+        if (hit) return true;
+        float bottom = BaseY + bandBottom, top = BaseY + bandTop;
+        return CrossingBand.Allows(y, bottom, top, CrossingBand.LaneClear(movers, bottom, top, CrossingBand.PassSeconds));
     }
 }

@@ -20,6 +20,8 @@ public static class StrikeableBlocks
 
     public static void TravelThePlayer(SceneObject o) => o?.GetComponentInParent<_DroneScript>()?.TravelThePlayer();
 
+    public static bool IsTravelling(SceneObject o) => o?.GetComponentInParent<_DroneScript>()?.startedTravel ?? false;
+
     public static void Froze(SceneObject o) => o?.GetComponentInParent<_MonsterScript>()?.Froze();
 
     public static bool IsFrozen(SceneObject o) => o?.GetComponentInParent<_MonsterScript>()?.isFrozen ?? false;

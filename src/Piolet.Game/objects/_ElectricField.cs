@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Piolet.Game.climbing;
 using Piolet.Game.services;
 using Piolet.Platform;
 using Piolet.Platform.Physics;
@@ -13,7 +14,7 @@ namespace Piolet.Game.objects;
 /// climber has left it below the view it stops for good; a field still above the view (not
 /// reached yet) keeps cycling, so it is live when the climber gets there.
 /// </summary>
-public sealed class _ElectricField : Script
+public sealed class _ElectricField : Script, ICrossingHazard
 {
     public const float Push = 3f;
 
@@ -27,6 +28,17 @@ public sealed class _ElectricField : Script
     public Template hitFx;
 
     private Material _ballMaterial;
+
+    /// <summary>The heights (from the parent's origin) where it can touch the climber's body.</summary>
+    public float bandBottom, bandTop;
+
+    protected override void OnEnable() => CrossingHazards.Add(this);
+
+    protected override void OnDisable() => CrossingHazards.Remove(this);
+
+    protected override void OnDestroy() => CrossingHazards.Remove(this);
+
+    private float BaseY => Object.Parent != null ? Object.Parent.Transform.Position.Y : 0f;
 
     /// <summary>True once the cycle has ended for good.</summary>
     public bool Stopped { get; private set; }
@@ -61,12 +73,14 @@ public sealed class _ElectricField : Script
 
             effects_deadly?.SetActive(true);
             isDeadly = true;
+            DeadlyFrom = Time.Time;
             Sound_Manager.Play(SoundType.Grow);
             int deadly = Random.Range(3, 5);
             DeadlyUntil = Time.Time + deadly;
             yield return Wait.Seconds(deadly);
 
             effects_deadly?.SetActive(false);
+            DeadlyFrom = Time.Time + 5f; // cooling, then at least 3 s off, then charging
             if (_ballMaterial != null) Tweens.Color(_ballMaterial, b, 1f).SetOwner(Object);
             isDeadly = false;
             yield return Wait.Seconds(1f);
@@ -108,5 +122,14 @@ public sealed class _ElectricField : Script
         hasKilled = true;
         Sound_Manager.Play(SoundType.Explosion);
         HazardBlow.Lose(Engine, "Electricity", Vector3.Zero, Push, hitFx, other.Object.Transform.Position);
+    }
+
+    /// <summary>A bite that takes the body into the field waits until it will stay off long enough to pass.</summary>
+    public bool AllowsBiteAt(float y, bool bigAxes)
+    {
+        if (!CrossingBand.InPlayersLane(Object.Parent?.Transform)) return true;
+        float bottom = BaseY + bandBottom, top = BaseY + bandTop;
+        bool clear = Stopped || (!isDeadly && DeadlyFrom - Time.Time > CrossingBand.PassSeconds);
+        return CrossingBand.Allows(y, bottom, top, clear);
     }
 }

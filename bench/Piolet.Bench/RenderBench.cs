@@ -36,7 +36,7 @@ public static class RenderBench
             var host = new Piolet.Desktop.Host.GameHost(new Piolet.Desktop.Host.GameHostOptions
             {
                 Seed = 4, ScreenWidth = width, ScreenHeight = height,
-                Sets = new[] { new KeyValuePair<string, object>("LEVEL", 4) },
+                Sets = new[] { new KeyValuePair<string, object>(Piolet.Game.SavedKeys.Level, 4) },
             });
             host.Autoplayer = new Piolet.Desktop.Host.BotAutoplayer(host.Engine);
             host.RunSeconds(4.5);

@@ -7,6 +7,7 @@ namespace Piolet.Game;
 /// </summary>
 public static class GameStatics
 {
+    [KeptAcrossHosts("the resets themselves")]
     private static readonly List<Action> s_resets = new();
 
     public static void Register(Action reset) { if (!s_resets.Contains(reset)) s_resets.Add(reset); }

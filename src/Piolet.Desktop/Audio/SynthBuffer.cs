@@ -10,6 +10,12 @@ internal sealed class SynthBuffer
 {
     public const int SampleRate = 44100;
 
+    /// <summary>The loudness every recipe is rendered at, in dB of <see cref="Loudness"/>.</summary>
+    public const double ReferenceDb = -20;
+
+    // Headroom left over the loudest sample of any clip (-0.9 dB of full scale).
+    private const float PeakCeiling = 0.9f;
+
     // Anything quieter than this (relative to the peak) at the tail is trimmed away.
     private const float TailThreshold = 0.0015f;
     private const double FadeIn = 0.002;
@@ -126,10 +132,11 @@ internal sealed class SynthBuffer
     }
 
     /// <summary>
-    /// Trims the silent tail, fades both ends (no clicks) and scales so the loudest sample
-    /// sits at <paramref name="peak"/> of full scale; that per-clip peak sets the mix balance.
+    /// Trims the silent tail, fades both ends (no clicks) and scales the clip to the common
+    /// reference loudness, so no recipe decides how loud it plays: the sound manager's volumes
+    /// do. A clip too spiky to reach the reference under the peak ceiling stays a little under it.
     /// </summary>
-    public short[] ToPcm(float peak)
+    public short[] ToPcm()
     {
         float max = 0f;
         for (int i = 0; i < _samples.Length; i++) max = Math.Max(max, Math.Abs(_samples[i]));
@@ -147,9 +154,11 @@ internal sealed class SynthBuffer
 
         max = 0f;
         for (int i = 0; i < length; i++) max = Math.Max(max, Math.Abs(faded[i]));
-        float scale = Math.Clamp(peak, 0f, 0.9f) * 32767f / max;
+        double loudness = Loudness.Measure(faded);
+        double scale = Math.Pow(10, (ReferenceDb - loudness) / 20);
+        scale = Math.Min(scale, PeakCeiling / max) * 32767.0;
         var pcm = new short[length];
-        for (int i = 0; i < length; i++) pcm[i] = (short)MathF.Round(faded[i] * scale);
+        for (int i = 0; i < length; i++) pcm[i] = (short)Math.Round(faded[i] * scale);
         return pcm;
     }
 

@@ -25,6 +25,7 @@ public static class CommandLineParser
                 case "--headless": options.Headless = true; break;
                 case "--dump": options.Dump = true; break;
                 case "--autoplay": options.Autoplay = true; break;
+                case "--crash-test": options.CrashTest = true; break;
 
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;
@@ -33,6 +34,10 @@ public static class CommandLineParser
                 case "--script":
                     if (!TakeValue(args, ref i, arg, out var script, out error)) return false;
                     options.ScriptPath = script;
+                    break;
+                case "--write-sounds":
+                    if (!TakeValue(args, ref i, arg, out var soundDir, out error)) return false;
+                    options.SoundsDir = soundDir;
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, out var shot, out error)) return false;
@@ -67,6 +72,16 @@ public static class CommandLineParser
                     }
                     options.WindowWidth = w;
                     options.WindowHeight = h;
+                    options.WindowSizeGiven = true;
+                    break;
+                case "--builder":
+                    if (!TakeValue(args, ref i, arg, out var builder, out error)) return false;
+                    if (!Piolet.Game.scenes.BuilderScenes.TryGet(builder, out int scene))
+                    {
+                        error = $"--builder: '{builder}' is not a level builder (there are: {Piolet.Game.scenes.BuilderScenes.Names}).";
+                        return false;
+                    }
+                    options.StartScene = scene;
                     break;
                 case "--set":
                     if (!TakeValue(args, ref i, arg, out var setText, out error)) return false;

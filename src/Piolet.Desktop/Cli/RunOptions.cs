@@ -22,7 +22,18 @@ public sealed class RunOptions
     /// <summary>Seed of the random source; null picks one from the clock (and logs it).</summary>
     public ulong? Seed { get; set; }
     public bool Autoplay { get; set; }
+
+    /// <summary>Developer check of the crash reports: a test exception every 61 frames.</summary>
+    public bool CrashTest { get; set; }
     public int WindowWidth { get; set; } = DefaultWindowWidth;
     public int WindowHeight { get; set; } = DefaultWindowHeight;
     public bool Help { get; set; }
+
+    /// <summary>Build index of a level builder's scene to start in (--builder); null starts the game normally.</summary>
+    public int? StartScene { get; set; }
+
+    /// <summary>Folder to write every sound into as WAV files, as the player hears it; the game does not run.</summary>
+    public string SoundsDir { get; set; }
+    /// <summary>True when --window gave the size (so a size the display cannot show is an error, not a default to shrink).</summary>
+    public bool WindowSizeGiven { get; set; }
 }

@@ -8,17 +8,59 @@ namespace Piolet.Desktop.Cli;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>A script is a few hundred lines; anything past this is not a script (or is /dev/zero).</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     public static bool TryParseFile(string path, out List<ScriptCommand> commands, out string error)
     {
         commands = null;
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        if (!TryReadText(path, out string text, out error)) return false;
+        return TryParse(text.Split('\n'), path, out commands, out error);
+    }
+
+    /// <summary>
+    /// Reads at most <see cref="MaxFileBytes"/> (devices and pipes report no length, so the
+    /// limit is counted while reading) and refuses text that is not UTF-8 or holds control bytes.
+    /// </summary>
+    private static bool TryReadText(string path, out string text, out string error)
+    {
+        text = null;
+        error = null;
+        byte[] buffer = new byte[MaxFileBytes + 1];
+        int length = 0;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            int n;
+            while (length < buffer.Length && (n = stream.Read(buffer, length, buffer.Length - length)) > 0) length += n;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"--script: cannot read '{path}': {ex.Message}";
             return false;
         }
-        return TryParse(lines, path, out commands, out error);
+        if (length > MaxFileBytes)
+        {
+            error = $"--script: '{path}' is larger than {MaxFileBytes / 1024} KiB; a script is a short text file of commands.";
+            return false;
+        }
+        for (int i = 0; i < length; i++)
+        {
+            byte b = buffer[i];
+            if (b < 0x20 && b != (byte)'\n' && b != (byte)'\r' && b != (byte)'\t' || b == 0x7F)
+            {
+                error = $"--script: '{path}' is not a text file (control byte 0x{b:X2} at offset {i}).";
+                return false;
+            }
+        }
+        try { text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, length); }
+        catch (System.Text.DecoderFallbackException)
+        {
+            error = $"--script: '{path}' is not UTF-8 text.";
+            return false;
+        }
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text.Substring(1);
+        return true;
     }
 
     public static bool TryParse(IReadOnlyList<string> lines, string source, out List<ScriptCommand> commands, out string error)

@@ -8,7 +8,7 @@ Usage: piolet [OPTIONS]
 
   --data-dir DIR     save and log folder (default: $XDG_DATA_HOME/piolet, else ~/.local/share/piolet)
   --headless         no window: frames of 1/60 s as fast as possible
-  --seconds S        stop after S seconds of game time
+  --seconds S        stop after S seconds of game time (time paused in the window counts too)
   --script FILE      scripted input, one command a line:
                        wait S | tap | click NAME | key space|enter|escape|f11 |
                        screenshot PATH | dump        (# starts a comment)
@@ -17,9 +17,14 @@ Usage: piolet [OPTIONS]
   --set KEY=VALUE    write a saved value before start (a whole number, else a text); repeatable
   --seed N           seed of the random source
   --autoplay         a bot plays the taps
-  --window WxH       window size in pixels (default 540x960)
+  --builder NAME     start in a level builder's scene instead of the game: spawner
+  --crash-test       throw a test exception every 61 frames (checks the crash reports)
+  --write-sounds DIR write every sound, as the player hears it, to DIR/NAME.wav, print
+                     each one's loudness and nearest neighbour, and exit
+  --window WxH       window size in pixels, at most the display's (default 540x960)
   --help             this text
 
-Exit codes: 0 done, 1 could not run (no display, save folder in use), 2 bad command line or script.
+Exit codes: 0 done, 1 could not run (no display, save folder in use), 2 bad command line or script,
+3 the run ended but its progress could not be saved.
 """;
 }

@@ -10,19 +10,18 @@ namespace Piolet.Desktop.Host;
 
 /// <summary>
 /// The one place where the host meets the renderers, the sound device, the save file, the UI
-/// model and the bot. Each member returns a plain stand-in until its real part is plugged in
-/// here; nothing else in the host names a concrete part.
+/// model and the bot; nothing else in the host names a concrete part.
 /// </summary>
 public static class DesktopParts
 {
-    /// <summary>Draws the 3D scene into the virtual screen. Stand-in: the main camera's background colour.</summary>
+    /// <summary>Draws the 3D scene into the virtual screen.</summary>
     public static IViewDrawer CreateSceneDrawer()
     {
         var r = new SceneRenderer();
         return new ViewDrawer(r.Load, r.Draw, r.Unload);
     }
 
-    /// <summary>Draws the UI canvases over the scene. Stand-in: nothing.</summary>
+    /// <summary>Draws the UI canvases over the scene.</summary>
     public static IViewDrawer CreateUiDrawer()
     {
         var u = new UiRenderer();
@@ -30,8 +29,8 @@ public static class DesktopParts
     }
 
     /// <summary>
-    /// Sound output. Headless runs never open the sound device. Stand-in: the recording backend
-    /// in both modes.
+    /// Sound output: the sound device in a window, the recording backend in headless runs
+    /// (which never open the device).
     /// </summary>
     public static IAudioBackend CreateAudioBackend(bool withSoundDevice, Action<string> log)
     {
@@ -41,12 +40,22 @@ public static class DesktopParts
     }
 
     /// <summary>Opens the save in a data folder, refusing a folder another copy of the game holds.</summary>
-    public static bool TryOpenStore(string dataDir, Action<string> log, out IKeyValueStore store, out string error)
+    public static bool TryOpenStore(string dataDir, Action<string> log, out IKeyValueStore store, out string error) =>
+        TryOpenStoreWithLevels(dataDir, log == null ? null : (_, m) => log(m), out store, out error);
+
+    /// <summary>As above, with each line's level (recoveries are warnings, failed writes errors).</summary>
+    public static bool TryOpenStoreWithLevels(string dataDir, Action<LogLevel, string> log, out IKeyValueStore store, out string error)
     {
-        bool ok = FileKeyValueStore.TryOpen(dataDir, log, out var file, out error);
+        bool ok = FileKeyValueStore.TryOpenWithLevels(dataDir, log, out var file, out error);
         store = file;
         return ok;
     }
+
+    /// <summary>Why saving is failing now, in a few words; null while it works (or for a store that cannot fail).</summary>
+    public static string SaveProblem(IKeyValueStore store) => (store as FileKeyValueStore)?.WriteProblem;
+
+    /// <summary>One more try at a failed write; true when everything is on disk.</summary>
+    public static bool RetryFailedSave(IKeyValueStore store) => (store as FileKeyValueStore)?.RetryFailedWrite() ?? true;
 
     /// <summary>The text of every active text label, by object name, for the dump.</summary>
     public static IEnumerable<KeyValuePair<string, string>> ActiveLabels(Engine engine)
@@ -57,6 +66,6 @@ public static class DesktopParts
             if (l.IsActiveAndEnabled) yield return new KeyValuePair<string, string>(l.Object.Name, l.Text ?? "");
     }
 
-    /// <summary>The bot behind --autoplay; null while the game provides none.</summary>
+    /// <summary>The bot behind --autoplay.</summary>
     public static IAutoplayer CreateAutoplayer(Engine engine) => new BotAutoplayer(engine);
 }

@@ -9,9 +9,13 @@ namespace Piolet.Desktop.Host;
 /// </summary>
 public static class DisplayCheck
 {
-    public static bool TryFind(Func<string, string> env, out string problem)
+    public static bool TryFind(Func<string, string> env, out string problem) => TryFind(env, out problem, out _);
+
+    /// <param name="screen">The X screen's size in pixels, when the X server told it; else null.</param>
+    public static bool TryFind(Func<string, string> env, out string problem, out (int Width, int Height)? screen)
     {
         problem = null;
+        screen = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         env ??= Environment.GetEnvironmentVariable;
         string display = env("DISPLAY");
@@ -28,7 +32,7 @@ public static class DisplayCheck
                       "Start the desktop's X server (XWayland), or run with --headless to play without a window.";
             return false;
         }
-        if (CanOpenX(display) == false)
+        if (CanOpenX(display, out screen) == false)
         {
             problem = $"Cannot connect to the X display '{display}'. Check that it is running, or run with --headless to play without a window.";
             return false;
@@ -37,8 +41,9 @@ public static class DisplayCheck
     }
 
     /// <summary>Asks libX11 whether the display answers; null when libX11 is not there to ask.</summary>
-    private static unsafe bool? CanOpenX(string display)
+    private static unsafe bool? CanOpenX(string display, out (int Width, int Height)? screen)
     {
+        screen = null;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return null;
         try
         {
@@ -50,6 +55,13 @@ public static class DisplayCheck
             nint handle;
             fixed (byte* p = name) handle = openDisplay(p);
             if (handle == 0) return false;
+            if (NativeLibrary.TryGetExport(lib, "XDefaultScreen", out var defaultScreen) &&
+                NativeLibrary.TryGetExport(lib, "XDisplayWidth", out var width) &&
+                NativeLibrary.TryGetExport(lib, "XDisplayHeight", out var height))
+            {
+                int n = ((delegate* unmanaged<nint, int>)defaultScreen)(handle);
+                screen = (((delegate* unmanaged<nint, int, int>)width)(handle, n), ((delegate* unmanaged<nint, int, int>)height)(handle, n));
+            }
             closeDisplay(handle);
             return true;
         }

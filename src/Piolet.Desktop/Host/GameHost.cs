@@ -35,7 +35,8 @@ public sealed class GameHost
         });
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         PioletGame.ResetProcessState();
-        Engine.LoadSceneNow(PioletGame.StartupScene);
+        DeveloperTools.CrashTest = options.CrashTest;
+        Engine.LoadSceneNow(options.StartScene);
     }
 
     public Engine Engine { get; }

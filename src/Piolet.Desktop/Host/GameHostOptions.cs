@@ -22,6 +22,12 @@ public sealed class GameHostOptions
     /// <summary>Sound output; null records what is played.</summary>
     public IAudioBackend AudioBackend { get; init; }
 
+    /// <summary>The scene to start in; the start-up scene unless a level builder's scene is asked for.</summary>
+    public int StartScene { get; init; } = Piolet.Game.PioletGame.StartupScene;
+
     /// <summary>Saved values written before the game starts (int or string values).</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Sets { get; init; }
+
+    /// <summary>Run the crash test: an object that throws every 61 frames for the whole run.</summary>
+    public bool CrashTest { get; init; }
 }

@@ -3,6 +3,7 @@ using Piolet.Platform;
 using Piolet.Platform.Audio;
 using Piolet.Platform.Services;
 using Piolet.Platform.Storage;
+using Piolet.Desktop.Services;
 
 namespace Piolet.Desktop.Host;
 
@@ -24,6 +25,7 @@ public sealed class GameSession : IDisposable
     private readonly ScriptPlayer _script;
     private readonly TextWriter _stdout;
     private int _scriptEndFrame = -1;
+    private double _pausedSeconds;
     private volatile bool _stopRequested;
 
     private GameSession(RunOptions options, string dataDir, IKeyValueStore store, IAudioBackend audio,
@@ -66,7 +68,7 @@ public sealed class GameSession : IDisposable
             error = $"--data-dir: '{options.DataDir}' is not a usable folder path: {ex.Message}";
             return false;
         }
-        if (!DesktopParts.TryOpenStore(dataDir, Log.Info, out var store, out error)) return false;
+        if (!DesktopParts.TryOpenStoreWithLevels(dataDir, Log.Write, out var store, out error)) return false;
         log?.AddFile(dataDir);
         Log.Info($"Data folder: {dataDir}");
 
@@ -92,8 +94,11 @@ public sealed class GameSession : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             Settings = _settings,
+            Services = DesktopServices(),
             AudioBackend = _audio,
             Sets = Options.Sets,
+            StartScene = Options.StartScene ?? Piolet.Game.PioletGame.StartupScene,
+            CrashTest = Options.CrashTest,
         });
         if (Options.Autoplay)
         {
@@ -104,8 +109,35 @@ public sealed class GameSession : IDisposable
         return true;
     }
 
+    /// <summary>The services of a desktop run: crash reports on file in the data folder, the rest recorded in memory.</summary>
+    private GameServices DesktopServices()
+    {
+        var recorded = GameServices.Headless(_settings);
+        return new GameServices
+        {
+            Analytics = recorded.Analytics, Attribution = recorded.Attribution, RatingPrompt = recorded.RatingPrompt,
+            Reachability = recorded.Reachability, Settings = _settings,
+            CrashReporter = new LocalCrashReporter(DataDir),
+        };
+    }
+
+    /// <summary>
+    /// The run's clock for --seconds and the script's waits: game time plus the time spent
+    /// paused in the window, so a paused run still comes to its end.
+    /// </summary>
+    public double RunSeconds => Host.Seconds + _pausedSeconds;
+
+    /// <summary>Counts time the window spent paused, when game time stood still.</summary>
+    public void CountPausedTime(double seconds)
+    {
+        if (double.IsFinite(seconds) && seconds > 0) _pausedSeconds += seconds;
+    }
+
+    /// <summary>A run driven by the command line (a time limit, a script or the bot) rather than a player.</summary>
+    public bool Automated => Options.Seconds != null || Options.ScriptPath != null || Options.Autoplay;
+
     /// <summary>Runs the script commands that are due now.</summary>
-    public void RunScript(IScriptActions actions) => _script?.RunDue(Host.Seconds, actions);
+    public void RunScript(IScriptActions actions) => _script?.RunDue(RunSeconds, actions);
 
     /// <summary>
     /// True when the run is over: --seconds of game time have passed, or (headless, without
@@ -113,7 +145,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public bool ReachedEnd(bool endWithScript)
     {
-        if (Options.Seconds is double limit) return Host.Seconds + Slack >= limit;
+        if (Options.Seconds is double limit) return RunSeconds + Slack >= limit;
         if (!endWithScript || _script == null || !_script.Finished) return false;
         if (_scriptEndFrame < 0) _scriptEndFrame = Host.Frames;
         return Host.Frames > _scriptEndFrame;
@@ -124,6 +156,20 @@ public sealed class GameSession : IDisposable
     {
         _stdout.WriteLine(Host.DumpLine());
         _stdout.Flush();
+    }
+
+    /// <summary>Why progress is not being saved now, in a few words; null while saving works.</summary>
+    public string SaveProblem => DesktopParts.SaveProblem(_store);
+
+    /// <summary>
+    /// At the end of a run: one last try at a write that failed. False (and an error in the
+    /// log) when progress made in this run is still not on disk.
+    /// </summary>
+    public bool FinishSaving()
+    {
+        if (DesktopParts.RetryFailedSave(_store)) return true;
+        Log.Error($"Progress is not being saved: {SaveProblem} ({DataDir}). What changed since the last good save is lost at exit.");
+        return false;
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Piolet.Desktop.Cli;
+using Piolet.Desktop.Input;
 using Piolet.Platform;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -7,26 +8,42 @@ using Color = Raylib_cs.Color;
 namespace Piolet.Desktop.Host;
 
 /// <summary>
-/// The game in a raylib window. The scene is drawn into a render texture the size of the
-/// virtual screen (the game's Screen) and letterboxed into the window. Mouse and touch are taps,
-/// Space and Enter key taps, Escape the pause menu, F11 full screen; losing focus pauses. While
-/// paused the game does not step, so neither game time nor the script moves on.
+/// The game in a raylib window. The scene and UI are drawn for the virtual screen (the game's
+/// Screen) by <see cref="FramePresenter"/>: straight to the window when the two match, else
+/// through a texture letterboxed into it. The game steps in fixed
+/// frames of 1/60 s, as many as the wall clock calls for, and is drawn as often as the display
+/// allows, so a seed and a script end in the same state here as headless. Mouse and touch are
+/// taps, Space and Enter key taps, Escape the pause menu, F11 full screen; a pad's A or Start
+/// taps and B or Back pauses. Losing focus pauses a player's game (never an automated run).
+/// While paused the game does not step, but the run's clock (--seconds, the script's waits) goes on.
 /// </summary>
 public sealed class GameWindow : IScriptActions
 {
+    // Past this many frames owed in one go the game runs slower than the clock instead of
+    // stepping in bursts: a window that cannot draw 15 times a second is already unplayable.
+    private const int MaxStepsPerDraw = 4;
+    private const double StepSeconds = GameHost.FrameSeconds;
+
     private readonly GameSession _session;
-    private readonly IViewDrawer _scene = DesktopParts.CreateSceneDrawer();
-    private readonly IViewDrawer _ui = DesktopParts.CreateUiDrawer();
+    private readonly FramePresenter _presenter = new(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer());
+    private readonly Action<int, int> _drawOverlay;
     private readonly PointerTracker _pointer = new();
-    private readonly PauseOverlay _overlay = new();
+    private readonly GamepadInput _pads = new();
     private readonly FullscreenToggle _fullscreen = new();
     private readonly List<string> _captures = new();
-    private RenderTexture2D _target;
+    private readonly bool[] _rawEdges = new bool[64];
+    private HostOverlay _overlay;
+    private X11RawButtons _rawButtons;
     private int _virtualWidth, _virtualHeight;
-    private bool _paused, _wasFocused = true, _quit, _scriptCapture;
-    private int _sceneDrawFailures, _uiDrawFailures;
+    private bool _paused, _wasFocused = true, _quit, _scriptCapture, _rawDown;
+    private Vector2 _lastMouse;
+    private double _owed;
 
-    private GameWindow(GameSession session) { _session = session; }
+    private GameWindow(GameSession session)
+    {
+        _session = session;
+        _drawOverlay = DrawOverlay; // made once: no delegate a frame
+    }
 
     public static int Run(GameSession session)
     {
@@ -52,28 +69,26 @@ public sealed class GameWindow : IScriptActions
 
         (_virtualWidth, _virtualHeight) = Letterbox.VirtualSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (!_session.TryStartGame(_virtualWidth, _virtualHeight, out string error)) { Log.Error(error); return 1; }
-        _target = Raylib.LoadRenderTexture(_virtualWidth, _virtualHeight);
-        Load(_scene, "scene");
-        Load(_ui, "UI");
+        _overlay = new HostOverlay(_virtualWidth, _virtualHeight);
+        _rawButtons = X11RawButtons.Open();
+        _presenter.HostUi = _overlay.Engine;
+        _presenter.Load();
         Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, virtual screen {_virtualWidth}x{_virtualHeight}.");
 
-        var host = _session.Host;
         bool ended = false;
         while (!ended)
         {
             if (Raylib.WindowShouldClose()) { Log.Info("Window closed."); break; }
             if (_quit || _session.StopRequested) break;
+            float drawSeconds = Raylib.GetFrameTime();
             FollowWindowSize();
             HandleKeys();
+            HandlePads();
             HandleFocus();
             HandlePointer();
-            // The script runs while paused too: commands with no wait between them (pause,
-            // screenshot, resume) must still go through.
-            _session.RunScript(this);
-            ended = _session.ReachedEnd(endWithScript: false);
-            // A script's picture shows the game as the script left it, so no frame is stepped first.
-            if (!ended && !_paused && !_scriptCapture) host.Frame(Raylib.GetFrameTime());
-            _scriptCapture = false;
+            ended = StepOwedFrames(drawSeconds);
+            if (_paused) ApplyChoice(_overlay.Frame(drawSeconds));
+            _overlay.SetSaveProblem(_session.SaveProblem);
             if (ended && _session.Options.ScreenshotPath != null) _captures.Add(_session.Options.ScreenshotPath);
             DrawFrame();
         }
@@ -87,15 +102,36 @@ public sealed class GameWindow : IScriptActions
         return 0;
     }
 
+    /// <summary>
+    /// Steps the fixed frames the wall clock owes, running the script before each one exactly as
+    /// the headless loop does. Paused, the owed frames count on the run's clock only. True when the run is over.
+    /// </summary>
+    private bool StepOwedFrames(float drawSeconds)
+    {
+        if (float.IsFinite(drawSeconds) && drawSeconds > 0f) _owed += drawSeconds;
+        _owed = Math.Min(_owed, MaxStepsPerDraw * StepSeconds);
+        // A hair of slack: a 60 Hz display's frame times sum to a whisker under 1/60 s.
+        while (_owed >= StepSeconds * 0.98)
+        {
+            _session.RunScript(this);
+            if (_session.ReachedEnd(endWithScript: false)) return true;
+            // A script's picture shows the game as the script left it, so no frame is stepped first.
+            if (_scriptCapture) { _scriptCapture = false; return false; }
+            _owed -= StepSeconds;
+            if (_paused) _session.CountPausedTime(StepSeconds);
+            else _session.Host.Frame((float)StepSeconds);
+        }
+        return false;
+    }
+
     private void FollowWindowSize()
     {
         var (w, h) = Letterbox.VirtualSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (w == _virtualWidth && h == _virtualHeight) return;
         _virtualWidth = w;
         _virtualHeight = h;
-        Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(w, h);
         _session.Host.SetScreenSize(w, h);
+        _overlay.SetScreenSize(w, h);
     }
 
     private void HandleKeys()
@@ -108,10 +144,17 @@ public sealed class GameWindow : IScriptActions
                 case KeyboardKey.Space:
                 case KeyboardKey.Enter:
                 case KeyboardKey.KpEnter:
-                    if (!_paused) _session.Host.KeyTap();
+                    KeyTap();
                     break;
                 case KeyboardKey.Escape:
                     SetPaused(!_paused, "Escape");
+                    break;
+                case KeyboardKey.Up:
+                    if (_paused) _overlay.MoveHighlight(-1);
+                    break;
+                case KeyboardKey.Down:
+                case KeyboardKey.Tab:
+                    if (_paused) _overlay.MoveHighlight(1);
                     break;
                 case KeyboardKey.F11:
                     _fullscreen.Toggle();
@@ -120,41 +163,84 @@ public sealed class GameWindow : IScriptActions
         }
     }
 
+    private void HandlePads()
+    {
+        var pad = _pads.Poll();
+        if (pad == PadActions.None) return;
+        if ((pad & PadActions.Pause) != 0) SetPaused(!_paused, "game pad");
+        if (_paused && (pad & PadActions.Up) != 0) _overlay.MoveHighlight(-1);
+        if (_paused && (pad & PadActions.Down) != 0) _overlay.MoveHighlight(1);
+        if ((pad & PadActions.Tap) != 0) KeyTap();
+    }
+
+    /// <summary>Space, Enter, a pad's A: a tap in play, the highlighted button when paused.</summary>
+    private void KeyTap()
+    {
+        if (_paused) ApplyChoice(_overlay.KeyTap());
+        else _session.Host.KeyTap();
+    }
+
     private void HandleFocus()
     {
         bool focused = Raylib.IsWindowFocused();
-        if (_wasFocused && !focused && !_paused) SetPaused(true, "the window lost focus");
+        // An automated run pauses only when asked to: nobody is there to resume it.
+        if (_wasFocused && !focused && !_paused && !_session.Automated) SetPaused(true, "the window lost focus");
         _wasFocused = focused;
     }
 
     private void HandlePointer()
     {
-        int touches = Raylib.GetTouchPointCount();
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
-        var edges = _pointer.Update(down, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
-        if (edges == PointerEdges.None) return;
-        var window = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        if (_paused)
+        var window = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _virtualWidth, _virtualHeight);
+        var p = Letterbox.ToVirtual(window, view, _virtualWidth, _virtualHeight);
+        if (_paused && window != _lastMouse) _overlay.Hover(p.X, p.Y);
+        _lastMouse = window;
+
+        if (_rawButtons != null)
         {
-            switch (_overlay.Pointer(edges, window, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+            // Every press the server saw, in order; one that lands outside the game is not ours.
+            int n = _rawButtons.Read(_rawEdges);
+            bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+            for (int i = 0; i < n; i++)
             {
-                case PauseChoice.Resume: SetPaused(false, "Resume"); break;
-                case PauseChoice.Quit: Log.Info("Quit from the pause menu."); _quit = true; break;
+                if (_rawEdges[i] && !_rawDown && ours) { _rawDown = true; Down(p); }
+                else if (!_rawEdges[i] && _rawDown) { _rawDown = false; Up(p); }
             }
             return;
         }
-        var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _virtualWidth, _virtualHeight);
-        var p = Letterbox.ToVirtual(window, view, _virtualWidth, _virtualHeight);
-        var host = _session.Host;
-        if ((edges & PointerEdges.UpThenDown) != 0) { host.PointerUp(p.X, p.Y); host.PointerDown(p.X, p.Y); return; }
-        if ((edges & PointerEdges.Down) != 0) host.PointerDown(p.X, p.Y);
-        if ((edges & PointerEdges.Up) != 0) host.PointerUp(p.X, p.Y);
+
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
+        var edges = _pointer.Update(down, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        if ((edges & PointerEdges.UpThenDown) != 0) { Up(p); Down(p); return; }
+        if ((edges & PointerEdges.Down) != 0) Down(p);
+        if ((edges & PointerEdges.Up) != 0) Up(p);
+    }
+
+    private void Down(Vector2 p)
+    {
+        if (_paused) _overlay.PointerDown(p.X, p.Y);
+        else _session.Host.PointerDown(p.X, p.Y);
+    }
+
+    private void Up(Vector2 p)
+    {
+        if (_paused) _overlay.PointerUp(p.X, p.Y);
+        else _session.Host.PointerUp(p.X, p.Y);
+    }
+
+    private void ApplyChoice(PauseChoice choice)
+    {
+        switch (choice)
+        {
+            case PauseChoice.Resume: SetPaused(false, "Resume"); break;
+            case PauseChoice.Quit: Log.Info("Quit from the pause menu."); _quit = true; break;
+        }
     }
 
     private void SetPaused(bool paused, string why)
     {
         if (paused == _paused) return;
-        if (paused && _pointer.IsDown)
+        if (paused && (_pointer.IsDown || _rawDown))
         {
             // The game saw the press; give it the release, so no control stays held under the menu.
             var m = Letterbox.ToVirtual(Raylib.GetMousePosition(),
@@ -162,65 +248,38 @@ public sealed class GameWindow : IScriptActions
             _session.Host.PointerUp(m.X, m.Y);
         }
         _pointer.Reset();
+        _rawDown = false;
         _paused = paused;
+        _overlay.ShowMenu(paused);
         Log.Info(paused ? $"Paused ({why})." : $"Resumed ({why}).");
     }
 
-    private void DrawFrame()
-    {
-        var engine = _session.Host.Engine;
-        Raylib.BeginTextureMode(_target);
-        Draw(_scene, engine, ref _sceneDrawFailures, "scene");
-        Draw(_ui, engine, ref _uiDrawFailures, "UI");
-        Raylib.EndTextureMode();
+    private void DrawFrame() => _presenter.Present(_session.Host.Engine, _virtualWidth, _virtualHeight, _drawOverlay);
 
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var view = Letterbox.Fit(w, h, _virtualWidth, _virtualHeight);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render textures are stored upside down; a negative source height flips them back.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _virtualWidth, -_virtualHeight),
-            new Rectangle(view.X, view.Y, view.Width, view.Height), Vector2.Zero, 0f, Color.White);
-        if (_paused) _overlay.Draw(w, h, Raylib.GetMousePosition());
+    private void DrawOverlay(int width, int height)
+    {
         for (int i = 0; i < _captures.Count; i++) WindowCapture.Save(_captures[i]);
         _captures.Clear();
-        Raylib.EndDrawing();
-    }
-
-    private void Draw(IViewDrawer drawer, Engine engine, ref int failures, string what)
-    {
-        try { drawer.Draw(engine, _virtualWidth, _virtualHeight); }
-        catch (Exception ex)
-        {
-            // A drawing fault must not end the game; report the first few, then keep quiet.
-            if (++failures <= 3) Log.Error($"Drawing the {what} failed: {ex.GetType().Name}: {ex.Message}");
-        }
-    }
-
-    private static void Load(IViewDrawer drawer, string what)
-    {
-        try { drawer.Load(); }
-        catch (Exception ex) { Log.Error($"Loading the {what} drawer failed: {ex.GetType().Name}: {ex.Message}"); }
-    }
-
-    private static void Unload(IViewDrawer drawer, string what)
-    {
-        try { drawer.Unload(); }
-        catch (Exception ex) { Log.Error($"Unloading the {what} drawer failed: {ex.GetType().Name}: {ex.Message}"); }
     }
 
     private void Close()
     {
-        Unload(_ui, "UI");
-        Unload(_scene, "scene");
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _rawButtons?.Dispose();
+        _presenter.Unload();
         Raylib.CloseWindow();
     }
 
     // ----- script actions -----
 
     public void Tap() => _session.Host.Tap();
-    public void Click(string name) => _session.Host.Click(name);
+
+    /// <summary>While paused, the menu's own buttons ("Resume", "Quit") take the click.</summary>
+    public void Click(string name)
+    {
+        var choice = _paused ? _overlay.Click(name) : PauseChoice.None;
+        if (choice != PauseChoice.None) ApplyChoice(choice);
+        else _session.Host.Click(name);
+    }
 
     public void Key(ScriptKey key)
     {
@@ -228,7 +287,7 @@ public sealed class GameWindow : IScriptActions
         {
             case ScriptKey.Space:
             case ScriptKey.Enter:
-                if (!_paused) _session.Host.KeyTap();
+                KeyTap();
                 break;
             case ScriptKey.Escape: SetPaused(!_paused, "script"); break;
             case ScriptKey.F11: _fullscreen.Toggle(); break;

@@ -1,3 +1,4 @@
+using Piolet.Platform;
 using Piolet.Platform.Storage;
 
 namespace Piolet.Desktop.Storage;
@@ -17,13 +18,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     public const string LockFileName = "piolet.lock";
 
     private readonly MemoryKeyValueStore _values;
-    private readonly Action<string> _log;
+    private readonly Action<LogLevel, string> _log;
     private readonly string _mainPath;
     private readonly string _backupPath;
     private readonly string _tempPath;
     private FileStream _lock;
     private bool _mainIsGood;
-    private bool _lastWriteFailed;
     private bool _warnedClosed;
 
     /// <summary>Opens the save in <paramref name="dataDir"/>, creating the folder if needed.
@@ -31,14 +31,14 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     /// or is held by another copy of the game throws, as an <see cref="IOException"/> with a
     /// message fit for the player. <see cref="TryOpen"/> reports those without throwing.</summary>
     public FileKeyValueStore(string dataDir, Action<string> log)
-        : this(AcquireOrThrow(dataDir), log)
+        : this(AcquireOrThrow(dataDir), Levelless(log))
     {
     }
 
-    private FileKeyValueStore(FileStream lockStream, Action<string> log)
+    private FileKeyValueStore(FileStream lockStream, Action<LogLevel, string> log)
     {
         _lock = lockStream;
-        _log = log ?? (static _ => { });
+        _log = log ?? (static (_, _) => { });
         DataDirectory = Path.GetDirectoryName(lockStream.Name);
         _mainPath = Path.Combine(DataDirectory, SaveFileName);
         _backupPath = Path.Combine(DataDirectory, BackupFileName);
@@ -51,12 +51,17 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     public string SavePath => _mainPath;
 
     /// <summary>Opens the save, or explains in <paramref name="error"/> why it cannot be used.</summary>
-    public static bool TryOpen(string dataDir, Action<string> log, out FileKeyValueStore store, out string error)
+    public static bool TryOpen(string dataDir, Action<string> log, out FileKeyValueStore store, out string error) =>
+        TryOpenWithLevels(dataDir, Levelless(log), out store, out error);
+
+    /// <summary>As <see cref="TryOpen(string, Action{string}, out FileKeyValueStore, out string)"/>, with each
+    /// line's level: recoveries from damage are warnings, failed writes errors.</summary>
+    public static bool TryOpenWithLevels(string dataDir, Action<LogLevel, string> log, out FileKeyValueStore store, out string error)
     {
         store = null;
         if (!DataDirectoryLock.TryAcquire(dataDir, LockFileName, out var lockStream, out error))
         {
-            log?.Invoke("Save: " + error);
+            log?.Invoke(LogLevel.Error, "Save: " + error);
             return false;
         }
         store = new FileKeyValueStore(lockStream, log);
@@ -81,6 +86,21 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => _values.Snapshot();
 
+    /// <summary>Why the last write failed, in a few words for the player; null while saving works.</summary>
+    public string WriteProblem { get; private set; }
+
+    /// <summary>
+    /// Tries once more to write what a failed write left in memory only; true when everything
+    /// is on disk. Called at exit, so a folder that came back in the meantime still gets the save.
+    /// </summary>
+    public bool RetryFailedWrite()
+    {
+        if (WriteProblem == null) return true;
+        if (_lock == null) return false;
+        Persist(null);
+        return WriteProblem == null;
+    }
+
     /// <summary>Releases the directory for another copy. Later changes stay in memory only.</summary>
     public void Dispose()
     {
@@ -93,7 +113,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         if (_lock == null)
         {
             if (!_warnedClosed)
-                _log($"Save: the save is closed; the change to '{key}' and any later ones are kept in memory only.");
+                _log(LogLevel.Warning, $"Save: the save is closed; the change to '{key}' and any later ones are kept in memory only.");
             _warnedClosed = true;
             return;
         }
@@ -114,17 +134,29 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             _mainIsGood = true;
             DirectorySync.Flush(DataDirectory);
 
-            if (_lastWriteFailed)
-                _log($"Save: saving to {_mainPath} works again; everything is on disk.");
-            _lastWriteFailed = false;
+            if (WriteProblem != null)
+                _log(LogLevel.Info, $"Save: saving to {_mainPath} works again; everything is on disk.");
+            WriteProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _lastWriteFailed = true;
-            _log($"Save: could not save the change to '{key}' in {_mainPath}: {e.Message} "
-                + "The game keeps the value and tries again with the next change.");
+            bool first = WriteProblem == null;
+            WriteProblem = Reason(e);
+            string what = key != null ? $"the change to '{key}'" : "the progress kept in memory";
+            // Every failure is an error, but the advice is only worth giving once.
+            _log(LogLevel.Error, $"Save: could not save {what} in {_mainPath}: {e.Message}"
+                + (first ? " The game keeps the value and tries again with the next change and at exit." : ""));
             TryDeleteTemp();
         }
+    }
+
+    /// <summary>The cause of a failed write in a few words a player can act on (the log line names the full path).</summary>
+    private string Reason(Exception e)
+    {
+        if (Directory.Exists(_mainPath)) return $"{SaveFileName} in the data folder is a folder, not a file";
+        if (Directory.Exists(_tempPath)) return $"{TempFileName} in the data folder is a folder, not a file";
+        if (e is UnauthorizedAccessException) return "the data folder cannot be written to";
+        return e.Message.TrimEnd('.');
     }
 
     private void TryDeleteTemp()
@@ -139,6 +171,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             // Harmless: the next write truncates it, and start-up removes it.
         }
     }
+
+    private static Action<LogLevel, string> Levelless(Action<string> log) =>
+        log == null ? null : (_, message) => log(message);
 
     private static FileStream AcquireOrThrow(string dataDir)
     {

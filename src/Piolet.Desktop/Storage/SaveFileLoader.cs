@@ -1,4 +1,5 @@
 using System.Globalization;
+using Piolet.Platform;
 using Piolet.Platform.Storage;
 
 namespace Piolet.Desktop.Storage;
@@ -15,7 +16,7 @@ internal static class SaveFileLoader
 
     /// <param name="mainIsGood">True when the main file on disk is a good generation, so the
     /// next write may keep it as the backup.</param>
-    public static MemoryKeyValueStore Load(string mainPath, string backupPath, string tempPath, Action<string> log, out bool mainIsGood)
+    public static MemoryKeyValueStore Load(string mainPath, string backupPath, string tempPath, Action<LogLevel, string> log, out bool mainIsGood)
     {
         mainIsGood = false;
         RemoveUnfinishedWrite(tempPath, log);
@@ -26,11 +27,11 @@ internal static class SaveFileLoader
             if (TryRead(mainPath, out var values, out string problem))
             {
                 mainIsGood = true;
-                log($"Save: loaded {values.Count} values from {mainPath}.");
+                log(LogLevel.Info, $"Save: loaded {values.Count} values from {mainPath}.");
                 return values;
             }
             string aside = MoveAside(mainPath, log);
-            log($"Save: {Path.GetFileName(mainPath)} is unusable ({problem}); "
+            log(LogLevel.Warning, $"Save: {Path.GetFileName(mainPath)} is unusable ({problem}); "
                 + (aside != null ? $"kept it as {Path.GetFileName(aside)}; " : "")
                 + "trying the previous save.");
         }
@@ -39,22 +40,22 @@ internal static class SaveFileLoader
         {
             if (TryRead(backupPath, out var values, out string problem))
             {
-                log($"Save: recovered {values.Count} values from the previous save {backupPath}"
+                log(LogLevel.Warning, $"Save: recovered {values.Count} values from the previous save {backupPath}"
                     + (mainExists ? "." : $" ({Path.GetFileName(mainPath)} was missing, likely an interrupted write)."));
                 return values;
             }
             string aside = MoveAside(backupPath, log);
-            log($"Save: the previous save {Path.GetFileName(backupPath)} is unusable too ({problem})"
+            log(LogLevel.Warning, $"Save: the previous save {Path.GetFileName(backupPath)} is unusable too ({problem})"
                 + (aside != null ? $"; kept it as {Path.GetFileName(aside)}." : "."));
-            log("Save: no good save is left; starting with empty progress. The damaged files are kept beside it.");
+            log(LogLevel.Warning, "Save: no good save is left; starting with empty progress. The damaged files are kept beside it.");
         }
         else if (mainExists)
         {
-            log("Save: there is no previous save to fall back on; starting with empty progress. The damaged file is kept beside it.");
+            log(LogLevel.Warning, "Save: there is no previous save to fall back on; starting with empty progress. The damaged file is kept beside it.");
         }
         else
         {
-            log($"Save: no save yet in {Path.GetDirectoryName(mainPath)}; starting fresh.");
+            log(LogLevel.Info, $"Save: no save yet in {Path.GetDirectoryName(mainPath)}; starting fresh.");
         }
         return new MemoryKeyValueStore();
     }
@@ -82,7 +83,7 @@ internal static class SaveFileLoader
     }
 
     /// <summary>Renames a damaged file to "&lt;name&gt;.corrupt-&lt;UTC time&gt;"; null if that failed.</summary>
-    private static string MoveAside(string path, Action<string> log)
+    private static string MoveAside(string path, Action<LogLevel, string> log)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{path}.corrupt-{stamp}";
@@ -95,12 +96,12 @@ internal static class SaveFileLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Save: could not rename the damaged {path} aside ({e.Message}); it stays where it is.");
+            log(LogLevel.Warning, $"Save: could not rename the damaged {path} aside ({e.Message}); it stays where it is.");
             return null;
         }
     }
 
-    private static void RemoveUnfinishedWrite(string tempPath, Action<string> log)
+    private static void RemoveUnfinishedWrite(string tempPath, Action<LogLevel, string> log)
     {
         // The temporary file is only ever renamed in once complete, so one left behind is a
         // write that never returned to the game: nothing the player was promised is in it.
@@ -109,11 +110,11 @@ internal static class SaveFileLoader
         try
         {
             File.Delete(tempPath);
-            log($"Save: removed {Path.GetFileName(tempPath)} left by an interrupted write.");
+            log(LogLevel.Warning, $"Save: removed {Path.GetFileName(tempPath)} left by an interrupted write.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Save: could not remove {tempPath} left by an interrupted write ({e.Message}).");
+            log(LogLevel.Warning, $"Save: could not remove {tempPath} left by an interrupted write ({e.Message}).");
         }
     }
 }

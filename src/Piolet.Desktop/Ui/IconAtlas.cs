@@ -1,4 +1,5 @@
 using System.Numerics;
+using Piolet.Game;
 using Piolet.Platform;
 using Raylib_cs;
 using PColor = Piolet.Platform.Color;
@@ -17,11 +18,7 @@ internal sealed class IconAtlas
     private const int Cell = 256, Margin = 12, Columns = 8;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
-    private static readonly string[] Names =
-    {
-        "gem", "sound_on", "sound_off", "vibration_on", "vibration_off", "play", "pause", "star", "lock", "axe",
-        "character", "finger", "arrow", "check", "close", "settings", "retry", "crown", "video", "skip", "heart",
-    };
+    private static IReadOnlyList<string> Names => Sprites.Icons;
 
     private readonly Dictionary<string, int> _base = new();
     private readonly Dictionary<string, int> _highlight = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Piolet.Game;
 using PColor = Piolet.Platform.Color;
 using RColor = Raylib_cs.Color;
 
@@ -19,16 +20,10 @@ internal sealed class IconPainter
 
     public IconPainter(VectorPainter painter) { _p = painter; }
 
-    public static bool Has(string name) => name switch
-    {
-        "gem" or "sound_on" or "sound_off" or "vibration_on" or "vibration_off" or "play" or "pause" or
-        "star" or "lock" or "axe" or "character" or "finger" or "arrow" or "check" or "close" or
-        "settings" or "retry" or "crown" or "video" or "skip" or "heart" => true,
-        _ => false,
-    };
+    public static bool Has(string name) => Sprites.IsIcon(name);
 
     /// <summary>Icons with tones lighter than their tint, which need a highlight layer when baked.</summary>
-    public static bool HasHighlights(string name) => name == "gem";
+    public static bool HasHighlights(string name) => name == Sprites.Gem;
 
     /// <summary>Draws an icon centred in the rect.</summary>
     public void Draw(string name, float x, float y, float w, float h, PColor color, float alpha, IconLayer layer = IconLayer.Direct)
@@ -42,27 +37,27 @@ internal sealed class IconPainter
         var c = Tone(1f);
         switch (name)
         {
-            case "gem": Gem(); break;
-            case "sound_on": Speaker(c); Waves(c); break;
-            case "sound_off": Speaker(c); Cross(0.76f, 0.5f, 0.13f, c); break;
-            case "vibration_on": Phone(c); Buzz(c); break;
-            case "vibration_off": Phone(c); Slash(c); break;
-            case "play": Play(c); break;
-            case "pause": Pause(c); break;
-            case "star": Star(0.5f, 0.53f, 0.46f, c); break;
-            case "lock": Lock(); break;
-            case "axe": Axe(); break;
-            case "character": Character(); break;
-            case "finger": Finger(); break;
-            case "arrow": Arrow(c); break;
-            case "check": Check(c); break;
-            case "close": Cross(0.5f, 0.5f, 0.24f, c); break;
-            case "settings": Gear(c); break;
-            case "retry": Retry(c); break;
-            case "crown": Crown(); break;
-            case "video": Video(c); break;
-            case "skip": Skip(c); break;
-            case "heart": Heart(c); break;
+            case Sprites.Gem: Gem(); break;
+            case Sprites.SoundOn: Speaker(c); Waves(c); break;
+            case Sprites.SoundOff: Speaker(c); Cross(0.76f, 0.5f, 0.13f, c); break;
+            case Sprites.VibrationOn: Phone(c); Buzz(c); break;
+            case Sprites.VibrationOff: Phone(c); Slash(c); break;
+            case Sprites.Play: Play(c); break;
+            case Sprites.Pause: Pause(c); break;
+            case Sprites.Star: Star(0.5f, 0.53f, 0.46f, c); break;
+            case Sprites.Lock: Lock(); break;
+            case Sprites.Axe: Axe(); break;
+            case Sprites.Character: Character(); break;
+            case Sprites.Finger: Finger(); break;
+            case Sprites.Arrow: Arrow(c); break;
+            case Sprites.Check: Check(c); break;
+            case Sprites.Close: Cross(0.5f, 0.5f, 0.24f, c); break;
+            case Sprites.Settings: Gear(c); break;
+            case Sprites.Retry: Retry(c); break;
+            case Sprites.Crown: Crown(); break;
+            case Sprites.Video: Video(c); break;
+            case Sprites.Skip: Skip(c); break;
+            case Sprites.Heart: Heart(c); break;
         }
     }
 

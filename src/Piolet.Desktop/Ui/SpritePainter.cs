@@ -1,4 +1,5 @@
 using System.Numerics;
+using Piolet.Game;
 using Piolet.Platform;
 using Piolet.Platform.Ui;
 using Raylib_cs;
@@ -55,9 +56,9 @@ internal sealed class SpritePainter
         float radius = img.CornerRadius;
         switch (sprite)
         {
-            case "panel": Panel(r, radius >= 0 ? radius * u : 40f * u, u, color, alpha); break;
-            case "button": ButtonShape(img, r, radius >= 0 ? radius * u : 36f * u, u, color, alpha); break;
-            case "circle":
+            case Sprites.Panel: Panel(r, radius >= 0 ? radius * u : 40f * u, u, color, alpha); break;
+            case Sprites.Button: ButtonShape(img, r, radius >= 0 ? radius * u : 36f * u, u, color, alpha); break;
+            case Sprites.Circle:
             {
                 float d = MathF.Min(r.Width, r.Height) * 0.5f;
                 _p.BeginPath();
@@ -65,8 +66,8 @@ internal sealed class SpritePainter
                 FillCut(Paint.ToRaylib(color, alpha));
                 break;
             }
-            case "pill": Shape(r, MathF.Min(r.Width, r.Height) * 0.5f, Paint.ToRaylib(color, alpha)); break;
-            case "ring":
+            case Sprites.Pill: Shape(r, MathF.Min(r.Width, r.Height) * 0.5f, Paint.ToRaylib(color, alpha)); break;
+            case Sprites.Ring:
             {
                 float d = MathF.Min(r.Width, r.Height) * 0.5f;
                 float t = MathF.Max(2f, d * 0.22f);
@@ -76,8 +77,8 @@ internal sealed class SpritePainter
                 break;
             }
             case "":
-            case "rect":
-            case "white":
+            case Sprites.Rect:
+            case Sprites.White:
                 Shape(r, radius >= 0 ? radius * u : 0f, Paint.ToRaylib(color, alpha));
                 break;
             default:

@@ -13,7 +13,15 @@ public struct Camera_Angles
 /// <summary>Holds preset camera poses for capture work; it has no behaviour of its own.</summary>
 public sealed class Action_Camera : Script
 {
-    public static Action_Camera instance;
+    private static Action_Camera s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Action_Camera instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
     public SceneObject cam;
     public Camera_Angles[] angles = Array.Empty<Camera_Angles>();
     public bool isTweening;

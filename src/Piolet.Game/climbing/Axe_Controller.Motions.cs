@@ -39,10 +39,10 @@ public sealed partial class Axe_Controller
                 targetY = top;
                 canDoPerfect = true;
                 perfect_tween = Tweens.DelayedCall(speed, right ? StreakTimeoutRight : StreakTimeoutLeft).Id;
-                if (Camera_Script.instance.Alive()) Camera_Script.instance.maxHeight = other.Transform.Position.Y;
+                Camera_Script.instance?.maxHeight = other.Transform.Position.Y;
             }
             StartSwing(right);
-            ThisAnimator(right)?.Restart("CLIMB");
+            ThisAnimator(right)?.Restart(AxeAnimation.Climb);
             axe = right ? 0 : 1;
             return;
         }
@@ -70,7 +70,7 @@ public sealed partial class Axe_Controller
             lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other) - climb_amount, speed)
                 .SetEase(ease_curve).SetOnComplete(StartSwingLeft).Id;
         }
-        ThisAnimator(right)?.Restart("CLIMB");
+        ThisAnimator(right)?.Restart(AxeAnimation.Climb);
     }
 
     private void StartSwingRight() => StartSwing(right: true);
@@ -112,8 +112,8 @@ public sealed partial class Axe_Controller
         if (thisAxe == null || other == null) return;
         lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other), 0.4f).Id;
         var anim = ThisAnimator(right);
-        on_complete_id = Tweens.DelayedCall(0.4f, () => anim?.Restart("HIT")).Id;
-        anim?.Restart("CLIMB");
+        on_complete_id = Tweens.DelayedCall(0.4f, () => anim?.Restart(AxeAnimation.Hit)).Id;
+        anim?.Restart(AxeAnimation.Climb);
         axe = right ? 0 : 1;
     }
 
@@ -134,19 +134,20 @@ public sealed partial class Axe_Controller
         Tweens.Cancel(lean_id);
         Reset_Scale_Axes();
         float target = jump_pos + 2.7f;
-        leadAnim?.Play("CLIMB");
+        leadAnim?.Play(AxeAnimation.Climb);
         Tweens.MoveY(leading.Transform, target, 0.3f);
-        Tweens.DelayedCall(0.15f, () => trailAnim?.Play("CLIMB"));
+        Tweens.DelayedCall(0.15f, () => trailAnim?.Play(AxeAnimation.Climb));
         lean_id = Tweens.MoveY(trailing.Transform, target, 0.45f).SetDelay(0.15f).Id;
-        Tweens.DelayedCall(0.3f, () => leadAnim?.Restart("HIT"));
+        Tweens.DelayedCall(0.3f, () => leadAnim?.Restart(AxeAnimation.Hit));
         Tweens.DelayedCall(0.65f, () => should_tap = true);
-        if (Camera_Script.instance.Alive()) Camera_Script.instance.maxHeight = trailing.Transform.Position.Y;
+        Camera_Script.instance?.maxHeight = trailing.Transform.Position.Y;
     }
 
     /// <summary>Ends a perfect streak and everything that came with it.</summary>
     public void Reset_Scale_Axes()
     {
         if (perfects <= 0) return;
+        Fever_System.instance?.Reset_Points();
         CHAR_SKIN_SYSTEM.SetDiamondCollector(false);
         Tweens.Cancel(crazy_lean);
         CrazyClimbingFX?.SetActive(false);
@@ -156,7 +157,7 @@ public sealed partial class Axe_Controller
         ExtraFeverEffects?.SetActive(false);
         speed = 0.7f;
         climb_amount = ClimbStep;
-        if (Camera_Script.instance.Alive()) Camera_Script.instance.perfects_no = 0;
+        Camera_Script.instance?.perfects_no = 0;
 
         if (AXE_RIGHT != null) Tweens.Scale(AXE_RIGHT.Transform, Vector3.One, 0.3f);
         if (AXE_LEFT != null) Tweens.Scale(AXE_LEFT.Transform, Vector3.One, 0.3f);

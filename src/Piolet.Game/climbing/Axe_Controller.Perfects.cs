@@ -12,7 +12,16 @@ namespace Piolet.Game.climbing;
 /// <summary>Perfect hits and the fever stages, the climb score, gum shaking and the finish.</summary>
 public sealed partial class Axe_Controller
 {
+    /// <summary>Axe scale at which growing stops and fever (big axes) starts: three 0.2 steps up from 1.</summary>
     public const float FeverScale = 1.6f;
+    public const float GrowthStep = 0.2f;
+    /// <summary>Perfects after which the fever meter fills, one fifth a perfect.</summary>
+    public const int MeterAfterPerfects = 4;
+    public const float MeterPerfects = 5f;
+    /// <summary>The perfect that starts crazy climbing.</summary>
+    public const int CrazyAtPerfect = 9;
+    /// <summary>The furthest the perfect streak pulls the camera back, one unit a perfect.</summary>
+    public const int MaxStreakZoom = 6;
 
     public bool AskForPerfect() => InWindow(DueAxe);
 
@@ -22,19 +31,20 @@ public sealed partial class Axe_Controller
         perfects++;
         if (climb_amount < 5.0f) climb_amount += 1.06f;
         var cam = Camera_Script.instance;
-        if (cam.Alive() && cam.perfects_no > -6) cam.perfects_no -= 1;
+        if (cam.Alive() && cam.perfects_no > -MaxStreakZoom) cam.perfects_no -= 1;
         FeverStages(perfects);
+        Fever_System.instance?.Add_Point();
     }
 
     /// <summary>What a streak of p perfects brings: growth, fever, the meter and crazy climbing.</summary>
     private void FeverStages(int p)
     {
         var cam = Camera_Script.instance;
-        if (p > 4)
+        if (p > MeterAfterPerfects)
         {
-            if (fever_slider != null) fever_slider.FillAmount = (p - 4) / 5f;
+            if (fever_slider != null) fever_slider.FillAmount = (p - MeterAfterPerfects) / MeterPerfects;
             CHAR_SKIN_SYSTEM.SetDiamondCollector(true);
-            if (p == 9)
+            if (p == CrazyAtPerfect)
             {
                 climb_amount = 6.8f;
                 if (cam.Alive()) cam.perfects_no -= 5;
@@ -51,11 +61,11 @@ public sealed partial class Axe_Controller
             }
         }
 
-        // Sizes are built from 0.2 steps; the small margin keeps 1.0 + 3 × 0.2 counting as full size.
+        // Sizes are built from growth steps; the small margin keeps 1.0 + 3 × 0.2 counting as full size.
         if (AXE_LEFT != null && AXE_LEFT.Transform.LocalScale.X < FeverScale - 1e-4f)
         {
             foreach (var a in new[] { AXE_RIGHT, AXE_LEFT })
-                if (a != null) Tweens.Scale(a.Transform, a.Transform.LocalScale + new Vector3(0.2f), 0.1f).SetEase(Ease.OutBounce);
+                if (a != null) Tweens.Scale(a.Transform, a.Transform.LocalScale + new Vector3(GrowthStep), 0.1f).SetEase(Ease.OutBounce);
             Sound_Manager.Play(SoundType.Grow);
             if (ps1 != null) ps1.MaxParticles += 30;
             if (ps2 != null) ps2.MaxParticles += 30;
@@ -88,7 +98,8 @@ public sealed partial class Axe_Controller
         if (r > l && minY < r) { gained = r - l; minY = r; }
         else if (minY < l) { gained = l - r; minY = l; }
         else gained = 0;
-        return gained * level;
+        // Worked out wide: at a level near the int limit one unit of height would wrap negative.
+        return (int)Math.Clamp((long)gained * level, int.MinValue, int.MaxValue);
     }
 
     /// <summary>A tap while stuck in gum wiggles the due axe.</summary>
@@ -114,7 +125,7 @@ public sealed partial class Axe_Controller
         should_tap = false;
         isFinishRock = false;
         finished = true;
-        bool boss = Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel;
+        bool boss = Game_Controller.instance?.isBossLevel == true;
         if (!boss) _GameManager.RockTutorialShown = false;
         tutorial_lean = Tweens.DelayedCall(3f, RevealRockTutorial).Id;
         if (perfects > 0)
@@ -135,7 +146,7 @@ public sealed partial class Axe_Controller
     public void HitWithAxe()
     {
         Tweens.Cancel(tutorial_lean);
-        (axe == 1 ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart("AXE_HIT_HARD");
+        (axe == 1 ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart(AxeAnimation.HitHard);
         axe = axe == 1 ? 0 : 1;
         tutorial_lean = Tweens.DelayedCall(3f, RevealRockTutorial).Id;
     }

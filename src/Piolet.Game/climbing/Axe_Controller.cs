@@ -22,7 +22,15 @@ public sealed partial class Axe_Controller : Script
     public const float PerfectDelay = 0.08f;
     static readonly Vector3 IndicatorIn = new(11, 11, 1), IndicatorOut = new(4, 4, 1);
 
-    public static Axe_Controller instance;
+    private static Axe_Controller s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Axe_Controller instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public Curve ease_curve;
     public SceneObject AXE_RIGHT, AXE_LEFT;
@@ -67,12 +75,14 @@ public sealed partial class Axe_Controller : Script
     public bool finished;
     public int tutorial_lean;
     public int minY;
+    /// <summary>Strikes swung this run: every accepted tap that plays the strike (read by the dump and the input checks).</summary>
+    public int strikes;
 
     static Axe_Controller() => GameStatics.Register(() => instance = null);
 
     protected override void Awake()
     {
-        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
         ps1 = POINT_LEFT?.Object.GetComponent<ParticleEffect>();
         ps2 = POINT_RIGHT?.Object.GetComponent<ParticleEffect>();
@@ -82,7 +92,7 @@ public sealed partial class Axe_Controller : Script
     {
         pointA = AXE_RIGHT?.Find("AXE_1/JOINT_POINT")?.Transform;
         pointB = AXE_LEFT?.Find("AXE_1/JOINT_POINT")?.Transform;
-        level = Store.GetInt("LEVEL", 1);
+        level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (level == 1)
         {
             perfect_target = 1.0f;
@@ -196,7 +206,8 @@ public sealed partial class Axe_Controller : Script
 
         if (!isGum)
         {
-            (left ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart("HIT");
+            strikes++;
+            (left ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart(AxeAnimation.Hit);
         }
         else
         {
@@ -230,9 +241,9 @@ public sealed partial class Axe_Controller : Script
         Sound_Manager.Haptic(2);
     }
 
-    public void Stick_AXE_R() => AXE_RIGHT_ANIMATOR?.Restart("HIT");
+    public void Stick_AXE_R() => AXE_RIGHT_ANIMATOR?.Restart(AxeAnimation.Hit);
 
-    public void Stick_AXE_L() => AXE_LEFT_ANIMATOR?.Restart("HIT");
+    public void Stick_AXE_L() => AXE_LEFT_ANIMATOR?.Restart(AxeAnimation.Hit);
 
     public void CancleTweens() => Tweens.Cancel(lean_id);
 

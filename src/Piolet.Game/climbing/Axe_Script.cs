@@ -39,7 +39,7 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
 
     protected override void Awake()
     {
-        cam_shake = Camera_Script.instance.Alive() ? Camera_Script.instance.anim : null;
+        cam_shake = Camera_Script.instance?.anim ?? null;
         aliggned = false;
     }
 
@@ -47,10 +47,10 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
     {
         switch (name)
         {
-            case "isHitting": isHitting(); break;
-            case "HIT": HIT(); break;
-            case "isNotHitting": isNotHitting(); break;
-            case "HitTheRock": HitTheRock(); break;
+            case AxeAnimation.IsHittingEvent: isHitting(); break;
+            case AxeAnimation.HitEvent: HIT(); break;
+            case AxeAnimation.IsNotHittingEvent: isNotHitting(); break;
+            case AxeAnimation.HitTheRockEvent: HitTheRock(); break;
         }
     }
 
@@ -126,16 +126,16 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
         effect.SetActive(true);
     }
 
-    private static bool Lost => Game_Controller.instance.Alive() && Game_Controller.instance.lost;
+    private static bool Lost => Game_Controller.instance?.lost == true;
 
     private static void AddScore()
     {
-        if (Game_Controller.instance.Alive()) Game_Controller.instance.Add_Score(AC.Calculate_Score());
+        Game_Controller.instance?.Add_Score(AC.Calculate_Score());
     }
 
     private static void LoseRun(string reason)
     {
-        if (Game_Controller.instance.Alive()) Game_Controller.instance.LOST(reason, false, true, 0f);
+        Game_Controller.instance?.LOST(reason, false, true, 0f);
     }
 
     /// <summary>The strike reaches the wall.</summary>
@@ -146,7 +146,7 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
         // swing pose, which cuts the strike clip before its end hook; the strike is over all
         // the same, so end it here rather than leave every later tap refused.
         var animator = GetComponent<Animator>();
-        if (animator != null && !animator.IsInState("HIT")) isNotHitting();
+        if (animator != null && !animator.IsInState(AxeAnimation.Hit)) isNotHitting();
     }
 
     private void Resolve()

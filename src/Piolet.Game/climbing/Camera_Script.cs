@@ -13,7 +13,15 @@ namespace Piolet.Game.climbing;
 /// </summary>
 public sealed class Camera_Script : Script
 {
-    public static Camera_Script instance;
+    private static Camera_Script s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Camera_Script instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public SceneObject player;
     public float offset;
@@ -47,7 +55,7 @@ public sealed class Camera_Script : Script
             ? -max_distance * (player.Transform.Position.Y / target_finish)
             : 0f;
 
-        if (Game_Controller.instance.Alive() && Game_Controller.instance.lost) return;
+        if (Game_Controller.instance?.lost == true) return;
 
         float k = 5f * Time.DeltaTime;
         Transform.Position = MathX.Lerp(pos, follow, k);

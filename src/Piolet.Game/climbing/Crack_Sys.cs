@@ -9,7 +9,15 @@ public sealed class Crack_Sys : Script
 {
     public const int MaxCrackStreak = 6;
 
-    public static Crack_Sys instance;
+    private static Crack_Sys s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Crack_Sys instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public ParticleEffect ps;
     public ParticleEffect ps_rocks;
@@ -20,7 +28,7 @@ public sealed class Crack_Sys : Script
 
     protected override void Awake()
     {
-        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
     }
 

@@ -11,7 +11,15 @@ namespace Piolet.Game.climbing;
 /// <summary>A three-point fever meter the scene can drive; its fever runs at most once per scene.</summary>
 public sealed class Fever_System : Script
 {
-    public static Fever_System instance;
+    private static Fever_System s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Fever_System instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
     public static bool fever;
 
     public UiImage[] points = Array.Empty<UiImage>();

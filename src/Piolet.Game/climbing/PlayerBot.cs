@@ -17,11 +17,16 @@ public sealed class PlayerBot
     private bool _pressedPlay;
     private float _sinceTap;     // seconds since the last strike, to notice being stuck
     private float _endWait;      // seconds on a lost or level-complete screen
+    private IPursuer _pursuer;   // the level's chaser or racer, looked up once
+    private bool _lookedForPursuer;
 
     public PlayerBot(Engine engine) { _engine = engine; }
 
     /// <summary>Taps made so far.</summary>
     public int Taps { get; private set; }
+
+    /// <summary>False: treat every surface it faces as safe, as a careless player would.</summary>
+    public bool HeedsHazards { get; set; } = true;
 
     /// <summary>Aim for perfect hits (true) or tap as soon as a strike is safe.</summary>
     public bool ChasePerfects { get; set; } = true;
@@ -36,7 +41,7 @@ public sealed class PlayerBot
 
         // After a loss or a finished level, move on the way a player would: the highlighted
         // button ("No Thanks", "Collect") takes a key tap.
-        bool levelDone = Level_System.instance != null && Level_System.instance.passed && !ac.isFinishRock;
+        bool levelDone = Level_System.instance?.passed == true && !ac.isFinishRock;
         if (game.lost || levelDone)
         {
             _endWait += dt;
@@ -67,8 +72,9 @@ public sealed class PlayerBot
         if (due == null || resolver?.raycast_point == null) return;
 
         // Stuck for a while (nothing safe where it pays to strike): take any safe bite, and
-        // after longer still, gum too.
-        bool stuck = _sinceTap > 3f;
+        // after longer still, gum too. With a chasing creature close below, or the racer
+        // ahead, there is no time to wait for a better bite.
+        bool stuck = _sinceTap > (Hurried() ? 0.6f : 3f);
         bool desperate = _sinceTap > 6f;
         var origin = resolver.raycast_point.Position;
         bool safeHere = Safe(origin, ac, desperate) && Safe(origin + new Vector3(0, 0.12f, 0), ac, desperate)
@@ -100,6 +106,15 @@ public sealed class PlayerBot
         }
     }
 
+    /// <summary>A pursuer (the chasing creature close below, the racer ahead) leaves no time to wait.</summary>
+    private bool Hurried()
+    {
+        var head = Camera_Script.instance?.player;
+        if (head == null) return false;
+        if (!_lookedForPursuer) { _pursuer = _engine.FindObjectOfType<IPursuer>(); _lookedForPursuer = true; }
+        return _pursuer is Script s && s.Alive() && _pursuer.Presses(head.Transform.Position.Y);
+    }
+
     private void Tap(float cooldown)
     {
         _engine.QueueInput(new InputEvent(InputKind.KeyTap, 0, 0));
@@ -111,6 +126,7 @@ public sealed class PlayerBot
     private bool Safe(Vector3 origin, Axe_Controller ac, bool acceptGum)
     {
         if (!_engine.Physics.Raycast(origin, Vector3.UnitZ, out RayHit hit)) return false;
+        if (!HeedsHazards) return true;
         var surface = SurfaceTable.Of(hit.Tag);
         if (surface.Outcome == StrikeOutcome.Sticky) return acceptGum;
         var state = hit.Object?.GetComponent<ISurfaceState>();

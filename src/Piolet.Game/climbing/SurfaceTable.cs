@@ -35,6 +35,7 @@ public static class SurfaceTable
         new(Untagged,    SurfaceKind.None,        StrikeOutcome.Blank,  false, AimMarker.Shown),
     ];
 
+    [KeptAcrossHosts("built once from the table above")]
     private static readonly Dictionary<string, Surface> ByTag = Build();
 
     /// <summary>What a ray that meets an unknown tag finds: a blank strike.</summary>

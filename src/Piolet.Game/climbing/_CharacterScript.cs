@@ -11,7 +11,15 @@ namespace Piolet.Game.climbing;
 public sealed class _CharacterScript : Script
 {
     public bool shouldResetPosition;
-    public static _CharacterScript instance;
+    private static _CharacterScript s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static _CharacterScript instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
     public List<RigidBody> bodies = new();
     public CharacterJoint JOINT_P_A;
     public CharacterJoint JOINT_P_B;
@@ -48,7 +56,7 @@ public sealed class _CharacterScript : Script
         }
         if (JOINT_P_A != null) JOINT_P_A.ConnectedBody = jointA;
         if (JOINT_P_B != null) JOINT_P_B.ConnectedBody = jointB;
-        if (Camera_Script.instance.Alive()) Camera_Script.instance.player = Object.FindDeep("Head");
+        Camera_Script.instance?.player = Object.FindDeep("Head");
     }
 
     public void ImpactForce(Vector3 direction, float force)

@@ -134,24 +134,24 @@ public static class AxeRig
         // the fever strike is safe by two frames and the trailing axe is a few centimetres
         // short of its landing when the leading one bites. The wind-up carries the time; the
         // slam itself is quick.
-        var hit = new AnimationClip("HIT", 0.34f)
+        var hit = new AnimationClip(AxeAnimation.Hit, 0.34f)
             .Euler("", (0f, new Vector3(-30f, 0, 0)), (0.18f, new Vector3(-58f, 0, 0)), (0.27f, new Vector3(12f, 0, 0)), (0.34f, new Vector3(6f, 0, 0)))
             .Position("", (0f, SwingRest), (0.18f, SwingRest + new Vector3(0, 0.04f, -0.08f)), (0.27f, SwingRest + new Vector3(0, 0, 0.08f)),
                 (0.34f, SwingRest + new Vector3(0, 0, 0.06f)))
-            .Event(0f, "isHitting")
-            .Event(0.27f, "HIT")
-            .Event(0.31f, "isNotHitting");
-        var climb = new AnimationClip("CLIMB", 0.15f)
+            .Event(0f, AxeAnimation.IsHittingEvent)
+            .Event(0.27f, AxeAnimation.HitEvent)
+            .Event(0.31f, AxeAnimation.IsNotHittingEvent);
+        var climb = new AnimationClip(AxeAnimation.Climb, 0.15f)
             .Euler("", (0f, new Vector3(6f, 0, 0)), (0.15f, new Vector3(-30f, 0, 0)))
             .Position("", (0f, SwingRest + new Vector3(0, 0, 0.06f)), (0.15f, SwingRest));
-        var hard = new AnimationClip("AXE_HIT_HARD", 0.26f)
+        var hard = new AnimationClip(AxeAnimation.HitHard, 0.26f)
             .Euler("", (0f, new Vector3(6f, 0, 0)), (0.08f, new Vector3(-60f, 0, 0)), (0.14f, new Vector3(18f, 0, 0)), (0.26f, new Vector3(6f, 0, 0)))
-            .Event(0.14f, "HitTheRock");
-        var idle = new AnimationClip("IDLE", 0.1f).Euler("", (0f, new Vector3(-30f, 0, 0)));
-        animator.AddState("IDLE", idle);
-        animator.AddState("HIT", hit);
-        animator.AddState("CLIMB", climb);
-        animator.AddState("AXE_HIT_HARD", hard);
-        animator.DefaultState = "IDLE";
+            .Event(0.14f, AxeAnimation.HitTheRockEvent);
+        var idle = new AnimationClip(AxeAnimation.Idle, 0.1f).Euler("", (0f, new Vector3(-30f, 0, 0)));
+        animator.AddState(AxeAnimation.Idle, idle);
+        animator.AddState(AxeAnimation.Hit, hit);
+        animator.AddState(AxeAnimation.Climb, climb);
+        animator.AddState(AxeAnimation.HitHard, hard);
+        animator.DefaultState = AxeAnimation.Idle;
     }
 }

@@ -18,6 +18,7 @@ public delegate void CellBuilder(SceneObject root, Vector3 at, float rowHeight, 
 /// </summary>
 public static class ChunkGrid
 {
+    [KeptAcrossHosts("cell builders are content, the same for every host")]
     private static readonly Dictionary<char, CellBuilder> s_cells = new();
 
     /// <summary>Adds a cell code; a code that is already taken is refused with a clear message.</summary>

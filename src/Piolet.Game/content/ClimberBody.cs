@@ -27,9 +27,16 @@ public static class ClimberBody
     static readonly Vector3 KneeR = new(0.17f, -1.74f, 0.02f), KneeL = new(-0.17f, -1.74f, 0.02f);
     static readonly Vector3 FootR = new(0.19f, -2.12f, 0.06f), FootL = new(-0.19f, -2.12f, 0.06f);
 
-    public static Template Create(string name, ClimberLook look) => new(name, root => Build(root, look));
+    public static Template Create(string name, ClimberLook look) => new(name, root => Build(root, look, racer: false));
 
-    private static void Build(SceneObject root, ClimberLook look)
+    /// <summary>
+    /// The racer's rag-doll: the same body with no climber script and no "Player" tag (level
+    /// objects and the boss react to the player only); its forearms "ARM_RIGHT1" and
+    /// "ARM_LEFT1" carry the free hand joints the racer's dresser connects to its axes.
+    /// </summary>
+    public static Template CreateRacer(string name, ClimberLook look) => new(name, root => Build(root, look, racer: true));
+
+    private static void Build(SceneObject root, ClimberLook look, bool racer)
     {
         var torso = Part(root, "BODY", (ShoulderR + ShoulderL) * 0.5f + new Vector3(0, -0.28f, 0), new Vector3(0.46f, 0.62f, 0.3f), look.Jacket, 3f);
         Shapes.Box(torso.Object, "Pack", new Vector3(0f, 0.05f, -0.2f), new Vector3(0.36f, 0.46f, 0.16f), look.Pack);
@@ -41,9 +48,9 @@ public static class ClimberBody
         Joint(head, torso, Neck).SwingLimit = 20f; // a loose neck lets the head topple off the torso
 
         var upperR = Limb(root, "ArmR_Upper", ShoulderR, ElbowR, 0.13f, look.Jacket);
-        var lowerR = Limb(root, "ArmR_Lower", ElbowR, HandR, 0.11f, look.JacketDark);
+        var lowerR = Limb(root, racer ? "ARM_RIGHT1" : "ArmR_Lower", ElbowR, HandR, 0.11f, look.JacketDark);
         var upperL = Limb(root, "ArmL_Upper", ShoulderL, ElbowL, 0.13f, look.Jacket);
-        var lowerL = Limb(root, "ArmL_Lower", ElbowL, HandL, 0.11f, look.JacketDark);
+        var lowerL = Limb(root, racer ? "ARM_LEFT1" : "ArmL_Lower", ElbowL, HandL, 0.11f, look.JacketDark);
         Glove(lowerR, HandR);
         Glove(lowerL, HandL);
         Joint(upperR, torso, ShoulderR);
@@ -62,9 +69,20 @@ public static class ClimberBody
         Joint(thighL, torso, HipL);
         Joint(shinL, thighL, KneeL);
 
+        Rope(root, torso);
+
+        var handR = HandJoint(lowerR, HandR);
+        var handL = HandJoint(lowerL, HandL);
+        if (racer)
+        {
+            var colliders = new List<Collider>();
+            root.GetComponentsInChildren(colliders);
+            foreach (var c in colliders) c.Object.Tag = SurfaceTags.Untagged;
+            return;
+        }
         var script = root.AddComponent<_CharacterScript>();
-        script.JOINT_P_A = HandJoint(lowerR, HandR);
-        script.JOINT_P_B = HandJoint(lowerL, HandL);
+        script.JOINT_P_A = handR;
+        script.JOINT_P_B = handL;
 
         // Fever's top stage lights the climber up.
         script.fx_a = Effects.Trail(thighR.Object, "FX_A", Vector3.Zero).Object;
@@ -97,6 +115,31 @@ public static class ClimberBody
         var rb = Part(root, name, (a + b) * 0.5f, new Vector3(thickness, length, thickness), material, 0.6f, MeshKind.Cylinder);
         rb.Transform.LocalRotation = FromTo(Vector3.UnitY, Vector3.Normalize(d));
         return rb;
+    }
+
+    /// <summary>
+    /// A coil of rope slung from the pack. Its anchor is a kinematic body that follows a point
+    /// on the pack each physics step, so the coil hangs from a moving joint and swings as the
+    /// climber climbs. No collider: it never meets a hazard or a ray.
+    /// </summary>
+    private static void Rope(SceneObject root, RigidBody torso)
+    {
+        var packSide = new Vector3(0.2f, -0.12f, -0.24f);
+        var point = Shapes.Empty(torso.Object, "RopePoint", packSide);
+        var at = torso.Transform.LocalPosition + packSide;
+        var anchorObj = Shapes.Empty(root, "RopeAnchor", at);
+        var anchor = anchorObj.AddComponent<RigidBody>();
+        anchor.IsKinematic = true;
+        anchor.UseGravity = false;
+        anchorObj.AddComponent<_JOINT>().joint_point = point.Transform;
+
+        var coilObj = Shapes.Empty(root, "RopeCoil", at + new Vector3(0f, -0.16f, 0f));
+        Shapes.Mesh(coilObj, "Coil", MeshKind.Cylinder, Vector3.Zero, new Vector3(0.22f, 0.07f, 0.22f), Palette.Wood, new Vector3(0f, 0f, 90f));
+        var coil = coilObj.AddComponent<RigidBody>();
+        coil.Mass = 0.2f;
+        coil.Drag = 1.5f;
+        coil.AngularDrag = 3f;
+        Joint(coil, anchor, at).SwingLimit = 45f;
     }
 
     private static void Glove(RigidBody forearm, Vector3 hand)

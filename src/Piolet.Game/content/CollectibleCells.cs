@@ -22,6 +22,7 @@ public static class CollectibleCells
     private const float Face = -ChunkGrid.Depth * 0.5f;
 
     private static readonly object s_lock = new();
+    [KeptAcrossHosts("its cells stay registered with the chunk grid")]
     private static bool s_registered;
 
     /// <summary>Registers the collectible cell codes once per process; later calls do nothing.</summary>
@@ -76,7 +77,7 @@ public static class CollectibleCells
     /// <summary>A gem holder in front of the face at a cell centre (chunk-local).</summary>
     public static SceneObject Gem(SceneObject parent, Vector3 at)
     {
-        var holder = Shapes.Area(parent, "GEM", at + new Vector3(0f, 0f, Face - 0.22f), new Vector3(0.4f, 0.4f, 0.4f), "Untagged", trigger: true);
+        var holder = Shapes.Area(parent, "GEM", at + new Vector3(0f, 0f, Face - 0.22f), new Vector3(0.4f, 0.4f, 0.4f), SurfaceTags.Untagged, trigger: true);
         var g = holder.AddComponent<_GEM>();
         g.gem = GemModel;
         g.rot = new Vector3(-12f, 30f, 0f);
@@ -90,7 +91,7 @@ public static class CollectibleCells
     public static SceneObject Nail(SceneObject parent, Vector3 at)
     {
         var mount = Shapes.Empty(parent, "Nail Mount", at + new Vector3(0f, 0f, Face - Nail_Script.DrivenZ));
-        var nail = Shapes.Area(mount, "NAIL", new Vector3(0f, 0f, 0.15f), new Vector3(0.36f, 0.36f, 0.3f), "Untagged", trigger: true);
+        var nail = Shapes.Area(mount, "NAIL", new Vector3(0f, 0f, 0.15f), new Vector3(0.36f, 0.36f, 0.3f), SurfaceTags.Untagged, trigger: true);
         Shapes.Mesh(nail, "Head", MeshKind.Cylinder, Vector3.Zero, new Vector3(0.3f, 0.06f, 0.3f), CollectiblePalette.NailHead,
             new Vector3(90f, 0f, 0f));
         Shapes.Mesh(nail, "Shaft", MeshKind.Cylinder, new Vector3(0f, 0f, 0.22f), new Vector3(0.08f, 0.42f, 0.08f),
@@ -133,7 +134,7 @@ public static class CollectibleCells
     /// <summary>A speckled egg resting in a tuft of nest on the face; its first child is the splat it leaves.</summary>
     public static SceneObject Egg(SceneObject parent, Vector3 at)
     {
-        var egg = Shapes.Area(parent, "EGG", at + new Vector3(0f, 0.03f, Face - 0.2f), new Vector3(0.38f, 0.46f, 0.34f), "Untagged", trigger: true);
+        var egg = Shapes.Area(parent, "EGG", at + new Vector3(0f, 0.03f, Face - 0.2f), new Vector3(0.38f, 0.46f, 0.34f), SurfaceTags.Untagged, trigger: true);
 
         // The splat comes first: authored larger than it lands (the egg shrinks it on the way in).
         var splat = Shapes.Empty(egg, "Splat", new Vector3(0f, -0.03f, 0.17f));
@@ -158,7 +159,7 @@ public static class CollectibleCells
     /// <summary>A bulb on a little wall bracket; its "Glass" child takes one of three glowing colours.</summary>
     public static SceneObject LightBulb(SceneObject parent, Vector3 at)
     {
-        var bulb = Shapes.Area(parent, "LIGHT_BULB", at + new Vector3(0f, 0.02f, Face - 0.24f), new Vector3(0.38f, 0.5f, 0.36f), "Untagged", trigger: true);
+        var bulb = Shapes.Area(parent, "LIGHT_BULB", at + new Vector3(0f, 0.02f, Face - 0.24f), new Vector3(0.38f, 0.5f, 0.36f), SurfaceTags.Untagged, trigger: true);
         Shapes.Mesh(bulb, "Glass", MeshKind.Sphere, new Vector3(0f, 0.07f, 0f), new Vector3(0.33f, 0.37f, 0.33f), CollectiblePalette.BulbWarm)
             .GetComponent<MeshRenderer>().Alpha = 0.92f;
         Shapes.Mesh(bulb, "Halo", MeshKind.Sphere, new Vector3(0f, 0.07f, 0.04f), new Vector3(0.56f, 0.6f, 0.06f), CollectiblePalette.BulbHalo)

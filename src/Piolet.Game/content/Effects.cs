@@ -1,4 +1,5 @@
 using System.Numerics;
+using Piolet.Game.climbing;
 using Piolet.Platform;
 using Piolet.Platform.Particles;
 using Piolet.Platform.Rendering;
@@ -37,15 +38,25 @@ public static class Effects
 
     /// <summary>A one-shot effect that removes itself.</summary>
     public static Template OneShot(string name, Material material, int count, float speed, float size, float lifetime,
-        ParticleDrawHint hint = ParticleDrawHint.Cube, float gravity = 1f) =>
+        ParticleDrawHint hint = ParticleDrawHint.Cube, float gravity = 1f, Action<SceneObject> also = null) =>
         new(name, root =>
         {
             Burst(root, "Burst", Vector3.Zero, material, count, speed, size, lifetime, hint, gravity);
+            also?.Invoke(root);
             root.Engine.Destroy(root, lifetime + 0.5f);
         });
 
     public static readonly Template RockFx = OneShot("Rock FX", Palette.BreakRock, 14, 4f, 0.18f, 0.9f);
-    public static readonly Template SparksFx = OneShot("Sparks FX", Palette.Spark, 16, 3.5f, 0.08f, 0.5f, ParticleDrawHint.Billboard, 0.3f);
+    public static readonly Template SparksFx = OneShot("Sparks FX", Palette.Spark, 16, 3.5f, 0.08f, 0.5f, ParticleDrawHint.Billboard, 0.3f,
+        FeverFlare);
+
+    /// <summary>A warm flare behind the sparks that only a strike during fever keeps.</summary>
+    private static void FeverFlare(SceneObject root)
+    {
+        var flare = Shapes.Mesh(root, "FeverFlare", MeshKind.Sphere, new Vector3(0f, 0f, 0.05f), new Vector3(0.7f, 0.7f, 0.02f), Palette.Fever);
+        flare.GetComponent<MeshRenderer>().Alpha = 0.45f;
+        flare.AddComponent<Fever_Effect_Additional>();
+    }
     public static readonly Template FrozenFx = OneShot("Frozen FX", Palette.Gem, 18, 2.5f, 0.12f, 0.8f, ParticleDrawHint.Billboard, 0.2f);
     public static readonly Template GlassFx = OneShot("Glass FX", Palette.Steel, 14, 3f, 0.08f, 0.7f);
     public static readonly Template PopFx = OneShot("Pop FX", Palette.GumLight, 12, 2.5f, 0.12f, 0.4f, ParticleDrawHint.Billboard, 0f);

@@ -3,6 +3,8 @@ using System.Numerics;
 using Piolet.Platform;
 using Piolet.Platform.Animation;
 using Piolet.Platform.Rendering;
+using Piolet.Platform.Ui;
+using Piolet.Game.flow;
 
 namespace Piolet.Game.content;
 
@@ -37,6 +39,36 @@ public static class Finishes
         Effects.Fireworks(root, new Vector3(0.5f, 1f, 0f));
 
         if (chest) ChestObject(root);
+        else NextLevelMarker(root);
+    }
+
+    /// <summary>
+    /// A round sign above the line with the number of the next level. The number is a label of
+    /// the game's font, pinned over the sign by a world anchor; it sits below every screen of
+    /// the interface.
+    /// </summary>
+    private static void NextLevelMarker(SceneObject root)
+    {
+        var sign = Shapes.Mesh(root, "Marker", MeshKind.Cylinder, new Vector3(0.5f, 2.75f, -0.72f),
+            new Vector3(1.1f, 0.05f, 1.1f), Palette.FinishBlack);
+        sign.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        Shapes.Mesh(root, "MarkerRim", MeshKind.Cylinder, new Vector3(0.5f, 2.75f, -0.7f),
+            new Vector3(1.22f, 0.04f, 1.22f), Palette.FinishWhite).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+
+        var canvasObj = new SceneObject("Marker Canvas", root);
+        canvasObj.AddComponent<Canvas>().SortOrder = -10;
+        UiRect.Of(canvasObj).Stretch();
+        var labelObj = new SceneObject("Next Level", canvasObj);
+        UiRect.Of(labelObj).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 140f), new Vector2(0.5f, 0.5f));
+        var label = labelObj.AddComponent<TextLabel>();
+        label.FontSize = 64f;
+        label.Bold = true;
+        label.Color = Color.White;
+        label.Effect = TextEffect.OutlineAndShadow;
+        label.EffectColor = new Color(0.08f, 0.1f, 0.16f, 0.6f);
+        label.Text = "";
+        labelObj.AddComponent<WorldAnchor>().Target = sign.Transform;
+        root.AddComponent<Finish_Script>().tmp = label;
     }
 
     private static void ChestObject(SceneObject root)

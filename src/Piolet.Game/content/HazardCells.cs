@@ -13,6 +13,7 @@ public static class HazardCells
     public const char MonsterBox = 'X';
 
     // The cell table lives for the whole process, like the chunk grid's own, so this is never reset.
+    [KeptAcrossHosts("its cells stay registered with the chunk grid")]
     private static bool s_registered;
 
     public static void RegisterAll()

@@ -18,6 +18,7 @@ public static class ObjectCells
     public const char Boulder = 'K';
 
     // The cell table lives for the whole process, like the chunk grid's own, so this is never reset.
+    [KeptAcrossHosts("its cells stay registered with the chunk grid")]
     private static bool s_registered;
 
     /// <summary>Adds the codes to the chunk grid; later calls do nothing.</summary>

@@ -18,7 +18,7 @@ public sealed partial class Game_Controller
         level_attemps += 1;
         Sound_Manager.Haptic(2);
 
-        if (Level_System.instance.Alive()) Level_System.instance.lost = true;
+        Level_System.instance?.lost = true;
         lost = true;
         passed = false;
         shouldReset = should_reset;
@@ -60,14 +60,14 @@ public sealed partial class Game_Controller
         }
         if (online != null) Tweens.Scale(online.Transform, Vector3.One, 0.5f);
 
-        int percent = Level_System.instance.Alive() ? Level_System.instance.Complete_Percentage() : 0;
+        int percent = Level_System.instance?.Complete_Percentage() ?? 0;
         if (lost_text != null) lost_text.Text = percent + "% Complete";
 
         Sound_Manager.Play(SoundType.GameOver);
 
-        if (Store.GetInt("HIGH_SCORE", 0) < Score)
+        if (Store.GetInt(SavedKeys.HighScore, SavedKeys.HighScoreDefault) < Score)
         {
-            Store.SetInt("HIGH_SCORE", Score);
+            Store.SetInt(SavedKeys.HighScore, Score);
             hs_text?.SetActive(true);
         }
         lost_screen?.SetActive(true);
@@ -92,11 +92,11 @@ public sealed partial class Game_Controller
                 joint.Transform.LocalEulerAngles = initial_angles;
                 ac.current_axe = left ? "LEFT" : "RIGHT";
                 if (left) ac.Climb_Left(true); else ac.Climb_Right(true);
-                AxeSkins.EnableAxes(ac);
+                AxeSkins.EnableAxes(ac.AXE_RIGHT, ac.AXE_LEFT, hammersInHand: Level_System.instance?.isBonusLevel == true);
             }
         }
 
-        if (Level_System.instance.Alive()) Level_System.instance.lost = false;
+        Level_System.instance?.lost = false;
         lost = false;
         passed = false;
         bg?.SetActive(false);
@@ -115,7 +115,7 @@ public sealed partial class Game_Controller
         }
         bg?.SetActive(false);
         lost_screen?.SetActive(false);
-        if (Level_System.instance.Alive()) Level_System.instance.Level_Up(false);
+        Level_System.instance?.Level_Up(false);
     }
 
     public void RewardedVideoRevie() => AskForVideo(revive: true);
@@ -145,8 +145,8 @@ public sealed partial class Game_Controller
 
     public void Restart()
     {
-        int level = Store.GetInt("LEVEL", 1);
-        if (Level_System.instance.Alive() && Level_System.instance.passed) level_attemps = 0;
+        int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
+        if (Level_System.instance?.passed == true) level_attemps = 0;
         Engine.LoadScene(SceneRule.GameplayScene(level, Engine.Screen.Width, Engine.Screen.Height));
     }
 }

@@ -19,7 +19,15 @@ public sealed partial class Game_Controller : Script
 {
     public const string GemFormat = "<size=40>x</size>{0}";
 
-    public static Game_Controller instance;
+    private static Game_Controller s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Game_Controller instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
     public static int Score;
     public static bool passed;
     public static int level_attemps;
@@ -65,26 +73,33 @@ public sealed partial class Game_Controller : Script
 
     protected override void Awake()
     {
-        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
     }
 
     protected override void Start()
     {
         TryDisplayBanner();
-        int level = Store.GetInt("LEVEL", 1);
+        int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (level_txt != null) level_txt.Text = "Level " + level;
-        bool unlockedAll = Store.GetInt("UNLK_ALL", 0) != 0;
-        if ((level - 1) % 6 == 0 && passed && !unlockedAll && RewardPopUp != null)
+        bool unlockedAll = Store.GetInt(SavedKeys.UnlockedAll, SavedKeys.UnlockedAllDefault) != 0;
+        if (LevelRules.FollowsBonusLevel(level) && passed && !unlockedAll && RewardPopUp != null)
         {
             Instantiate(RewardPopUp, Vector3.Zero, Quaternion.Identity);
             main_canvas?.SetActive(false);
         }
         Time.TimeScale = 1f;
 
-        gems = Store.GetInt("GEMS", 0);
+        gems = Store.GetInt(SavedKeys.Gems, SavedKeys.GemsDefault);
+        if (gems < 0)
+        {
+            // Only a hand-edited or damaged save holds a debt; nothing in the game spends below 0.
+            Log.Warning($"The saved gem count {gems} is negative; it is read as 0.");
+            gems = 0;
+            Store.SetInt(SavedKeys.Gems, 0);
+        }
         notify2?.SetActive(gems >= 500 && !unlockedAll);
-        int lowest = CHAR_SKIN_SYSTEM.instance.Alive() ? CHAR_SKIN_SYSTEM.instance.lowestPrice : 500;
+        int lowest = CHAR_SKIN_SYSTEM.instance?.lowestPrice ?? 500;
         notify1?.SetActive(gems >= lowest && !unlockedAll);
         WriteGems(gems, includeCounted: true);
 
@@ -97,7 +112,7 @@ public sealed partial class Game_Controller : Script
         {
             Score = 0;
             if (score_text != null) score_text.Text = "0";
-            if (HS_Text != null) HS_Text.Text = Store.GetInt("HIGH_SCORE", 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (HS_Text != null) HS_Text.Text = Store.GetInt(SavedKeys.HighScore, SavedKeys.HighScoreDefault).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         currentDiamonds = localGems = gems;
         currentScore = localScore = Score;
@@ -129,17 +144,17 @@ public sealed partial class Game_Controller : Script
 
     public void Add_Score(int amount)
     {
-        Score += amount;
+        Score = SaturatingAdd(Score, amount);
         StartRoutine(CountToScore(Score));
     }
 
     public void Add_Diamond(int amount)
     {
-        gems += amount;
-        colected_diamonds += amount;
+        gems = SaturatingAdd(gems, amount);
+        colected_diamonds = SaturatingAdd(colected_diamonds, amount);
         StartRoutine(CountToGems(gems));
         if (gem_text2 != null) WriteGems(gems, includeCounted: false);
-        Store.SetInt("GEMS", gems);
+        Store.SetInt(SavedKeys.Gems, gems);
     }
 
     public bool SpendGems(int amount)
@@ -147,7 +162,7 @@ public sealed partial class Game_Controller : Script
         if (gems < amount) return false;
         gems -= amount;
         WriteGems(gems, includeCounted: true);
-        Store.SetInt("GEMS", gems);
+        Store.SetInt(SavedKeys.Gems, gems);
         notify1?.SetActive(gems >= 500);
         notify2?.SetActive(gems >= 500);
         return true;
@@ -160,7 +175,7 @@ public sealed partial class Game_Controller : Script
         float elapsed = 0f;
         while (elapsed < duration)
         {
-            localGems = (int)(start + (target - start) * elapsed / duration);
+            localGems = Between(start, target, elapsed / duration);
             if (gem_text != null) gem_text.Text = GemLabel(localGems);
             yield return null;
             elapsed += Time.DeltaTime;
@@ -178,7 +193,7 @@ public sealed partial class Game_Controller : Script
         float elapsed = 0f;
         while (elapsed < duration)
         {
-            localScore = (int)(start + (target - start) * elapsed / duration);
+            localScore = Between(start, target, elapsed / duration);
             if (score_text != null) score_text.Text = localScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
             yield return null;
             elapsed += Time.DeltaTime;
@@ -187,4 +202,10 @@ public sealed partial class Game_Controller : Script
         if (score_text != null) score_text.Text = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
         currentScore = target;
     }
+
+    /// <summary>Counts stop at the largest int instead of wrapping round to a negative one.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    /// <summary>A count-up step between two ints, worked out wide so huge balances never overflow.</summary>
+    private static int Between(int start, int target, float t) => (int)(start + (long)((target - (long)start) * (double)t));
 }

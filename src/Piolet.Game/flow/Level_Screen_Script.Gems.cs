@@ -52,7 +52,7 @@ public sealed partial class Level_Screen_Script
     private void CreditBaseReward()
     {
         if (added) return;
-        if (Game_Controller.instance.Alive()) Game_Controller.instance.Add_Diamond(reward);
+        Game_Controller.instance?.Add_Diamond(reward);
         added = true;
     }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Piolet.Game.levels;
 using Piolet.Game.services;
 using Piolet.Platform;
 using Piolet.Platform.Tweens;
@@ -21,7 +20,15 @@ public sealed partial class Level_Screen_Script : Script
     public const float FillDelay = 1.5f;
     public const float RestartDelay = 1.5f;
 
-    public static Level_Screen_Script instace;
+    private static Level_Screen_Script s_instace;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Level_Screen_Script instace
+    {
+        get => s_instace.Alive() ? s_instace : null;
+        private set => s_instace = value;
+    }
 
     public SceneObject TXT;
     public SceneObject BTN;
@@ -52,24 +59,24 @@ public sealed partial class Level_Screen_Script : Script
 
     protected override void Awake()
     {
-        if (instace.Alive() && instace != this) Destroy(instace.Object);
+        if (instace != null && instace != this) Destroy(instace.Object);
         instace = this;
     }
 
     protected override void Start()
     {
-        var gc = Game_Controller.instance.Alive() ? Game_Controller.instance : null;
+        var gc = Game_Controller.instance;
         gc?.DisableGUIGameplay();
         LiftCounter();
 
-        int next = Store.GetInt("LEVEL", 1);
+        int next = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (next < 2)
         {
             // Level-up always stores at least 2 before this screen starts; anything lower is a broken save.
             Log.Warning($"Level-complete screen: saved LEVEL {next} is below 2; showing it as the end of level 1.");
             next = 2;
         }
-        bool bonus = _LevelGenerator.instance.Alive() && _LevelGenerator.instance.isBonusLevel;
+        bool bonus = Level_System.instance?.isBonusLevel == true;
         bool boss = gc != null && gc.isBossLevel;
 
         TXT = bonus ? bonus_t : level_t;
@@ -225,7 +232,7 @@ public sealed partial class Level_Screen_Script : Script
         if (reward_t != null) reward_t.Text = RewardText(amount);
         if (bonus_ui != null) Tweens.Scale(bonus_ui.Transform, Vector3.Zero, 0.3f);
         DiamondsEffect(20);
-        if (Game_Controller.instance.Alive()) Game_Controller.instance.Add_Diamond(amount);
+        Game_Controller.instance?.Add_Diamond(amount);
         Tweens.DelayedCall(RestartDelay, Restart).SetOwner(Object);
     }
 
@@ -240,6 +247,6 @@ public sealed partial class Level_Screen_Script : Script
 
     private static void Restart()
     {
-        if (Game_Controller.instance.Alive()) Game_Controller.instance.Restart();
+        Game_Controller.instance?.Restart();
     }
 }

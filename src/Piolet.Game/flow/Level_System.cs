@@ -1,6 +1,5 @@
 using System.Numerics;
 using Piolet.Game.climbing;
-using Piolet.Game.levels;
 using Piolet.Game.services;
 using Piolet.Game.world;
 using Piolet.Platform;
@@ -15,7 +14,15 @@ namespace Piolet.Game.flow;
 /// </summary>
 public sealed class Level_System : Script
 {
-    public static Level_System instance;
+    private static Level_System s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Level_System instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public int level;
     public Slider lvl_slider;
@@ -33,6 +40,8 @@ public sealed class Level_System : Script
     public bool lost;
     public bool isBossLevel;
     public Animator chest;
+    /// <summary>Set by the level builder when it ends the level in the bonus chest.</summary>
+    public bool isBonusLevel;
 
     static Level_System() => GameStatics.Register(() => instance = null);
 
@@ -40,17 +49,17 @@ public sealed class Level_System : Script
 
     protected override void Start()
     {
-        level = Store.GetInt("LEVEL", 1);
-        if (level is 6 or 11 or 16)
+        level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
+        if (LevelRules.IsRatingPromptLevel(level))
         {
             try { Engine.Services.RatingPrompt?.Show(); }
             catch (Exception ex) { Log.Warning($"The review request failed: {ex.Message}"); }
         }
         if (currentLvlEnv != null) currentLvlEnv.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var tokens = Engine.Services.Settings;
-        if (level == 15) Track(tokens?.Get("attribution.event.level15"));
-        else if (level == 5) Track(tokens?.Get("attribution.event.level5"));
-        isBossLevel = Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel;
+        if (level == LevelRules.AttributionLevelB) Track(tokens?.Get("attribution.event.level15"));
+        else if (level == LevelRules.AttributionLevelA) Track(tokens?.Get("attribution.event.level5"));
+        isBossLevel = Game_Controller.instance?.isBossLevel == true;
     }
 
     private void Track(string token)
@@ -84,22 +93,22 @@ public sealed class Level_System : Script
     {
         passed = true;
         level_screen?.SetActive(true);
-        bool bonus = _LevelGenerator.instance.Alive() && _LevelGenerator.instance.isBonusLevel;
+        bool bonus = isBonusLevel;
         if (fromRock || bonus || level == 1) Fire_Works?.SetActive(true);
         cam?.CameraToCompletionState();
         Sound_Manager.Play(SoundType.LevelUp);
         if (bonus) OpenChest();
 
-        int stored = Store.GetInt("LEVEL", 1);
+        int stored = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         // A tampered save at the top of the range stays there rather than wrapping to a negative level.
         int next = stored == int.MaxValue ? stored : stored + 1;
-        Store.SetInt("LEVEL", next);
-        if (next >= 60)
+        Store.SetInt(SavedKeys.Level, next);
+        if (next >= LevelRules.LastAuthoredLevel)
         {
-            int previous = Store.GetInt("CURRENT_LEVEL", 25);
+            int previous = Store.GetInt(SavedKeys.CurrentLevel, SavedKeys.CurrentLevelDrawDefault);
             int draw;
-            do draw = Random.Range(25, 50); while (draw == previous);
-            Store.SetInt("CURRENT_LEVEL", draw);
+            do draw = Random.Range(LevelRules.DrawnLayoutFirst, LevelRules.DrawnLayoutLast + 1); while (draw == previous);
+            Store.SetInt(SavedKeys.CurrentLevel, draw);
         }
         if (bonus) _EnviromentController.instance?.SetThemeProgressionVariation();
         Game_Controller.passed = true;

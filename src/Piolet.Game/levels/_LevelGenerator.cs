@@ -4,6 +4,7 @@ using Piolet.Game.flow;
 using Piolet.Game.world;
 using Piolet.Platform;
 using Piolet.Platform.Animation;
+using Chunks = Piolet.Game.LevelRules.Chunks;
 
 namespace Piolet.Game.levels;
 
@@ -19,7 +20,15 @@ public sealed class _LevelGenerator : Script
     public const float LaneOffsetX = -6.33f;
     public static readonly Vector3 StartCursor = new(-0.5f, 3f, 1f);
 
-    public static _LevelGenerator instance;
+    private static _LevelGenerator s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static _LevelGenerator instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public int level;
     public Template[] obstacles_chuncks = Array.Empty<Template>();
@@ -33,6 +42,8 @@ public sealed class _LevelGenerator : Script
     public List<int> chunck_ids = new();
     public Vector3 current_position = StartCursor;
     public bool isBonusLevel;
+    /// <summary>The race flag, a build parameter: the scene builder sets it with the game controller's.</summary>
+    public bool isBossLevel;
     public SceneObject hammerA, hammerB;
     public SceneObject axeA, axeB;
     public bool isTesting;
@@ -45,7 +56,7 @@ public sealed class _LevelGenerator : Script
 
     protected override void Awake()
     {
-        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
     }
 
@@ -53,7 +64,7 @@ public sealed class _LevelGenerator : Script
     {
         foreach (var problem in LevelContentCheck.Problems(obstacles_chuncks.Length, Levels, Levels_Boss, Levels_Bonus, bonusTypes.Length))
             Log.Error("Level content: " + problem);
-        level = Store.GetInt("LEVEL", 1);
+        level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (isTesting)
         {
             Generate_Level(test_level_string);
@@ -61,13 +72,13 @@ public sealed class _LevelGenerator : Script
             return;
         }
 
-        if (level % 6 == 0) isBonusLevel = true;
+        if (LevelRules.IsBonusLevel(level)) isBonusLevel = true;
 
         string text;
-        if (Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel)
+        if (isBossLevel)
         {
-            if (level == 15 && Race_Tutorial != null) Instantiate(Race_Tutorial, Vector3.Zero, Quaternion.Identity);
-            int index = level <= 60 ? (level - 9) / 6 - 1 : Random.Range(6, 10);
+            if (level == LevelRules.FirstRaceLevel && Race_Tutorial != null) Instantiate(Race_Tutorial, Vector3.Zero, Quaternion.Identity);
+            int index = level <= LevelRules.LastAuthoredLevel ? RaceEntryIndex(level) : DrawSpecialEntry();
             text = Entry(Levels_Boss, index, "race");
         }
         else if (isBonusLevel)
@@ -76,9 +87,9 @@ public sealed class _LevelGenerator : Script
             axeB?.SetActive(false);
             hammerA?.SetActive(true);
             hammerB?.SetActive(true);
-            bonusType_id = Store.GetInt("BONUS_ID", 0);
-            Store.SetInt("BONUS_ID", bonusType_id == 0 ? 1 : 0);
-            int index = level <= 60 ? level / 6 - 1 : Random.Range(6, 10);
+            bonusType_id = Store.GetInt(SavedKeys.BonusId, SavedKeys.BonusIdDefault);
+            Store.SetInt(SavedKeys.BonusId, bonusType_id == 0 ? 1 : 0);
+            int index = level <= LevelRules.LastAuthoredLevel ? BonusEntryIndex(level) : DrawSpecialEntry();
             Generate_Level(Entry(Levels_Bonus, index, "bonus"));
             _EnviromentController.instance?.SetCaveEnviroment();
             return;
@@ -86,12 +97,12 @@ public sealed class _LevelGenerator : Script
         else
         {
             int index;
-            if (level <= 60)
+            if (level <= LevelRules.LastAuthoredLevel)
             {
                 index = NormalEntryIndex(level);
                 _level_id = index;
             }
-            else index = Store.GetInt("CURRENT_LEVEL", 15);
+            else index = Store.GetInt(SavedKeys.CurrentLevel, SavedKeys.CurrentLevelLayoutDefault);
             text = Entry(Levels, index, "normal");
         }
 
@@ -101,7 +112,16 @@ public sealed class _LevelGenerator : Script
 
     /// <summary>Index into the normal list for levels up to 60: bonus levels take no entry.</summary>
     public static int NormalEntryIndex(int level) =>
-        level <= 14 ? level - 1 : (level - 1) - (level - 1) / 6;
+        level < LevelRules.FirstRaceLevel ? level - 1 : (level - 1) - (level - 1) / LevelRules.BonusEvery;
+
+    /// <summary>Index into the race list for race levels up to 60: 15 takes 0, 21 takes 1, ...</summary>
+    public static int RaceEntryIndex(int level) => (level - 9) / LevelRules.BonusEvery - 1;
+
+    /// <summary>Index into the bonus list for bonus levels up to 60: 6 takes 0, 12 takes 1, ...</summary>
+    public static int BonusEntryIndex(int level) => level / LevelRules.BonusEvery - 1;
+
+    /// <summary>Race and bonus levels past the authored ones take a fresh draw at every start.</summary>
+    private int DrawSpecialEntry() => Random.Range(LevelRules.DrawnSpecialFirst, LevelRules.DrawnSpecialLast + 1);
 
     /// <summary>A list entry, or the nearest sensible one when the index falls outside the list.</summary>
     private static string Entry(List<string> list, int index, string what)
@@ -138,8 +158,6 @@ public sealed class _LevelGenerator : Script
         else Create_Finish();
     }
 
-    private bool IsBoss => Game_Controller.instance.Alive() && Game_Controller.instance.isBossLevel;
-
     private static Vector3 Lane(Vector3 p) => new(p.X + LaneOffsetX, p.Y, p.Z);
 
     private SceneObject Place(int id, Vector3 at)
@@ -155,8 +173,8 @@ public sealed class _LevelGenerator : Script
 
     public void CreateChunck(int chunck_id)
     {
-        if (chunck_id == 5) return;
-        bool boss = IsBoss;
+        if (chunck_id == Chunks.Skipped) return;
+        bool boss = isBossLevel;
 
         if (isBonusLevel)
         {
@@ -171,39 +189,39 @@ public sealed class _LevelGenerator : Script
 
         switch (chunck_id)
         {
-            case 12:
-                for (int i = 0; i < 8; i++)
+            case Chunks.GemRun:
+                for (int i = 0; i <= Chunks.GemRunLength; i++)
                 {
-                    int id = i < 7 ? 12 : 0;
+                    int id = i < Chunks.GemRunLength ? Chunks.GemRun : Chunks.Wall;
                     Place(id, current_position);
                     if (boss) Place(id, Lane(current_position));
                     current_position.Y += ChunkStep;
                 }
                 break;
-            case 14:
-            case 15:
+            case Chunks.DoubleSpikes:
+            case Chunks.DoubleGum:
                 Place(chunck_id, current_position);
                 if (boss)
                 {
-                    Place(0, Lane(current_position));
-                    Place(chunck_id == 14 ? 0 : 11, Lane(current_position) + new Vector3(0, ChunkStep, 0));
+                    Place(Chunks.Wall, Lane(current_position));
+                    Place(chunck_id == Chunks.DoubleSpikes ? Chunks.Wall : Chunks.DoubleGumLaneTop, Lane(current_position) + new Vector3(0, ChunkStep, 0));
                 }
                 current_position.Y += DoubleChunkStep;
                 break;
-            case 20:
-                Place(20, current_position);
-                if (boss) Place(2, Lane(current_position));
+            case Chunks.SpikesBoth:
+                Place(Chunks.SpikesBoth, current_position);
+                if (boss) Place(Chunks.SpikesBothLane, Lane(current_position));
                 current_position.Y += ChunkStep;
                 break;
-            case 21:
-                Place(21, current_position);
-                if (boss) Place(8, Lane(current_position));
+            case Chunks.JumpRight:
+                Place(Chunks.JumpRight, current_position);
+                if (boss) Place(Chunks.JumpRightLane, Lane(current_position));
                 current_position.Y += ChunkStep;
                 break;
-            case 26:
+            case Chunks.Tall:
             {
-                var placed = Place(26, current_position);
-                if (boss) Place(26, Lane(current_position));
+                var placed = Place(Chunks.Tall, current_position);
+                if (boss) Place(Chunks.Tall, Lane(current_position));
                 var target = placed?.FindDeep("Target");
                 if (target != null) current_position = target.Transform.Position;
                 else current_position.Y += ChunkStep;
@@ -221,7 +239,7 @@ public sealed class _LevelGenerator : Script
     {
         if (finish_chunck == null) { Log.Error("The scene has no finish template."); return; }
         var finish = Engine.Instantiate(finish_chunck, current_position, Quaternion.Identity);
-        if (IsBoss) Engine.Instantiate(finish_chunck, Lane(current_position), Quaternion.Identity);
+        if (isBossLevel) Engine.Instantiate(finish_chunck, Lane(current_position), Quaternion.Identity);
         finish_point = finish.Transform.Position.Y;
         var ls = Level_System.instance;
         if (ls.Alive())
@@ -243,6 +261,7 @@ public sealed class _LevelGenerator : Script
             ls.Sync(finish.Transform.Position);
             ls.Fire_Works = finish.Find("fire");
             ls.chest = finish.Find("CHEST")?.GetComponent<Animator>();
+            ls.isBonusLevel = true;
         }
     }
 
@@ -261,7 +280,7 @@ public sealed class _LevelGenerator : Script
         {
             int id;
             do id = Random.Range(0, count - 1); while (id == previous);
-            if (id is 12 or 14 or 15)
+            if (id is Chunks.GemRun or Chunks.DoubleSpikes or Chunks.DoubleGum)
             {
                 int first = id;
                 do id = Random.Range(0, count - 1); while (id == first);
@@ -269,6 +288,6 @@ public sealed class _LevelGenerator : Script
             sb.Append(id.ToString(CultureInfo.InvariantCulture)).Append('.');
             previous = id;
         }
-        Store.SetString("LEVEL_STRING", sb.ToString());
+        Store.SetString(SavedKeys.LevelString, sb.ToString());
     }
 }

@@ -39,7 +39,7 @@ public sealed class Nail_Script : Script
             cracks.CreateSparksFX(p);
             cracks.Create_Crack(new Vector3(p.X, p.Y, 0.6f), 1.5f, 0);
         }
-        if (Game_Controller.instance.Alive()) Game_Controller.instance.collected_nails += 1;
+        Game_Controller.instance?.collected_nails += 1;
         nailed = true;
     }
 }

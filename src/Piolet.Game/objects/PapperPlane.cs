@@ -52,7 +52,7 @@ public sealed class PapperPlane : Script, ICrossingHazard
         birdPlate?.SetActive(isBird);
         ufo?.SetActive(!isBird);
         ufoPlate?.SetActive(!isBird);
-        if (Array.IndexOf(s_tutorialLevels, Store.GetInt("LEVEL", 1)) >= 0 && tutorial != null)
+        if (Array.IndexOf(s_tutorialLevels, Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault)) >= 0 && tutorial != null)
         {
             var hint = Instantiate(tutorial, Object.Parent?.Transform);
             safe = hint.FindDeep("Safe");

@@ -14,7 +14,7 @@ public sealed class _Bomb : Script
 
     protected override void Start()
     {
-        int level = Store.GetInt("LEVEL", 1);
+        int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (level == FirstLevel)
         {
             if (Tutorial != null) Instantiate(Tutorial, Transform);

@@ -30,8 +30,8 @@ public sealed class _Bubble : Script
     {
         _popped = true;
         Sound_Manager.Play(SoundType.Pop);
-        if (Crack_Sys.instance.Alive()) Crack_Sys.instance.CreatePopFX(Transform.Position);
-        if (Game_Controller.instance.Alive()) Game_Controller.instance.collected_nails += 1;
+        Crack_Sys.instance?.CreatePopFX(Transform.Position);
+        Game_Controller.instance?.collected_nails += 1;
         Sound_Manager.Haptic(haptic);
         Destroy(Object);
     }

@@ -45,7 +45,7 @@ public sealed class _EGG : Script
             splat.Transform.LocalScale = Vector3.Zero;
             Tweens.Scale(splat.Transform, authored / SplatShrink, SplatTime);
         }
-        if (Game_Controller.instance.Alive()) Game_Controller.instance.collected_nails += 1;
+        Game_Controller.instance?.collected_nails += 1;
         Destroy(Object);
     }
 }

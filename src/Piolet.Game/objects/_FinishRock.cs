@@ -43,7 +43,7 @@ public sealed class _FinishRock : Script
 
     protected override void Start()
     {
-        if (Store.GetInt("LEVEL", 1) == 1) Object.SetActive(false); // the first level ends on a plain line
+        if (Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault) == 1) Object.SetActive(false); // the first level ends on a plain line
 
         rbs.Clear();
         var diamonds = Transform.GetChild(1);

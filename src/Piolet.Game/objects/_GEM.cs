@@ -35,7 +35,7 @@ public sealed class _GEM : Script
 
     protected override void Start()
     {
-        int level = Store.GetInt("LEVEL", 1);
+        int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         var gen = _LevelGenerator.instance;
         bool testing = gen.Alive() && gen.isTesting;
         if (!LevelShowsGems(level) || testing || Transform.Position.X < LaneLimitX)

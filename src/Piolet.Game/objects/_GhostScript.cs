@@ -25,7 +25,8 @@ public sealed class _GhostScript : Script, ICrossingHazard
     /// <summary>The heights of the door button that shuts it away.</summary>
     public float buttonBottom, buttonTop;
 
-    protected override void OnEnable() => CrossingHazards.Add(this);
+    // A ghost with no reach (no trigger of its own) is no danger to wait for.
+    protected override void OnEnable() { if (GetComponent<Collider>() != null) CrossingHazards.Add(this); }
 
     protected override void OnDisable() => CrossingHazards.Remove(this);
 

@@ -48,8 +48,8 @@ public sealed class _LightBulb : Script
         _broken = true;
 
         Sound_Manager.Play(SoundType.BulbBreak);
-        if (Crack_Sys.instance.Alive()) Crack_Sys.instance.CreateGlassFX(Transform.Position);
-        if (Game_Controller.instance.Alive()) Game_Controller.instance.collected_nails += 1;
+        Crack_Sys.instance?.CreateGlassFX(Transform.Position);
+        Game_Controller.instance?.collected_nails += 1;
         Destroy(Object);
     }
 }

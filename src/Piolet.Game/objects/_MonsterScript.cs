@@ -47,7 +47,7 @@ public sealed class _MonsterScript : Script, ISurfaceState
     protected override void Awake()
     {
         anim = monster?.GetComponentInChildren<Animator>() ?? GetComponent<Animator>();
-        lvl = Store.GetInt("LEVEL", 1);
+        lvl = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         var hint = safe?.Parent;
         if (lvl == TutorialLevel) safe?.SetActive(true);
         else if (hint != null) Destroy(hint);

@@ -26,7 +26,7 @@ public sealed class _MovingBlock : Script
     protected override void Start()
     {
         leanId = Tweens.MoveLocalY(Transform, IdleTop, IdleSeconds).SetPingPong().Id;
-        if (Store.GetInt("LEVEL", 0) == TutorialLevel && tutorial != null)
+        if (Store.GetInt(SavedKeys.Level, SavedKeys.LevelUnsetDefault) == TutorialLevel && tutorial != null)
         {
             var hint = Instantiate(tutorial, Transform);
             hint.Transform.LocalPosition = TutorialAt;

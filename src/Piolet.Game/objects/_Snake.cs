@@ -27,7 +27,7 @@ public sealed class _Snake : Script, ICrossingHazard
 
     protected override void Start()
     {
-        int level = Store.GetInt("LEVEL", 1);
+        int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (level < FirstLevel)
         {
             Destroy(Object);

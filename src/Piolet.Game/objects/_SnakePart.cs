@@ -18,7 +18,7 @@ public sealed class _SnakePart : Script
         snake ??= Object.GetComponentInParent<_Snake>();
         // Read with 0 as its default here (the snake itself defaults to 1); both mean "not 43".
         var follower = GetComponent<PathFollower>();
-        if (follower != null) follower.Speed = Store.GetInt("LEVEL", 0) == _Snake.FirstLevel ? TutorialSpeed : Speed;
+        if (follower != null) follower.Speed = Store.GetInt(SavedKeys.Level, SavedKeys.LevelUnsetDefault) == _Snake.FirstLevel ? TutorialSpeed : Speed;
     }
 
     protected override void OnTriggerEnter(Collider other)

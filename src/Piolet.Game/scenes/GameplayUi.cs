@@ -38,12 +38,13 @@ public static class GameplayUi
         ProgressBar(inGame, refs, edge);
 
         var feverPanel = UiKit.Image(inGame, "FeverMeter", Top, new Vector2(0f, -edge - 300f), new Vector2(520f, 46f),
-            new Color(0f, 0f, 0f, 0.35f), "panel", 23f);
-        var feverFill = UiKit.Image(feverPanel.Object, "Fill", Middle, Vector2.Zero, new Vector2(508f, 34f), UiKit.Orange, "panel", 17f);
+            new Color(0f, 0f, 0f, 0.35f), Sprites.Panel, 23f);
+        var feverFill = UiKit.Image(feverPanel.Object, "Fill", Middle, Vector2.Zero, new Vector2(508f, 34f), UiKit.Orange, Sprites.Panel, 17f);
         feverFill.FillMethod = FillMethod.Horizontal;
         feverFill.FillAmount = 0f;
         feverPanel.Object.SetActive(false);
         ac.fever_slider = feverFill;
+        FeverPoints.Build(inGame, refs, edge);
         ac.speed_c = UiKit.Label(inGame, "FeverCaption", Top, new Vector2(0f, -edge - 370f), new Vector2(800f, 90f),
             "FEVER!", 80f, UiKit.Orange).Object;
         ac.speed_c.AddComponent<Caption_Flash>();
@@ -54,7 +55,7 @@ public static class GameplayUi
         ac.crazy_c.SetActive(false);
 
         var skip = UiKit.Button(inGame, "SkipLevel", TopRight, new Vector2(-150f, -edge - 330f), new Vector2(230f, 96f),
-            UiKit.Blue, "SKIP", 48f, () => Game_Controller.instance?.RewardedVideoSkip(), "play");
+            UiKit.Blue, "SKIP", 48f, () => Game_Controller.instance?.RewardedVideoSkip(), Sprites.Play);
         skip.Object.SetActive(false);
         gc.skip_level_button = skip.Object;
         var best = UiKit.Label(inGame, "PlayBest", TopLeft, new Vector2(190f, -edge - 330f), new Vector2(320f, 70f),
@@ -67,13 +68,13 @@ public static class GameplayUi
         var menu = UiKit.Group(canvas, "Main_Menu");
         gc.Main_Menu = menu;
         gc.level_txt = UiKit.Label(menu, "LevelLabel", Top, new Vector2(0f, -edge - 300f), new Vector2(900f, 180f), "Level 1", 140f, Color.White);
-        var hsPanel = UiKit.Image(menu, "HighScorePanel", Top, new Vector2(0f, -edge - 470f), new Vector2(420f, 120f), UiKit.Panel, "panel", 40f);
+        var hsPanel = UiKit.Image(menu, "HighScorePanel", Top, new Vector2(0f, -edge - 470f), new Vector2(420f, 120f), UiKit.Panel, Sprites.Panel, 40f);
         UiKit.Label(hsPanel.Object, "BestCaption", Middle, new Vector2(-110f, 0f), new Vector2(180f, 80f), "BEST", 44f, UiKit.Gold);
         gc.HS_Text = UiKit.Label(hsPanel.Object, "HS_Text", Middle, new Vector2(70f, 0f), new Vector2(220f, 90f), "0", 64f, Color.White);
         UiKit.Label(menu, "Title", Top, new Vector2(0f, -edge - 120f), new Vector2(900f, 120f), "PIOLET", 96f, UiKit.Gold);
 
         var play = UiKit.Button(menu, "Play_BTTN", Bottom, new Vector2(0f, edge + 430f), new Vector2(560f, 190f),
-            UiKit.Green, "PLAY", 96f, null, "play");
+            UiKit.Green, "PLAY", 96f, null, Sprites.Play);
         play.AcceptsKeyTap = true;
         play.OnClick.Add(() =>
         {
@@ -82,13 +83,14 @@ public static class GameplayUi
             g.Disable_Menu();
             g.In_Game_Ui?.SetActive(true);
             Axe_Controller.instance?.StartPlay();
+            Piolet.Game.opponents.AI_Axe_Control.instance?.BeginRace();
         });
         UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 280f), new Vector2(900f, 70f),
             "Tap to strike. Hit the glow for a perfect!", 44f, new Color(1f, 1f, 1f, 0.85f));
 
-        var axeShop = UiKit.IconButton(menu, "AxeShop", BottomLeft, new Vector2(150f, edge + 140f), 160f, UiKit.Orange, "axe", null);
+        var axeShop = UiKit.IconButton(menu, "AxeShop", BottomLeft, new Vector2(150f, edge + 140f), 160f, UiKit.Orange, Sprites.Axe, null);
         gc.notify2 = UiKit.Badge(axeShop.Object, "notify2");
-        var charShop = UiKit.IconButton(menu, "CharacterShop", BottomRight, new Vector2(-150f, edge + 140f), 160f, UiKit.Blue, "character", null);
+        var charShop = UiKit.IconButton(menu, "CharacterShop", BottomRight, new Vector2(-150f, edge + 140f), 160f, UiKit.Blue, Sprites.Character, null);
         gc.notify1 = UiKit.Badge(charShop.Object, "notify1");
         gc.notify1.SetActive(false);
         gc.notify2.SetActive(false);
@@ -98,14 +100,15 @@ public static class GameplayUi
         SettingsPanel(menu, edge);
 
         // ----- always on top: the gem counter -----
-        var gemPanel = UiKit.Image(canvas, "GemCounter", TopRight, new Vector2(-150f, -edge - 50f), new Vector2(260f, 96f), UiKit.Panel, "panel", 48f);
-        UiKit.Image(gemPanel.Object, "GemIcon", Middle, new Vector2(-80f, 0f), new Vector2(70f, 70f), UiKit.Cyan, "gem");
+        var gemPanel = UiKit.Image(canvas, "GemCounter", TopRight, new Vector2(-150f, -edge - 50f), new Vector2(260f, 96f), UiKit.Panel, Sprites.Panel, 48f);
+        UiKit.Image(gemPanel.Object, "GemIcon", Middle, new Vector2(-80f, 0f), new Vector2(70f, 70f), UiKit.Cyan, Sprites.Gem);
         gc.gem_text = UiKit.Label(gemPanel.Object, "gem_text", Middle, new Vector2(30f, 0f), new Vector2(180f, 90f),
             Game_Controller.GemLabel(0), 60f, Color.White);
 
         LostScreen(canvas, gc, edge);
         LevelCompleteUi.Build(refs, edge);
         Tutorials(refs, edge);
+        RaceUi.Wire(refs, play.Object, tapZoneObj, gc.lost_screen, edge);
     }
 
     private static void ProgressBar(SceneObject parent, GameplayRefs refs, float edge)
@@ -119,10 +122,10 @@ public static class GameplayUi
         bar.FillColor = UiKit.Green;
         bar.BackgroundColor = new Color(0f, 0f, 0f, 0.35f);
         refs.Progress.lvl_slider = bar;
-        var lvl = UiKit.Image(barObj, "LevelBadge", new Vector2(0f, 0.5f), new Vector2(-30f, 0f), new Vector2(90f, 90f), UiKit.Green, "circle");
+        var lvl = UiKit.Image(barObj, "LevelBadge", new Vector2(0f, 0.5f), new Vector2(-30f, 0f), new Vector2(90f, 90f), UiKit.Green, Sprites.Circle);
         refs.Progress.currentLvlEnv = UiKit.Label(lvl.Object, "LevelNumber", Middle, Vector2.Zero, new Vector2(90f, 90f), "1", 48f, Color.White);
-        var next = UiKit.Image(barObj, "NextBadge", new Vector2(1f, 0.5f), new Vector2(30f, 0f), new Vector2(90f, 90f), UiKit.Panel, "circle");
-        UiKit.Image(next.Object, "Flag", Middle, Vector2.Zero, new Vector2(50f, 50f), Color.White, "star");
+        var next = UiKit.Image(barObj, "NextBadge", new Vector2(1f, 0.5f), new Vector2(30f, 0f), new Vector2(90f, 90f), UiKit.Panel, Sprites.Circle);
+        UiKit.Image(next.Object, "Flag", Middle, Vector2.Zero, new Vector2(50f, 50f), Color.White, Sprites.Star);
 
         if (refs.Game.isBossLevel)
         {
@@ -141,9 +144,9 @@ public static class GameplayUi
         var panel = new SceneObject("Settings", menu);
         UiRect.Of(panel).Place(TopLeft, new Vector2(40f, -edge - 40f), new Vector2(260f, 120f), new Vector2(0f, 1f));
         var settings = panel.AddComponent<Settings_Script>();
-        var sound = UiKit.IconButton(panel, "SoundToggle", new Vector2(0f, 0.5f), new Vector2(60f, 0f), 110f, UiKit.Panel, "sound_on",
+        var sound = UiKit.IconButton(panel, "SoundToggle", new Vector2(0f, 0.5f), new Vector2(60f, 0f), 110f, UiKit.Panel, Sprites.SoundOn,
             () => Settings_Script.instance?.Set_Audio());
-        var vibe = UiKit.IconButton(panel, "VibrationToggle", new Vector2(0f, 0.5f), new Vector2(190f, 0f), 110f, UiKit.Panel, "vibration_on",
+        var vibe = UiKit.IconButton(panel, "VibrationToggle", new Vector2(0f, 0.5f), new Vector2(190f, 0f), 110f, UiKit.Panel, Sprites.VibrationOn,
             () => Settings_Script.instance?.Set_Vibration());
         settings.audio_i = sound.Object.Find("Icon").GetComponent<UiImage>();
         settings.vibration_i = vibe.Object.Find("Icon").GetComponent<UiImage>();
@@ -159,15 +162,16 @@ public static class GameplayUi
         gc.lost_screen = lost;
         UiKit.Label(lost, "Title", Top, new Vector2(0f, -edge - 380f), new Vector2(900f, 160f), "OUCH!", 150f, UiKit.Red);
         gc.lost_text = UiKit.Label(lost, "Complete", Top, new Vector2(0f, -edge - 540f), new Vector2(900f, 100f), "0% Complete", 72f, Color.White);
+        lost.AddComponent<Quote_System>().qute_text = gc.lost_text;
         var hs = UiKit.Label(lost, "NewBest", Top, new Vector2(0f, -edge - 650f), new Vector2(700f, 90f), "NEW BEST!", 64f, UiKit.Gold);
         hs.Object.SetActive(false);
         gc.hs_text = hs.Object;
 
         var online = UiKit.Group(lost, "Online");
         var revive = UiKit.Button(online, "Revive", Middle, new Vector2(0f, -80f), new Vector2(600f, 170f), UiKit.Green,
-            "REVIVE", 80f, () => Game_Controller.instance?.RewardedVideoRevie(), "play");
+            "REVIVE", 80f, () => Game_Controller.instance?.RewardedVideoRevie(), Sprites.Play);
         var skip = UiKit.Button(online, "Skip", Middle, new Vector2(0f, -290f), new Vector2(600f, 150f), UiKit.Blue,
-            "SKIP LEVEL", 64f, () => Game_Controller.instance?.RewardedVideoSkip(), "play");
+            "SKIP LEVEL", 64f, () => Game_Controller.instance?.RewardedVideoSkip(), Sprites.Play);
         // Without a video service these cannot pay out, so they show as unavailable.
         foreach (var b in new[] { revive, skip })
         {
@@ -189,7 +193,7 @@ public static class GameplayUi
             root.AddComponent<Canvas>().SortOrder = 5;
             UiRect.Of(root).Stretch();
             // The hint shows with the finger, when the axe first halts in the window.
-            var finger = UiKit.Image(root, "Finger", Middle, Vector2.Zero, new Vector2(150f, 150f), Color.White, "finger");
+            var finger = UiKit.Image(root, "Finger", Middle, Vector2.Zero, new Vector2(150f, 150f), Color.White, Sprites.Finger);
             finger.RaycastTarget = false;
             var hint = UiKit.Label(finger.Object, "Perfect_Hit_T", Middle, new Vector2(0f, -170f), new Vector2(1000f, 200f),
                 "Tap while the axe glows\nfor a <color=#FFD24A>PERFECT</color> hit!", 64f, Color.White);

@@ -24,6 +24,8 @@ public sealed class GameplayRefs
     public AxeParts Right, Left;
     public SceneObject Invincible, ExtraFever, CrazyFx;
     public _GameManager Manager;
+    /// <summary>The racer's controller on race levels; null elsewhere.</summary>
+    public Piolet.Game.opponents.AI_Axe_Control Racer;
 }
 
 /// <summary>
@@ -107,6 +109,7 @@ public static class GameplayWorld
         var genObj = new SceneObject("LevelGenerator");
         var gen = genObj.AddComponent<_LevelGenerator>();
         refs.Levels = gen;
+        gen.isBossLevel = isBoss;
         gen.obstacles_chuncks = ChunkCatalogue.Create();
         gen.bonusTypes = BonusChunks.Create();
         gen.axeA = refs.Right.Swing.Find("MODEL");
@@ -123,6 +126,7 @@ public static class GameplayWorld
         StartBase.Build(scenery, _LevelGenerator.StartCursor);
         if (isBoss) StartBase.Build(scenery, _LevelGenerator.StartCursor + new Vector3(_LevelGenerator.LaneOffsetX, 0, 0));
         StartBase.Scenery(scenery, 90f);
+        if (isBoss) refs.Racer = RaceWorld.Build(engine, refs);
         return refs;
     }
 
@@ -165,7 +169,22 @@ public static class GameplayWorld
         cs.offsetZ = -10f;
         cs.max_distance = 4f;
         cs.gem_pos = Shapes.Empty(camObj, "GemTarget", new Vector3(2.2f, 4.5f, 8f)).Transform;
+        camObj.AddComponent<Camera_Flipper>(); // unflipped in play; capture work mirrors the image
+        CapturePoses(rig, camObj);
         return cs;
+    }
+
+    /// <summary>The camera's play pose first, then two for capture work: beside the climber and above it.</summary>
+    private static void CapturePoses(SceneObject rig, SceneObject camObj)
+    {
+        var poses = rig.AddComponent<Action_Camera>();
+        poses.cam = camObj;
+        poses.angles =
+        [
+            new Camera_Angles { pos = camObj.Transform.LocalPosition, rot = camObj.Transform.LocalRotation },
+            new Camera_Angles { pos = new Vector3(-5f, 1f, -7f), rot = Quaternion.CreateFromYawPitchRoll(35f * MathX.Deg2Rad, 6f * MathX.Deg2Rad, 0f) },
+            new Camera_Angles { pos = new Vector3(0f, 4f, -8f), rot = Quaternion.CreateFromYawPitchRoll(0f, 25f * MathX.Deg2Rad, 0f) },
+        ];
     }
 
     private static void CrackSystem()

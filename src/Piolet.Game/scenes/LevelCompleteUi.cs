@@ -39,7 +39,7 @@ public static class LevelCompleteUi
         {
             UiRect.Of(root).Center(Vector2.Zero, new Vector2(84f, 84f));
             var img = root.AddComponent<UiImage>();
-            img.Sprite = "gem";
+            img.Sprite = Sprites.Gem;
             img.Color = UiKit.Cyan;
             img.RaycastTarget = false;
         });
@@ -61,10 +61,10 @@ public static class LevelCompleteUi
     {
         var title = new SceneObject(name, screen);
         UiRect.Of(title).Place(Top, new Vector2(0f, -edge - 330f), new Vector2(1000f, 330f), Middle);
-        var crown = UiKit.Image(title, "Crown", Middle, new Vector2(0f, 90f), new Vector2(170f, 150f), UiKit.Gold, "crown");
+        var crown = UiKit.Image(title, "Crown", Middle, new Vector2(0f, 90f), new Vector2(170f, 150f), UiKit.Gold, Sprites.Crown);
         crown.RaycastTarget = false;
-        UiKit.Image(title, "StarL", Middle, new Vector2(-150f, 60f), new Vector2(70f, 70f), color, "star");
-        UiKit.Image(title, "StarR", Middle, new Vector2(150f, 60f), new Vector2(70f, 70f), color, "star");
+        UiKit.Image(title, "StarL", Middle, new Vector2(-150f, 60f), new Vector2(70f, 70f), color, Sprites.Star);
+        UiKit.Image(title, "StarR", Middle, new Vector2(150f, 60f), new Vector2(70f, 70f), color, Sprites.Star);
         UiKit.Label(title, "Text", Middle, new Vector2(0f, -70f), new Vector2(1040f, 150f), text, 104f, color);
         title.Transform.LocalScale = Vector3.Zero;
         return title;
@@ -86,14 +86,14 @@ public static class LevelCompleteUi
         for (int i = 1; i < Level_Screen_Script.ZoneLength; i++)
         {
             float x = -260f + 520f * i / Level_Screen_Script.ZoneLength;
-            UiKit.Image(barObj, "Notch" + i, Middle, new Vector2(x, 0f), new Vector2(6f, 30f), new Color(1f, 1f, 1f, 0.28f), "rect");
+            UiKit.Image(barObj, "Notch" + i, Middle, new Vector2(x, 0f), new Vector2(6f, 30f), new Color(1f, 1f, 1f, 0.28f), Sprites.Rect);
         }
 
-        var first = UiKit.Image(barObj, "FromBadge", Left, new Vector2(-58f, 0f), new Vector2(124f, 124f), UiKit.Green, "circle");
-        UiKit.Image(first.Object, "Rim", Middle, Vector2.Zero, new Vector2(124f, 124f), new Color(1f, 1f, 1f, 0.9f), "ring");
+        var first = UiKit.Image(barObj, "FromBadge", Left, new Vector2(-58f, 0f), new Vector2(124f, 124f), UiKit.Green, Sprites.Circle);
+        UiKit.Image(first.Object, "Rim", Middle, Vector2.Zero, new Vector2(124f, 124f), new Color(1f, 1f, 1f, 0.9f), Sprites.Ring);
         s.from = UiKit.Label(first.Object, "from", Middle, Vector2.Zero, new Vector2(124f, 124f), "1", 58f, Color.White);
-        var last = UiKit.Image(barObj, "ToBadge", Right, new Vector2(58f, 0f), new Vector2(124f, 124f), UiKit.Ink, "circle");
-        UiKit.Image(last.Object, "Rim", Middle, Vector2.Zero, new Vector2(124f, 124f), UiKit.Gold, "ring");
+        var last = UiKit.Image(barObj, "ToBadge", Right, new Vector2(58f, 0f), new Vector2(124f, 124f), UiKit.Ink, Sprites.Circle);
+        UiKit.Image(last.Object, "Rim", Middle, Vector2.Zero, new Vector2(124f, 124f), UiKit.Gold, Sprites.Ring);
         s.to = UiKit.Label(last.Object, "to", Middle, Vector2.Zero, new Vector2(124f, 124f), "6", 58f, Color.White);
 
         s.closed_chest = Chest(barObj, "closed_chest", open: false);
@@ -110,24 +110,24 @@ public static class LevelCompleteUi
         UiRect.Of(chest).Place(Right, new Vector2(212f, 14f), new Vector2(150f, 140f), Middle);
         if (open)
         {
-            UiKit.Image(chest, "Glow", Middle, new Vector2(0f, 16f), new Vector2(170f, 170f), new Color(1f, 0.86f, 0.3f, 0.3f), "circle");
-            var lid = UiKit.Image(chest, "Lid", Middle, new Vector2(-6f, 46f), new Vector2(146f, 58f), WoodLight, "rect", 20f);
+            UiKit.Image(chest, "Glow", Middle, new Vector2(0f, 16f), new Vector2(170f, 170f), new Color(1f, 0.86f, 0.3f, 0.3f), Sprites.Circle);
+            var lid = UiKit.Image(chest, "Lid", Middle, new Vector2(-6f, 46f), new Vector2(146f, 58f), WoodLight, Sprites.Rect, 20f);
             lid.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
-            var inside = UiKit.Image(chest, "LidInside", Middle, new Vector2(-4f, 40f), new Vector2(122f, 36f), WoodDark, "rect", 12f);
+            var inside = UiKit.Image(chest, "LidInside", Middle, new Vector2(-4f, 40f), new Vector2(122f, 36f), WoodDark, Sprites.Rect, 12f);
             inside.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
-            UiKit.Image(chest, "Gem1", Middle, new Vector2(-30f, 8f), new Vector2(58f, 58f), UiKit.Cyan, "gem");
-            UiKit.Image(chest, "Gem2", Middle, new Vector2(26f, 14f), new Vector2(52f, 52f), Color.Hex("FF5FA2"), "gem");
-            UiKit.Image(chest, "Gem3", Middle, new Vector2(0f, 22f), new Vector2(60f, 60f), UiKit.Gold, "gem");
+            UiKit.Image(chest, "Gem1", Middle, new Vector2(-30f, 8f), new Vector2(58f, 58f), UiKit.Cyan, Sprites.Gem);
+            UiKit.Image(chest, "Gem2", Middle, new Vector2(26f, 14f), new Vector2(52f, 52f), Color.Hex("FF5FA2"), Sprites.Gem);
+            UiKit.Image(chest, "Gem3", Middle, new Vector2(0f, 22f), new Vector2(60f, 60f), UiKit.Gold, Sprites.Gem);
         }
         else
         {
-            UiKit.Image(chest, "Lid", Middle, new Vector2(0f, 18f), new Vector2(144f, 62f), WoodLight, "rect", 22f);
+            UiKit.Image(chest, "Lid", Middle, new Vector2(0f, 18f), new Vector2(144f, 62f), WoodLight, Sprites.Rect, 22f);
         }
-        UiKit.Image(chest, "Body", Middle, new Vector2(0f, -28f), new Vector2(144f, 76f), Wood, "rect", 12f);
-        UiKit.Image(chest, "BandL", Middle, new Vector2(-44f, open ? -28f : -6f), new Vector2(16f, open ? 76f : 120f), UiKit.Gold, "rect", 4f);
-        UiKit.Image(chest, "BandR", Middle, new Vector2(44f, open ? -28f : -6f), new Vector2(16f, open ? 76f : 120f), UiKit.Gold, "rect", 4f);
-        UiKit.Image(chest, "Lock", Middle, new Vector2(0f, open ? -18f : -8f), new Vector2(34f, 38f), UiKit.Gold, "rect", 8f);
-        UiKit.Image(chest, "Keyhole", Middle, new Vector2(0f, open ? -18f : -8f), new Vector2(10f, 16f), WoodDark, "pill");
+        UiKit.Image(chest, "Body", Middle, new Vector2(0f, -28f), new Vector2(144f, 76f), Wood, Sprites.Rect, 12f);
+        UiKit.Image(chest, "BandL", Middle, new Vector2(-44f, open ? -28f : -6f), new Vector2(16f, open ? 76f : 120f), UiKit.Gold, Sprites.Rect, 4f);
+        UiKit.Image(chest, "BandR", Middle, new Vector2(44f, open ? -28f : -6f), new Vector2(16f, open ? 76f : 120f), UiKit.Gold, Sprites.Rect, 4f);
+        UiKit.Image(chest, "Lock", Middle, new Vector2(0f, open ? -18f : -8f), new Vector2(34f, 38f), UiKit.Gold, Sprites.Rect, 8f);
+        UiKit.Image(chest, "Keyhole", Middle, new Vector2(0f, open ? -18f : -8f), new Vector2(10f, 16f), WoodDark, Sprites.Pill);
         return chest;
     }
 
@@ -142,7 +142,7 @@ public static class LevelCompleteUi
         var rays = new SceneObject("RAY", screen);
         UiRect.Of(rays).Place(Middle, RewardAt, new Vector2(1300f, 1300f), Middle);
         var warm = new Color(1f, 0.88f, 0.45f, 1f);
-        UiKit.Image(rays, "Glow", Middle, Vector2.Zero, new Vector2(600f, 600f), warm.WithAlpha(0.12f), "circle");
+        UiKit.Image(rays, "Glow", Middle, Vector2.Zero, new Vector2(600f, 600f), warm.WithAlpha(0.12f), Sprites.Circle);
         const int spikes = 10;
         for (int i = 0; i < spikes; i++)
         {
@@ -151,14 +151,14 @@ public static class LevelCompleteUi
             Ray(rays, i, 1, 920f, 56f, warm.WithAlpha(0.11f), angle);
             Ray(rays, i, 2, 560f, 92f, warm.WithAlpha(0.13f), angle);
         }
-        UiKit.Image(rays, "Core", Middle, Vector2.Zero, new Vector2(320f, 320f), warm.WithAlpha(0.2f), "circle");
+        UiKit.Image(rays, "Core", Middle, Vector2.Zero, new Vector2(320f, 320f), warm.WithAlpha(0.2f), Sprites.Circle);
         rays.Transform.LocalScale = Vector3.Zero;
         s.RAY = rays;
     }
 
     private static void Ray(SceneObject rays, int spike, int layer, float length, float width, Color color, Vector3 angle)
     {
-        var ray = UiKit.Image(rays, "Ray" + spike + "_" + layer, Middle, Vector2.Zero, new Vector2(length, width), color, "pill");
+        var ray = UiKit.Image(rays, "Ray" + spike + "_" + layer, Middle, Vector2.Zero, new Vector2(length, width), color, Sprites.Pill);
         ray.Transform.LocalEulerAngles = angle;
     }
 
@@ -167,7 +167,7 @@ public static class LevelCompleteUi
         var line = new SceneObject("RewardLine", screen);
         UiRect.Of(line).Place(Middle, RewardAt, new Vector2(700f, 220f), Middle);
 
-        var gem = UiKit.Image(line, "RewardGem", Middle, new Vector2(-150f, 0f), new Vector2(150f, 150f), UiKit.Cyan, "gem");
+        var gem = UiKit.Image(line, "RewardGem", Middle, new Vector2(-150f, 0f), new Vector2(150f, 150f), UiKit.Cyan, Sprites.Gem);
         s.reward_origin = gem.Transform;
         s.reward_t = UiKit.Label(line, "reward_t", Middle, new Vector2(120f, 0f), new Vector2(380f, 200f), "+0", 150f, Color.White,
             TextAlignment.MiddleLeft);
@@ -180,15 +180,15 @@ public static class LevelCompleteUi
         s.bonus_ui = group;
 
         var collect = UiKit.Button(group, "BTN", Middle, new Vector2(0f, 60f), new Vector2(640f, 200f), UiKit.Green,
-            "COLLECT", 92f, s.Collect, "check");
+            "COLLECT", 92f, s.Collect, Sprites.Check);
         collect.AcceptsKeyTap = true;
         s.BTN = collect.Object;
 
         var x5 = UiKit.Button(group, "BNSX5", Middle, new Vector2(0f, 60f), new Vector2(640f, 200f), Purple,
-            "×5", 104f, s.ShowRewardedVideo, "video");
+            "×5", 104f, s.ShowRewardedVideo, Sprites.Video);
         s.BNSX5 = x5.Object;
         var x3 = UiKit.Button(group, "BNSX3", Middle, new Vector2(0f, 60f), new Vector2(640f, 200f), Purple,
-            "×3", 104f, s.ShowRewardedVideo, "video");
+            "×3", 104f, s.ShowRewardedVideo, Sprites.Video);
         s.BNSX3 = x3.Object;
         // There is no video service in this build, so the multiplied rewards cannot be paid: the
         // buttons show as unavailable and the collect below is the way on.
@@ -202,7 +202,7 @@ public static class LevelCompleteUi
         }
 
         var decline = UiKit.Button(group, "no_thanks", Middle, new Vector2(0f, -170f), new Vector2(460f, 130f), UiKit.Green,
-            "COLLECT", 70f, s.Collect, "check");
+            "COLLECT", 70f, s.Collect, Sprites.Check);
         decline.AcceptsKeyTap = true;
         s.no_thanks = decline.Object;
     }

@@ -3,10 +3,16 @@ using Piolet.Platform;
 
 namespace Piolet.Game.scenes;
 
-/// <summary>Build indices: 0 start-up; 1 and 2 gameplay (regular, race); 5 and 6 their tall layouts.</summary>
+/// <summary>
+/// Build indices: 0 start-up; 1 and 2 gameplay (regular, race); 5 and 6 their tall layouts;
+/// 10 and up the level builders' scenes (<see cref="BuilderScenes"/>).
+/// </summary>
 public sealed class SceneRegistry : ISceneRegistry
 {
-    public bool Has(int buildIndex) => buildIndex is 0 or SceneRule.Regular or SceneRule.Race or SceneRule.TallRegular or SceneRule.TallRace;
+    public const int Spawner = 10;
+
+    public bool Has(int buildIndex) => buildIndex is 0 or SceneRule.Regular or SceneRule.Race or SceneRule.TallRegular or SceneRule.TallRace
+        or Spawner;
 
     public void Build(int buildIndex, Engine engine)
     {
@@ -14,6 +20,9 @@ public sealed class SceneRegistry : ISceneRegistry
         {
             case 0:
                 StartupScene.Build(engine);
+                break;
+            case Spawner:
+                SpawnerScene.Build(engine);
                 break;
             default:
                 bool race = buildIndex is SceneRule.Race or SceneRule.TallRace;

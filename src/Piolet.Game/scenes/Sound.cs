@@ -11,7 +11,8 @@ public static class Sound
     {
         var o = new SceneObject("Sound_Manager");
         var sm = o.AddComponent<Sound_Manager>();
-        sm.hits = new[] { new AudioClip("AxeHit1"), new AudioClip("AxeHit2"), new AudioClip("AxeHit3"), new AudioClip("AxeHit4") };
+        sm.hits = new AudioClip[Sound_Manager.HitVariants];
+        for (int i = 0; i < sm.hits.Length; i++) sm.hits[i] = new AudioClip(Sound_Manager.HitClipName(i));
         var names = Enum.GetNames<SoundType>();
         sm.clips = new AudioClip[names.Length];
         for (int i = 0; i < names.Length; i++) sm.clips[i] = new AudioClip(names[i]);

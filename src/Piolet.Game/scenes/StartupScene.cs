@@ -18,10 +18,16 @@ public static class StartupScene
 
         Sound.AddManager();
         new SceneObject("_Init").AddComponent<_Init>();
+        if (DeveloperTools.CrashTest)
+        {
+            var crash = new SceneObject("Crash Test");
+            crash.AddComponent<Crash>();
+            engine.DontDestroyOnLoad(crash);
+        }
 
         var canvas = UiKit.Canvas("Title Canvas");
         UiKit.Backdrop(canvas, "Sky", Color.Hex("2F5D8A")).RaycastTarget = false;
-        UiKit.Image(canvas, "Peak", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(420f, 420f), Color.Hex("E9F1F8"), "star");
+        UiKit.Image(canvas, "Peak", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(420f, 420f), Color.Hex("E9F1F8"), Sprites.Star);
         UiKit.Label(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1000f, 220f), "PIOLET", 200f, UiKit.Gold);
         UiKit.Label(canvas, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(0f, -360f), new Vector2(1000f, 100f),
             "one tap, one axe, one cliff", 56f, new Color(1f, 1f, 1f, 0.85f));

@@ -33,7 +33,7 @@ public static class UiKit
     }
 
     public static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color,
-        string sprite = "panel", float radius = -1f, bool raycast = false)
+        string sprite = Sprites.Panel, float radius = -1f, bool raycast = false)
     {
         var o = new SceneObject(name, parent);
         UiRect.Of(o).Place(anchor, pos, size, new Vector2(0.5f, 0.5f));
@@ -51,7 +51,7 @@ public static class UiKit
         UiRect.Of(o).Stretch();
         var img = o.AddComponent<UiImage>();
         img.Color = color;
-        img.Sprite = "panel";
+        img.Sprite = Sprites.Panel;
         img.CornerRadius = 0f;
         img.RaycastTarget = true;
         return img;
@@ -81,7 +81,7 @@ public static class UiKit
         UiRect.Of(o).Place(anchor, pos, size, new Vector2(0.5f, 0.5f));
         var img = o.AddComponent<UiImage>();
         img.Color = color;
-        img.Sprite = "button";
+        img.Sprite = Sprites.Button;
         img.CornerRadius = Math.Min(size.Y * 0.5f, 60f);
         var b = o.AddComponent<Button>();
         if (onClick != null) b.OnClick.Add(onClick);
@@ -107,7 +107,7 @@ public static class UiKit
     /// <summary>A small red dot badge on a corner of a control.</summary>
     public static SceneObject Badge(SceneObject parent, string name)
     {
-        var dot = Image(parent, name, new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(44f, 44f), Red, "circle");
+        var dot = Image(parent, name, new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(44f, 44f), Red, Sprites.Circle);
         Label(dot.Object, "Mark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), "!", 32f, Color.White);
         return dot.Object;
     }

@@ -1,6 +1,10 @@
 namespace Piolet.Game.services;
 
-/// <summary>The game's sound effects, by the index of their clip in the sound manager.</summary>
+/// <summary>
+/// The game's sound effects, by the index of their clip in the sound manager. This is the one
+/// list of effect names: the scene's clips, the synthesizer's recipes and the sound manager's
+/// level table are all keyed by it.
+/// </summary>
 public enum SoundType
 {
     Perfect = 0,
@@ -23,4 +27,7 @@ public enum SoundType
     BulbBreak = 17,
     Pop = 18,
     RockBreak = 19,
+
+    /// <summary>A soft tick on every button press in the menus, shops and end screens.</summary>
+    Click = 20,
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Piolet.Game.flow;
 using Piolet.Platform;
 
 namespace Piolet.Game.services;
@@ -22,7 +21,7 @@ public sealed class _Init : Script
         Init_GA();
         Engine.Screen.ShadowsEnabled = false;
         yield return Wait.Seconds(StartupWait);
-        int level = Store.GetInt("LEVEL", 1);
+        int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         Engine.LoadScene(SceneRule.GameplayScene(level, Engine.Screen.Width, Engine.Screen.Height));
         yield return null;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Piolet.Game.climbing;
 using Piolet.Platform;
 using Piolet.Platform.Physics;
 using Piolet.Platform.Rendering;
@@ -34,11 +33,11 @@ public static class AxeSkins
         model.SetActive(false);
     }
 
-    public static void EnableAxes(Axe_Controller ac)
+    /// <summary>Shows both axes' models again after a revive; on a bonus level (hammers in hand) they stay put away.</summary>
+    public static void EnableAxes(SceneObject axeRight, SceneObject axeLeft, bool hammersInHand)
     {
-        // Bonus levels climb with hammers; their axes stay put away.
-        if (Piolet.Game.levels._LevelGenerator.instance.Alive() && Piolet.Game.levels._LevelGenerator.instance.isBonusLevel) return;
-        ac.AXE_RIGHT?.FindDeep("MODEL")?.SetActive(true);
-        ac.AXE_LEFT?.FindDeep("MODEL")?.SetActive(true);
+        if (hammersInHand) return;
+        axeRight?.FindDeep("MODEL")?.SetActive(true);
+        axeLeft?.FindDeep("MODEL")?.SetActive(true);
     }
 }

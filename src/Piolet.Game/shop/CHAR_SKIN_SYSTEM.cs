@@ -5,7 +5,15 @@ namespace Piolet.Game.shop;
 /// <summary>The character shop: for now the climber's gem collector shown during fever.</summary>
 public sealed class CHAR_SKIN_SYSTEM : Script
 {
-    public static CHAR_SKIN_SYSTEM instance;
+    private static CHAR_SKIN_SYSTEM s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static CHAR_SKIN_SYSTEM instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
     public SceneObject DiamondCollector;
 
     static CHAR_SKIN_SYSTEM() => GameStatics.Register(() => instance = null);
@@ -14,7 +22,7 @@ public sealed class CHAR_SKIN_SYSTEM : Script
 
     public static void SetDiamondCollector(bool shown)
     {
-        if (instance.Alive()) instance.DiamondCollector?.SetActive(shown);
+        if (instance != null) instance.DiamondCollector?.SetActive(shown);
     }
 
     /// <summary>The lowest price among locked character skins (500 while any of 1–2 is locked).</summary>

@@ -8,7 +8,15 @@ namespace Piolet.Game.world;
 /// </summary>
 public sealed class _EnviromentController : Script
 {
-    public static _EnviromentController instance;
+    private static _EnviromentController s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static _EnviromentController instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
 
     public Color normalAmbient = new(0.55f, 0.58f, 0.66f);
     public Color speedAmbient = new(0.75f, 0.62f, 0.5f);
@@ -22,7 +30,7 @@ public sealed class _EnviromentController : Script
 
     protected override void Awake()
     {
-        if (instance.Alive() && instance != this) Destroy(instance.Object);
+        if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
     }
 
@@ -41,5 +49,5 @@ public sealed class _EnviromentController : Script
     public void SetCrazyClimbingEffects() => Engine.RenderSettings.AmbientColor = crazyAmbient;
 
     /// <summary>Records that the current theme was completed on a bonus level.</summary>
-    public void SetThemeProgressionVariation() => Store.SetInt("THEME_0", 1);
+    public void SetThemeProgressionVariation() => Store.SetInt(SavedKeys.Theme(0), 1);
 }

@@ -107,7 +107,7 @@ public sealed class AnimationClip
         for (int i = 0; i < keys.Length; i++)
         {
             var v = keys[i].value;
-            if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))
+            if (!MathX.IsFinite(v))
             {
                 Log.Warning($"Clip '{Name}': a {property} key of '{path}' at {keys[i].time} is not a number; skipped.");
                 continue;

@@ -7,23 +7,12 @@ namespace Piolet.Platform.Animation;
 public sealed class AnimationSystem
 {
     private readonly Engine _engine;
-    private readonly List<Animator> _animators = new();
-    private bool _advancing;
-    private bool _holes;
+    private readonly PassList<Animator> _animators = new();
 
     internal AnimationSystem(Engine engine) { _engine = engine; }
 
     /// <summary>Animators currently enabled on active objects.</summary>
-    public int Count
-    {
-        get
-        {
-            if (!_holes) return _animators.Count;
-            int n = 0;
-            for (int i = 0; i < _animators.Count; i++) if (_animators[i] != null) n++;
-            return n;
-        }
-    }
+    public int Count => _animators.Count;
 
     internal void Register(Animator animator)
     {
@@ -36,20 +25,16 @@ public sealed class AnimationSystem
     {
         if (!animator.Registered) return;
         animator.Registered = false;
-        int i = _animators.IndexOf(animator);
-        if (i < 0) return;
-        // Mid-pass a removal leaves a hole, so the indices of the pass stay put.
-        if (_advancing) { _animators[i] = null; _holes = true; }
-        else _animators.RemoveAt(i);
+        _animators.Remove(animator);
     }
 
     internal void Advance(float dt)
     {
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
-        _advancing = true;
+        _animators.BeginPass();
         try
         {
-            int n = _animators.Count;
+            int n = _animators.SlotCount;
             for (int i = 0; i < n; i++)
             {
                 var a = _animators[i];
@@ -58,14 +43,6 @@ public sealed class AnimationSystem
                 catch (Exception ex) { _engine.ReportScriptException(a, "Animator", ex); }
             }
         }
-        finally
-        {
-            _advancing = false;
-            if (_holes)
-            {
-                _animators.RemoveAll(static a => a == null);
-                _holes = false;
-            }
-        }
+        finally { _animators.EndPass(); }
     }
 }

@@ -19,10 +19,10 @@ public sealed class Animator : Component
     private readonly List<AnimatorTransition> _anyState = new();
     private readonly Dictionary<string, AnimatorParameter> _parameters = new(StringComparer.Ordinal);
     private readonly List<AnimatorParameter> _parameterList = new();
-    private string _defaultState;
+    private string? _defaultState;
     private float _speed = 1f;
 
-    private AnimatorState _current;
+    private AnimatorState? _current;
     private float _time;          // clip seconds into the current pass
     private int _loops;           // passes completed (looping clips)
     private bool _fromInclusive;  // the next advance fires events at exactly _time (a fresh start)
@@ -34,7 +34,7 @@ public sealed class Animator : Component
     internal bool Registered;
 
     /// <summary>The state entered on start and on <see cref="Rebind"/>; the first state added if unset.</summary>
-    public string DefaultState
+    public string? DefaultState
     {
         get => _defaultState ?? (_states.Count > 0 ? _states[0].Name : null);
         set => _defaultState = value;
@@ -60,12 +60,12 @@ public sealed class Animator : Component
     public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorParameter> Parameters => _parameterList;
 
-    public AnimatorState CurrentState
+    public AnimatorState? CurrentState
     {
         get { if (_needsReset) ResetToDefault(); return _current; }
     }
 
-    public string CurrentStateName => CurrentState?.Name;
+    public string? CurrentStateName => CurrentState?.Name;
 
     /// <summary>Clip seconds into the current pass of the current state.</summary>
     public float StateTime => _time;
@@ -84,12 +84,12 @@ public sealed class Animator : Component
     /// <summary>A non-looping clip has played to its end and holds its last pose.</summary>
     public bool IsFinished => _finished;
 
-    public bool IsInState(string state) => CurrentState != null && _current.Name == state;
+    public bool IsInState(string state) => CurrentState is { } s && s.Name == state;
 
     // ----- building -----
 
     /// <summary>Adds a state, or replaces the clip and speed of one of the same name.</summary>
-    public AnimatorState AddState(string name, AnimationClip clip, float speed = 1f)
+    public AnimatorState? AddState(string name, AnimationClip clip, float speed = 1f)
     {
         if (string.IsNullOrEmpty(name)) { Log.Warning($"Animator on '{Object?.Name}': a state needs a name; not added."); return null; }
         if (_byName.TryGetValue(name, out var existing))
@@ -105,7 +105,7 @@ public sealed class Animator : Component
         return state;
     }
 
-    public AnimatorState GetState(string name) =>
+    public AnimatorState? GetState(string name) =>
         name != null && _byName.TryGetValue(name, out var s) ? s : null;
 
     public bool HasState(string name) => GetState(name) != null;
@@ -130,16 +130,16 @@ public sealed class Animator : Component
         return t;
     }
 
-    public AnimatorParameter AddBool(string name, bool defaultValue = false)
+    public AnimatorParameter? AddBool(string name, bool defaultValue = false)
     {
         var p = ParameterFor(name, AnimatorParameterKind.Bool);
         if (p != null) { p.Default = defaultValue; p.Value = defaultValue; }
         return p;
     }
 
-    public AnimatorParameter AddTrigger(string name) => ParameterFor(name, AnimatorParameterKind.Trigger);
+    public AnimatorParameter? AddTrigger(string name) => ParameterFor(name, AnimatorParameterKind.Trigger);
 
-    internal AnimatorParameter ParameterFor(string name, AnimatorParameterKind kind)
+    internal AnimatorParameter? ParameterFor(string name, AnimatorParameterKind kind)
     {
         if (string.IsNullOrEmpty(name)) { Log.Warning($"Animator on '{Object?.Name}': a parameter needs a name."); return null; }
         if (_parameters.TryGetValue(name, out var p))
@@ -224,7 +224,7 @@ public sealed class Animator : Component
     private void ResetToDefault()
     {
         _needsReset = false;
-        var start = GetState(DefaultState);
+        var start = GetState(DefaultState ?? "");
         if (start == null)
         {
             if (_defaultState != null)
@@ -293,7 +293,7 @@ public sealed class Animator : Component
             if (target == null || (target == _current && !t.CanTransitionToSelf)) continue;
             if (Ready(t)) { Take(t, target); return; }
         }
-        var own = _current.Transitions;
+        var own = _current!.Transitions;
         for (int i = 0; i < own.Count; i++)
         {
             var t = own[i];
@@ -317,7 +317,7 @@ public sealed class Animator : Component
     // Moves the current state on by real seconds; returns the seconds left over when it stopped at an exit point.
     private float AdvanceCurrent(float real)
     {
-        var clip = _current.Clip;
+        var clip = _current!.Clip;
         float speed = _current.Speed;
         if (clip == null) { _fromInclusive = false; _finished = true; return 0f; }
         float delta = real * speed;
@@ -339,7 +339,7 @@ public sealed class Animator : Component
         float best = float.PositiveInfinity;
         if (length <= 0f) return best;
         float elapsed = _loops * length + _time;
-        var own = _current.Transitions;
+        var own = _current!.Transitions;
         for (int i = 0; i < own.Count; i++)
         {
             var t = own[i];
@@ -419,8 +419,8 @@ public sealed class Animator : Component
     private void Sample()
     {
         var state = _current;
-        var clip = state.Clip;
-        if (clip == null) return;
+        var clip = state?.Clip;
+        if (state == null || clip == null) return;
         Bind(state, clip);
         var tracks = clip.Tracks;
         var targets = state.Targets;

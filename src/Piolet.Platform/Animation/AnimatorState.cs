@@ -15,7 +15,7 @@ public sealed class AnimatorState
     public string Name { get; }
 
     /// <summary>The clip played; a state without a clip just sits there (it counts as finished).</summary>
-    public AnimationClip Clip { get; set; }
+    public AnimationClip? Clip { get; set; }
 
     /// <summary>Playback rate, 1 = as authored. Negative rates are not played backwards; they stop the state.</summary>
     public float Speed
@@ -35,8 +35,8 @@ public sealed class AnimatorState
     internal readonly List<AnimatorTransition> Transitions = new(2);
 
     // Targets of the clip's tracks, looked up once per clip version (or on Rebind).
-    internal Transform[] Targets = Array.Empty<Transform>();
-    internal AnimationClip BoundClip;
+    internal Transform?[] Targets = Array.Empty<Transform>();
+    internal AnimationClip? BoundClip;
     internal int BoundVersion = -1;
 
     public override string ToString() => Name;

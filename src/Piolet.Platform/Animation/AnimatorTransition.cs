@@ -12,7 +12,7 @@ public sealed class AnimatorTransition
     private readonly List<AnimatorCondition> _conditions = new(2);
     private bool _warnedMissingTarget;
 
-    internal AnimatorTransition(Animator owner, AnimatorState from, string to)
+    internal AnimatorTransition(Animator owner, AnimatorState? from, string to)
     {
         _owner = owner;
         From = from;
@@ -20,7 +20,7 @@ public sealed class AnimatorTransition
     }
 
     /// <summary>The state it leaves; null for an any-state transition.</summary>
-    public AnimatorState From { get; }
+    public AnimatorState? From { get; }
     public string To { get; }
 
     /// <summary>Normalised time of the source state the transition waits for; null fires as soon as the conditions hold.</summary>
@@ -33,7 +33,7 @@ public sealed class AnimatorTransition
 
     internal List<AnimatorCondition> ConditionList => _conditions;
 
-    internal AnimatorState Target;
+    internal AnimatorState? Target;
 
     public AnimatorTransition WhenBool(string parameter, bool value)
     {
@@ -75,7 +75,7 @@ public sealed class AnimatorTransition
             if (_conditions[i].Parameter.Kind == AnimatorParameterKind.Trigger) _conditions[i].Parameter.Value = false;
     }
 
-    internal AnimatorState ResolveTarget()
+    internal AnimatorState? ResolveTarget()
     {
         if (Target != null) return Target;
         Target = _owner.GetState(To);

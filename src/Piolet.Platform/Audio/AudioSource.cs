@@ -6,7 +6,7 @@ namespace Piolet.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    public AudioClip Clip { get; set; }
+    public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
 
     public void PlayOneShot(AudioClip clip, float volume = 1f)

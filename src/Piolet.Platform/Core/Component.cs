@@ -5,7 +5,7 @@ public abstract class Component
 {
     private bool _enabled = true;
 
-    public SceneObject Object { get; internal set; }
+    public SceneObject Object { get; internal set; } = null!; // set by AddComponent before any hook runs
     public Transform Transform => Object.Transform;
     public Engine Engine => Object.Engine;
     public string Tag => Object.Tag;
@@ -40,5 +40,5 @@ public abstract class Component
 
     protected internal virtual void OnDestroy() { }
 
-    public T GetComponent<T>() where T : class => Object.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 }

@@ -30,7 +30,7 @@ public sealed class Engine
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(SceneObject obj, float at)> _delayedDestroy = new();
     private readonly Queue<InputEvent> _input = new();
-    private readonly ISceneRegistry _scenes;
+    private readonly ISceneRegistry? _scenes;
     private int _buildScope;
     private float _fixedAccumulator;
     private int _pendingScene = -1;
@@ -55,7 +55,7 @@ public sealed class Engine
     }
 
     /// <summary>The engine scripts and new objects belong to.</summary>
-    public static Engine Current { get; private set; }
+    public static Engine? Current { get; private set; }
 
     public Clock Time { get; } = new();
     public Rng Random { get; }
@@ -221,11 +221,26 @@ public sealed class Engine
         }
     }
 
+    private readonly Dictionary<string, int> _thrown = new(StringComparer.Ordinal);
+
+    private static bool IsPowerOfTen(int n)
+    {
+        while (n >= 10 && n % 10 == 0) n /= 10;
+        return n == 1;
+    }
+
     /// <summary>Logs a script's exception and hands it to the crash reporter; the frame goes on.</summary>
-    public void ReportScriptException(Component where, string hook, Exception ex)
+    public void ReportScriptException(Component? where, string hook, Exception ex)
     {
         string who = where == null ? hook : $"{where.GetType().Name}.{hook} on '{where.Object?.Name}'";
-        Log.Error($"{who} threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        // A hook that throws every frame must not fill the log: the first throw is logged whole,
+        // repeats of the same throw only at 10, 100, 1000... occurrences.
+        string key = who + "|" + ex.GetType().FullName + "|" + ex.Message;
+        if (_thrown.Count >= 1024 && !_thrown.ContainsKey(key)) _thrown.Clear();
+        _thrown.TryGetValue(key, out int seen);
+        if (seen < int.MaxValue) _thrown[key] = ++seen;
+        if (seen == 1) Log.Error($"{who} threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        else if (IsPowerOfTen(seen)) Log.Error($"{who} has thrown {ex.GetType().Name}: {ex.Message} {seen} times");
         try { Services.CrashReporter.RecordNonFatal(ex, who); }
         catch { /* the reporter must never take the game down */ }
     }
@@ -306,16 +321,16 @@ public sealed class Engine
         _pendingAwake.Clear();
     }
 
-    public SceneObject Instantiate(Template template, Transform parent = null) =>
+    public SceneObject? Instantiate(Template template, Transform? parent = null) =>
         Instantiate(template, Vector3.Zero, Quaternion.Identity, parent, worldPlacement: false);
 
     /// <summary>
     /// Builds a fresh copy of a template at a world position and rotation, optionally under a parent.
     /// </summary>
-    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform parent = null) =>
+    public SceneObject? Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Instantiate(template, position, rotation, parent, worldPlacement: true);
 
-    private SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform parent, bool worldPlacement)
+    private SceneObject? Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent, bool worldPlacement)
     {
         if (template == null) { Log.Warning("Instantiate called without a template; nothing made."); return null; }
         BeginBuild();
@@ -467,7 +482,7 @@ public sealed class Engine
     // ----- finding -----
 
     /// <summary>An active object anywhere in the scene by name, depth-first over roots.</summary>
-    public SceneObject Find(string name)
+    public SceneObject? Find(string name)
     {
         for (int i = 0; i < _roots.Count; i++)
         {
@@ -480,7 +495,7 @@ public sealed class Engine
         return null;
     }
 
-    private static SceneObject FindActive(Transform t, string name)
+    private static SceneObject? FindActive(Transform t, string name)
     {
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
@@ -495,7 +510,7 @@ public sealed class Engine
     }
 
     /// <summary>The first live component of a type anywhere in the scene (active objects only).</summary>
-    public T FindObjectOfType<T>() where T : class
+    public T? FindObjectOfType<T>() where T : class
     {
         for (int i = 0; i < _roots.Count; i++)
         {
@@ -545,7 +560,7 @@ public sealed class Engine
         SceneIndex = index;
         SceneLoads++;
         BeginBuild();
-        try { _scenes.Build(index, this); }
+        try { _scenes?.Build(index, this); }
         catch (Exception ex) { Log.Error($"Scene {index} failed to build: {ex}"); }
         finally { EndBuild(); }
         Flush();

@@ -7,9 +7,9 @@ namespace Piolet.Platform;
 /// <summary>What a host hands the engine: scenes, saved state, sound output, services, seed.</summary>
 public sealed class EngineOptions
 {
-    public ISceneRegistry Scenes { get; init; }
-    public IKeyValueStore Store { get; init; }
-    public IAudioBackend AudioBackend { get; init; }
-    public GameServices Services { get; init; }
+    public ISceneRegistry? Scenes { get; init; }
+    public IKeyValueStore? Store { get; init; }
+    public IAudioBackend? AudioBackend { get; init; }
+    public GameServices? Services { get; init; }
     public ulong Seed { get; init; } = 1;
 }

@@ -13,4 +13,4 @@ public enum InputKind
 }
 
 /// <summary>One queued input, handled at the start of the next frame.</summary>
-public readonly record struct InputEvent(InputKind Kind, float X, float Y, string Name = null);
+public readonly record struct InputEvent(InputKind Kind, float X, float Y, string? Name = null);

@@ -14,7 +14,7 @@ public sealed class Routine
     internal WaitKind Kind;
     internal float WakeAt;     // scaled or unscaled time, by Kind
     internal int FromFrame;    // a next-frame wait resumes on a later frame than this
-    internal Routine Inner;    // a nested routine this one waits for
+    internal Routine? Inner;   // a nested routine this one waits for
 
     public bool Finished { get; internal set; }
 }

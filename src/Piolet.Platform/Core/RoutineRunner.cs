@@ -16,7 +16,7 @@ public sealed class RoutineRunner
 
     public int Count => _live.Count + _added.Count;
 
-    public Routine Start(Script owner, IEnumerator body)
+    public Routine? Start(Script owner, IEnumerator body)
     {
         if (body == null || owner == null) return null;
         var r = new Routine(owner, body);
@@ -64,7 +64,7 @@ public sealed class RoutineRunner
                 Routine.WaitKind.NextFrame => !endOfFrame && frame > r.FromFrame,
                 Routine.WaitKind.Seconds => !endOfFrame && clock.Time >= r.WakeAt,
                 Routine.WaitKind.RealSeconds => !endOfFrame && clock.RealTimeSinceStartup >= r.WakeAt,
-                Routine.WaitKind.Nested => !endOfFrame && r.Inner.Finished,
+                Routine.WaitKind.Nested => !endOfFrame && r.Inner!.Finished,
                 _ => false,
             };
             if (due) Advance(r);

@@ -9,7 +9,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = new(2);
     private bool _activeSelf = true;
 
-    public SceneObject(string name = "Object", SceneObject parent = null, Engine engine = null)
+    public SceneObject(string name = "Object", SceneObject? parent = null, Engine? engine = null)
     {
         Name = name ?? "Object";
         Engine = engine ?? parent?.Engine ?? Engine.Current
@@ -26,7 +26,7 @@ public sealed class SceneObject
 
     public Engine Engine { get; }
     public Transform Transform { get; }
-    public SceneObject Parent => Transform.Parent?.Object;
+    public SceneObject? Parent => Transform.Parent?.Object;
 
     /// <summary>Survives scene loads (root objects only).</summary>
     public bool Persistent { get; internal set; }
@@ -38,7 +38,7 @@ public sealed class SceneObject
     public bool Destroyed { get; internal set; }
 
     /// <summary>When the object was made by a template, the template's name.</summary>
-    public string TemplateName { get; internal set; }
+    public string? TemplateName { get; internal set; }
 
     public bool ActiveSelf => _activeSelf;
 
@@ -106,7 +106,7 @@ public sealed class SceneObject
         Engine.ComponentAdded(c);
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T t && !_components[i].IsDestroyed) return t;
@@ -119,7 +119,7 @@ public sealed class SceneObject
             if (_components[i] is T t && !_components[i].IsDestroyed) results.Add(t);
     }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
@@ -143,7 +143,7 @@ public sealed class SceneObject
             children[i].Object.GetComponentsInChildren(results, includeInactive);
     }
 
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
         for (var o = this; o != null; o = o.Parent)
         {
@@ -154,11 +154,11 @@ public sealed class SceneObject
     }
 
     /// <summary>A direct child by name, or a path "a/b".</summary>
-    public SceneObject Find(string path) => Transform.Find(path)?.Object;
+    public SceneObject? Find(string path) => Transform.Find(path)?.Object;
 
-    public SceneObject FindDeep(string name) => Transform.FindDeep(name)?.Object;
+    public SceneObject? FindDeep(string name) => Transform.FindDeep(name)?.Object;
 
-    public SceneObject GetChild(int index) => Transform.GetChild(index)?.Object;
+    public SceneObject? GetChild(int index) => Transform.GetChild(index)?.Object;
 
     public int ChildCount => Transform.ChildCount;
 

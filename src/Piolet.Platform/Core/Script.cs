@@ -37,7 +37,7 @@ public abstract class Script : Component
     protected PhysicsWorld Physics => Engine.Physics;
 
     /// <summary>Starts a routine now: it runs to its first wait at once.</summary>
-    public Routine StartRoutine(IEnumerator body) => Engine.Routines.Start(this, body);
+    public Routine? StartRoutine(IEnumerator body) => Engine.Routines.Start(this, body);
 
     public void StopRoutine(Routine routine) => Engine.Routines.Stop(routine);
 
@@ -48,10 +48,10 @@ public abstract class Script : Component
 
     protected void Destroy(Component component) => Engine.Destroy(component);
 
-    protected SceneObject Instantiate(Template template, System.Numerics.Vector3 position,
-        System.Numerics.Quaternion rotation, Transform parent = null) =>
+    protected SceneObject? Instantiate(Template template, System.Numerics.Vector3 position,
+        System.Numerics.Quaternion rotation, Transform? parent = null) =>
         Engine.Instantiate(template, position, rotation, parent);
 
-    protected SceneObject Instantiate(Template template, Transform parent = null) =>
+    protected SceneObject? Instantiate(Template template, Transform? parent = null) =>
         Engine.Instantiate(template, parent);
 }

@@ -13,7 +13,7 @@ public sealed class Transform
     private static long s_epoch;
 
     private readonly List<Transform> _children = new();
-    private Transform _parent;
+    private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -23,9 +23,9 @@ public sealed class Transform
     internal Transform(SceneObject owner) { Object = owner; }
 
     public SceneObject Object { get; }
-    public Transform Parent => _parent;
+    public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
-    public Transform GetChild(int index) => index >= 0 && index < _children.Count ? _children[index] : null;
+    public Transform? GetChild(int index) => index >= 0 && index < _children.Count ? _children[index] : null;
     internal List<Transform> Children => _children;
 
     public Vector3 LocalPosition
@@ -141,7 +141,7 @@ public sealed class Transform
     }
 
     /// <summary>A child by name; "a/b" walks a path. Inactive children are found too.</summary>
-    public Transform Find(string path)
+    public Transform? Find(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
         int slash = path.IndexOf('/');
@@ -155,7 +155,7 @@ public sealed class Transform
     }
 
     /// <summary>A descendant at any depth by name, depth-first.</summary>
-    public Transform FindDeep(string name)
+    public Transform? FindDeep(string name)
     {
         for (int i = 0; i < _children.Count; i++)
         {

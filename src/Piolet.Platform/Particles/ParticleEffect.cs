@@ -1,4 +1,5 @@
 using System.Numerics;
+using Piolet.Platform.Physics;
 using Piolet.Platform.Rendering;
 
 namespace Piolet.Platform.Particles;
@@ -12,7 +13,7 @@ namespace Piolet.Platform.Particles;
 public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParticleSource
 {
     /// <summary>World gravity scaled by <see cref="GravityModifier"/>.</summary>
-    public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+    public static readonly Vector3 Gravity = PhysicsWorld.StandardGravity;
 
     /// <summary>A pool bigger than this is a typo, not an effect.</summary>
     public const int MaxParticlesCap = 100_000;
@@ -134,7 +135,7 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
     public bool PlayOnEnable { get; set; } = true;
 
     public ParticleDrawHint DrawHint { get; set; } = ParticleDrawHint.Billboard;
-    public Material Material { get; set; }
+    public Material? Material { get; set; }
 
     // ----- bursts -----
 
@@ -243,12 +244,12 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
         if (i < 0) return;
         ref var p = ref _pool[i];
         bool local = SimulationSpace == SimulationSpace.Local;
-        if (overrides.Position is Vector3 pos && IsFinite(pos))
+        if (overrides.Position is Vector3 pos && MathX.IsFinite(pos))
         {
             p.WorldPosition = pos;
             p.Position = local && Matrix4x4.Invert(world, out var inv) ? Vector3.Transform(pos, inv) : pos;
         }
-        if (overrides.Velocity is Vector3 vel && IsFinite(vel))
+        if (overrides.Velocity is Vector3 vel && MathX.IsFinite(vel))
             p.Velocity = local ? Vector3.Transform(vel, Quaternion.Inverse(rotation)) : vel;
         if (overrides.StartSize is float size && float.IsFinite(size)) { p.StartSize = size; p.Size = size; }
         if (overrides.StartColor is Color color) { p.StartColor = color; p.Color = color; }
@@ -426,5 +427,4 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
         _pool = bigger;
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -8,9 +8,7 @@ namespace Piolet.Platform.Particles;
 public sealed class ParticleSystems
 {
     private readonly Engine _engine;
-    private readonly List<ParticleEffect> _effects = new();
-    private bool _advancing;
-    private bool _holes;
+    private readonly PassList<ParticleEffect> _effects = new();
 
     internal ParticleSystems(Engine engine)
     {
@@ -21,10 +19,7 @@ public sealed class ParticleSystems
     internal Rng Random { get; }
 
     /// <summary>The effects on active objects, in the order they became active (read by index).</summary>
-    public IReadOnlyList<ParticleEffect> Effects
-    {
-        get { Compact(); return _effects; }
-    }
+    public IReadOnlyList<ParticleEffect> Effects => _effects.Items;
 
     internal void Register(ParticleEffect effect)
     {
@@ -37,19 +32,16 @@ public sealed class ParticleSystems
     {
         if (!effect.Registered) return;
         effect.Registered = false;
-        int i = _effects.IndexOf(effect);
-        if (i < 0) return;
-        if (_advancing) { _effects[i] = null; _holes = true; }
-        else _effects.RemoveAt(i);
+        _effects.Remove(effect);
     }
 
     internal void Advance(float dt)
     {
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
-        _advancing = true;
+        _effects.BeginPass();
         try
         {
-            int n = _effects.Count;
+            int n = _effects.SlotCount;
             for (int i = 0; i < n; i++)
             {
                 var e = _effects[i];
@@ -58,17 +50,6 @@ public sealed class ParticleSystems
                 catch (Exception ex) { _engine.ReportScriptException(e, "ParticleEffect", ex); }
             }
         }
-        finally
-        {
-            _advancing = false;
-            Compact();
-        }
-    }
-
-    private void Compact()
-    {
-        if (!_holes || _advancing) return;
-        _effects.RemoveAll(static e => e == null);
-        _holes = false;
+        finally { _effects.EndPass(); }
     }
 }

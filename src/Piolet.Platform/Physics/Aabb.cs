@@ -14,8 +14,7 @@ public readonly struct Aabb
     public Vector3 Size => Max - Min;
 
     public bool IsFinite =>
-        float.IsFinite(Min.X) && float.IsFinite(Min.Y) && float.IsFinite(Min.Z) &&
-        float.IsFinite(Max.X) && float.IsFinite(Max.Y) && float.IsFinite(Max.Z);
+        MathX.IsFinite(Min) && MathX.IsFinite(Max);
 
     public bool Overlaps(in Aabb o) =>
         Min.X <= o.Max.X && Max.X >= o.Min.X &&

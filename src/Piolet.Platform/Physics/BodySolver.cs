@@ -98,9 +98,9 @@ internal sealed class BodySolver
             var j = _joints[i];
             var a = j.Object.GetComponent<RigidBody>();
             var c = j.ConnectedBody;
-            j.BodyA = a;
+            j.BodyA = a!; // only read while the joint is live
             j.Live = a != null && a.Registered && (c == null || (c.Registered && !c.IsDestroyed));
-            if (j.Live && !j.Resolved) j.Resolve(a);
+            if (j.Live && !j.Resolved) j.Resolve(a!);
         }
         _groups.Build(_bodies, _joints);
     }
@@ -177,7 +177,7 @@ internal sealed class BodySolver
         {
             var m = moving[i];
             var body = _world.BodyOf(m);
-            float reach = body.V.Length() * dt + ContactMargin;
+            float reach = body!.V.Length() * dt + ContactMargin; // moving colliders are the ones a body carries
             _scratch.Clear();
             _world.QueryBounds(m.Shape.Bounds.Expanded(reach), _scratch);
             for (int k = 0; k < _scratch.Count; k++)
@@ -212,7 +212,7 @@ internal sealed class BodySolver
         for (int i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            var b = c.Moving.Body;
+            var b = c.Moving.Body!;
             var shape = c.Moving.ShapeAt(b.X + Vector3.Transform(c.Moving.BodyRelCenter, b.Q), b.Q * c.Moving.BodyRelRotation);
             if (!ShapeTests.Penetrate(shape, c.Other.Shape, out var n, out float depth)) continue;
             b.Push(n * depth);
@@ -254,7 +254,7 @@ internal sealed class BodySolver
             b.Torque = Vector3.Zero;
             b.AngularAcceleration = Vector3.Zero;
             if (b.IsKinematic) continue;
-            if (!Finite(b.X) || !Finite(b.V) || !Finite(b.W) || !float.IsFinite(b.Q.W) || !Finite(new Vector3(b.Q.X, b.Q.Y, b.Q.Z)))
+            if (!MathX.IsFinite(b.X) || !MathX.IsFinite(b.V) || !MathX.IsFinite(b.W) || !MathX.IsFinite(b.Q))
             {
                 if (!b.WarnedUnstable)
                 {
@@ -301,6 +301,4 @@ internal sealed class BodySolver
         var w = new Vector3(dq.X, dq.Y, dq.Z) * (2f / dt);
         return dq.W < 0f ? -w : w;
     }
-
-    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

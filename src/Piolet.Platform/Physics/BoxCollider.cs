@@ -13,7 +13,7 @@ public sealed class BoxCollider : Collider
         get => _center;
         set
         {
-            if (!Finite(value)) { Log.Warning($"BoxCollider on '{Object?.Name}': centre {value} is not a number; kept {_center}."); return; }
+            if (!MathX.IsFinite(value)) { Log.Warning($"BoxCollider on '{Object?.Name}': centre {value} is not a number; kept {_center}."); return; }
             _center = value;
             MarkDirty();
         }
@@ -25,7 +25,7 @@ public sealed class BoxCollider : Collider
         get => _size;
         set
         {
-            if (!Finite(value)) { Log.Warning($"BoxCollider on '{Object?.Name}': size {value} is not a number; kept {_size}."); return; }
+            if (!MathX.IsFinite(value)) { Log.Warning($"BoxCollider on '{Object?.Name}': size {value} is not a number; kept {_size}."); return; }
             _size = Vector3.Abs(value);
             MarkDirty();
         }

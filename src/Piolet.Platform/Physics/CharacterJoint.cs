@@ -9,7 +9,7 @@ namespace Piolet.Platform.Physics;
 /// </summary>
 public sealed class CharacterJoint : Component
 {
-    private RigidBody _connected;
+    private RigidBody? _connected;
     private Vector3 _anchor;
     private Vector3 _connectedAnchor;
     private bool _connectedAnchorSet;
@@ -22,14 +22,14 @@ public sealed class CharacterJoint : Component
     internal bool Registered;
     internal bool Resolved;                // rest placement captured
     internal Quaternion RestRelative = Quaternion.Identity; // this body's rotation in the connected body's frame at rest
-    internal RigidBody BodyA;              // this object's body for the current step
+    internal RigidBody BodyA = null!;              // this object's body for the current step
     internal bool Live;                    // both ends are simulated this step
 
     /// <summary>The connected anchor as the solver uses it (after the rest placement was captured).</summary>
     internal Vector3 ConnectedAnchorLocal => _connectedAnchor;
 
     /// <summary>The body this one hangs from; none fixes the joint at a point in the world.</summary>
-    public RigidBody ConnectedBody
+    public RigidBody? ConnectedBody
     {
         get => _connected;
         set
@@ -144,7 +144,7 @@ public sealed class CharacterJoint : Component
 
     private bool Finite(Vector3 v, string what)
     {
-        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        if (MathX.IsFinite(v)) return true;
         Log.Warning($"CharacterJoint on '{Object?.Name}': {what} {v} is not a number; ignored.");
         return false;
     }

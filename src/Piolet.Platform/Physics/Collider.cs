@@ -21,7 +21,7 @@ public abstract class Collider : Component
     internal int QueryStamp;      // de-duplicates colliders that span several grid cells
     internal bool InGrid, InOversize;
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
-    internal RigidBody Body;      // attached body as last looked up by the world
+    internal RigidBody? Body;      // attached body as last looked up by the world
     internal Vector3 BodyRelCenter;       // shape placement in the body's frame during a step
     internal Quaternion BodyRelRotation;
 
@@ -38,7 +38,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body on this object or its nearest parent, if any.</summary>
-    public RigidBody AttachedRigidBody =>
+    public RigidBody? AttachedRigidBody =>
         Registered ? Engine.Physics.BodyOf(this) : Object?.GetComponentInParent<RigidBody>();
 
     /// <summary>World-space bounds of the collider as it is placed now.</summary>
@@ -67,6 +67,4 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => Engine.Physics.Remove(this);
 
     protected internal override void OnDestroy() => Engine.Physics.Remove(this);
-
-    protected static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -146,7 +146,7 @@ internal sealed class ColliderGrid
     public bool Raycast(Vector3 o, Vector3 d, float maxDistance, out RayHit hit)
     {
         int stamp = ++_stamp;
-        Collider best = null;
+        Collider? best = null;
         float bestT = maxDistance;
         Vector3 bestN = default;
         for (int i = 0; i < _oversize.Count; i++) TestRay(_oversize[i], o, d, stamp, ref best, ref bestT, ref bestN);
@@ -206,7 +206,7 @@ internal sealed class ColliderGrid
     }
 
     private static void TestRay(Collider c, Vector3 o, Vector3 d, int stamp,
-        ref Collider best, ref float bestT, ref Vector3 bestN)
+        ref Collider? best, ref float bestT, ref Vector3 bestN)
     {
         if (c.QueryStamp == stamp) return;
         c.QueryStamp = stamp;

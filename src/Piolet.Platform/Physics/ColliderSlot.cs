@@ -10,6 +10,6 @@ internal struct ColliderSlot
     public Transform Transform;
     public TransformWatch Watch;
     public bool Dirty;          // size or centre changed, or never placed
-    public RigidBody Body;      // attached body, valid while BodyEpoch matches the world's
+    public RigidBody? Body;     // attached body, valid while BodyEpoch matches the world's
     public int BodyEpoch;
 }

@@ -50,7 +50,7 @@ internal sealed class JointGroups
             var c = j.ConnectedBody;
             bool aDyn = a.Dynamic, cDyn = c != null && c.Dynamic;
             if (!aDyn && !cDyn) continue;
-            int r = _root[aDyn ? a.SolverIndex : c.SolverIndex];
+            int r = _root[aDyn ? a.SolverIndex : c!.SolverIndex];
             _rate[r] = MathF.Max(_rate[r], j.Damping);
             _any = true;
             if (aDyn && cDyn) continue;

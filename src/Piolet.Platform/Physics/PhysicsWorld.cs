@@ -24,7 +24,7 @@ public sealed class PhysicsWorld
     private readonly TriggerContacts _contacts;
     private readonly BodySolver _solver;
     private int _bodyEpoch;
-    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private Vector3 _gravity = StandardGravity;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -33,12 +33,15 @@ public sealed class PhysicsWorld
         _solver = new BodySolver(this, _bodies, _joints);
     }
 
+    /// <summary>Earth's pull in metres a second squared; the world's default and the particles'.</summary>
+    public static readonly Vector3 StandardGravity = new(0f, -9.81f, 0f);
+
     public Vector3 Gravity
     {
         get => _gravity;
         set
         {
-            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)) _gravity = value;
+            if (MathX.IsFinite(value)) _gravity = value;
             else Log.Warning($"Gravity {value} is not a number; kept {_gravity}.");
         }
     }
@@ -78,7 +81,7 @@ public sealed class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
-        if (!Finite(origin) || !Finite(direction) || float.IsNaN(maxDistance) || maxDistance < 0f)
+        if (!MathX.IsFinite(origin) || !MathX.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance < 0f)
         {
             Log.Warning($"Raycast from {origin} along {direction} up to {maxDistance} is not a usable ray; nothing hit.");
             return false;
@@ -96,7 +99,7 @@ public sealed class PhysicsWorld
 
     private bool RaycastAll(Vector3 o, Vector3 d, float maxDistance, out RayHit hit)
     {
-        Collider best = null;
+        Collider? best = null;
         float bestT = maxDistance;
         Vector3 bestN = default;
         for (int i = 0; i < _count; i++)
@@ -213,14 +216,14 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The collider's attached body, looked up again only after bodies come or go or it moves.</summary>
-    internal RigidBody BodyOf(Collider c)
+    internal RigidBody? BodyOf(Collider c)
     {
         if (!c.Registered) return c.Object?.GetComponentInParent<RigidBody>();
         ref var slot = ref _slots[c.Index];
         return slot.BodyEpoch == _bodyEpoch ? slot.Body : Resolve(ref slot);
     }
 
-    private RigidBody Resolve(ref ColliderSlot slot)
+    private RigidBody? Resolve(ref ColliderSlot slot)
     {
         var c = slot.Collider;
         slot.Body = c.Object?.GetComponentInParent<RigidBody>();
@@ -315,6 +318,4 @@ public sealed class PhysicsWorld
         j.Registered = false;
         _joints.Remove(j);
     }
-
-    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -14,7 +14,7 @@ public readonly struct RayHit
     }
 
     public Collider Collider { get; }
-    public SceneObject Object => Collider?.Object;
+    public SceneObject? Object => Collider?.Object;
 
     /// <summary>The surface tag the axes read; "Untagged" when nothing was hit.</summary>
     public string Tag => Collider?.Object?.Tag ?? "Untagged";

@@ -283,14 +283,14 @@ public sealed class RigidBody : Component
 
     private bool Check(Vector3 v, string what)
     {
-        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        if (MathX.IsFinite(v)) return true;
         Log.Warning($"RigidBody on '{Object?.Name}': {what} {v} is not a number; ignored.");
         return false;
     }
 
     private bool Check(Quaternion q, string what)
     {
-        if (float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 1e-12f)
+        if (MathX.IsFinite(q) && q.LengthSquared() > 1e-12f)
             return true;
         Log.Warning($"RigidBody on '{Object?.Name}': {what} {q} is not a usable rotation; ignored.");
         return false;

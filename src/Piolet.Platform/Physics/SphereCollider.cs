@@ -13,7 +13,7 @@ public sealed class SphereCollider : Collider
         get => _center;
         set
         {
-            if (!Finite(value)) { Log.Warning($"SphereCollider on '{Object?.Name}': centre {value} is not a number; kept {_center}."); return; }
+            if (!MathX.IsFinite(value)) { Log.Warning($"SphereCollider on '{Object?.Name}': centre {value} is not a number; kept {_center}."); return; }
             _center = value;
             MarkDirty();
         }

@@ -11,13 +11,13 @@ internal struct TransformWatch
 {
     private struct Link
     {
-        public Transform T;
+        public Transform? T;
         public Vector3 P;
         public Quaternion R;
         public Vector3 S;
 
-        public readonly bool Same(Transform t) =>
-            ReferenceEquals(T, t) && P == t.LocalPosition && R == t.LocalRotation && S == t.LocalScale;
+        public readonly bool Same(Transform? t) =>
+            t != null && ReferenceEquals(T, t) && P == t.LocalPosition && R == t.LocalRotation && S == t.LocalScale;
 
         public void Take(Transform t)
         {
@@ -29,22 +29,22 @@ internal struct TransformWatch
     }
 
     private Link _own, _parent;
-    private Link[] _above; // grandparents and up
+    private Link[]? _above; // grandparents and up
     private int _count;    // links captured; 0 means nothing yet
 
-    public readonly bool Changed(Transform t)
+    public readonly bool Changed(Transform? t)
     {
         if (_count == 0 || !_own.Same(t)) return true;
-        t = t.Parent;
+        t = t!.Parent;
         if (_count == 1) return t != null;
         if (t == null || !_parent.Same(t)) return true;
         t = t.Parent;
         for (int i = 2; i < _count; i++, t = t.Parent)
-            if (t == null || !_above[i - 2].Same(t)) return true;
+            if (t == null || !_above![i - 2].Same(t)) return true;
         return t != null;
     }
 
-    public void Capture(Transform t)
+    public void Capture(Transform? t)
     {
         int n = 0;
         for (; t != null; t = t.Parent, n++)
@@ -59,7 +59,7 @@ internal struct TransformWatch
             }
         }
         if (n < 2) _parent.T = null; // let dropped parents go
-        for (int k = Math.Max(n, 2); k < _count; k++) _above[k - 2].T = null;
+        for (int k = Math.Max(n, 2); k < _count; k++) _above![k - 2].T = null;
         _count = n;
     }
 

@@ -18,7 +18,7 @@ public interface IParticleSource
     ParticleDrawKind DrawKind { get; }
 
     /// <summary>May be null: particles then use their own colours, unlit.</summary>
-    Material Material { get; }
+    Material? Material { get; }
 
     /// <summary>The particle pool; dead entries are skipped. Read once per frame, never kept.</summary>
     ReadOnlySpan<Particle> Particles { get; }

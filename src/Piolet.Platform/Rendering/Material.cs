@@ -85,7 +85,7 @@ public sealed class Material : IColorTweenTarget
     }
 
     /// <summary>A copy with its own colours (for per-object tinting).</summary>
-    public Material Clone(string name = null)
+    public Material Clone(string? name = null)
     {
         var m = new Material(name ?? Name, Color, Shader);
         m.CopyPropertiesFrom(this);
@@ -105,7 +105,7 @@ public sealed class Material : IColorTweenTarget
     }
 
     Color IColorTweenTarget.TweenColor { get => Color; set => Color = value; }
-    SceneObject IColorTweenTarget.TweenOwner => null;
+    SceneObject? IColorTweenTarget.TweenOwner => null;
 
     public override string ToString() => Name;
 }

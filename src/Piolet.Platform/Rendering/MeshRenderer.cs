@@ -21,7 +21,7 @@ public sealed class MeshRenderer : Component, IAlphaTweenTarget
     internal int RegistryIndex = -1;
 
     public MeshKind Mesh { get; set; } = MeshKind.Box;
-    public Material Material { get; set; }
+    public Material? Material { get; set; }
 
     /// <summary>Extra local offset and scale of the mesh inside its object.</summary>
     public Vector3 MeshOffset

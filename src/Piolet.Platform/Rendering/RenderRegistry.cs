@@ -34,7 +34,7 @@ public sealed class RenderRegistry
     public IReadOnlyList<IParticleSource> ParticleSources => _particleSources;
 
     /// <summary>The first main camera on an active object, or null.</summary>
-    public Camera MainCamera
+    public Camera? MainCamera
     {
         get
         {

@@ -3,15 +3,15 @@ namespace Piolet.Platform.Services;
 /// <summary>The outside services the game talks to, with the configuration they need.</summary>
 public sealed class GameServices
 {
-    public IAnalytics Analytics { get; init; }
-    public IAttribution Attribution { get; init; }
-    public ICrashReporter CrashReporter { get; init; }
-    public IRatingPrompt RatingPrompt { get; init; }
-    public IReachability Reachability { get; init; }
+    public IAnalytics Analytics { get; init; } = null!;
+    public IAttribution Attribution { get; init; } = null!;
+    public ICrashReporter CrashReporter { get; init; } = null!;
+    public IRatingPrompt RatingPrompt { get; init; } = null!;
+    public IReachability Reachability { get; init; } = null!;
     public ServiceSettings Settings { get; init; } = new();
 
     /// <summary>All services answered by one recording stand-in.</summary>
-    public static GameServices Headless(ServiceSettings settings = null)
+    public static GameServices Headless(ServiceSettings? settings = null)
     {
         var h = new HeadlessServices();
         return new GameServices

@@ -20,7 +20,7 @@ public sealed class ServiceSettings
     /// Reads a flat JSON object of text values. A missing or broken file gives empty settings
     /// and a clear message in <paramref name="problem"/>.
     /// </summary>
-    public static ServiceSettings Load(string path, out string problem)
+    public static ServiceSettings Load(string path, out string? problem)
     {
         problem = null;
         var s = new ServiceSettings();
@@ -30,7 +30,7 @@ public sealed class ServiceSettings
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { problem = $"{path}: expected a JSON object; ignoring it."; return s; }
             foreach (var p in doc.RootElement.EnumerateObject())
-                if (p.Value.ValueKind == JsonValueKind.String) s.Set(p.Name, p.Value.GetString());
+                if (p.Value.ValueKind == JsonValueKind.String) s.Set(p.Name, p.Value.GetString() ?? "");
                 else problem = $"{path}: '{p.Name}' is not a text value; ignored.";
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)

@@ -9,7 +9,7 @@ public readonly struct Easing
     public readonly Ease Kind;
 
     /// <summary>When set, wins over <see cref="Kind"/>.</summary>
-    public readonly Curve Curve;
+    public readonly Curve? Curve;
 
     public Easing(Ease kind) { Kind = kind; Curve = null; }
 

@@ -122,7 +122,7 @@ public sealed class TweenEngine
 
     public Tween Value(Vector3 from, Vector3 to, float duration, Action<Vector3> onValue)
     {
-        if (!Finite(from) || !Finite(to)) return Refuse(nameof(Value), $"values {from} to {to}");
+        if (!MathX.IsFinite(from) || !MathX.IsFinite(to)) return Refuse(nameof(Value), $"values {from} to {to}");
         var r = Create(TweenKind.Vector, duration);
         r.From = new Vector4(from, 0f);
         r.To = new Vector4(to, 0f);
@@ -192,7 +192,7 @@ public sealed class TweenEngine
         {
             Id = r.Id,
             Kind = r.Kind,
-            Transform = r.IsTransformKind ? r.Transform : null,
+            Transform = r.IsTransformKind ? r.Transform : null!,
             Start = new Vector3(start.X, start.Y, start.Z),
             End = new Vector3(r.To.X, r.To.Y, r.To.Z),
             Duration = r.Duration,
@@ -377,7 +377,7 @@ public sealed class TweenEngine
     private Tween StartTransform(TweenKind kind, Transform target, Vector3 to, float duration)
     {
         if (target == null) return Refuse(kind.ToString(), "no transform");
-        if (!Finite(to)) return Refuse(kind.ToString(), $"target {to}");
+        if (!MathX.IsFinite(to)) return Refuse(kind.ToString(), $"target {to}");
         var r = Create(kind, duration);
         r.Transform = target;
         r.Owner = target.Object;
@@ -400,7 +400,7 @@ public sealed class TweenEngine
     private Tween StartRotation(TweenKind kind, Transform target, Vector3 toEulerDegrees, float duration)
     {
         if (target == null) return Refuse(kind.ToString(), "no transform");
-        if (!Finite(toEulerDegrees)) return Refuse(kind.ToString(), $"angles {toEulerDegrees}");
+        if (!MathX.IsFinite(toEulerDegrees)) return Refuse(kind.ToString(), $"angles {toEulerDegrees}");
         var r = Create(kind, duration);
         r.Transform = target;
         r.Owner = target.Object;
@@ -415,24 +415,24 @@ public sealed class TweenEngine
         return default;
     }
 
-    private SceneObject OwnerOf(IAlphaTweenTarget target)
+    private SceneObject? OwnerOf(IAlphaTweenTarget target)
     {
         try { return target.TweenOwner; }
         catch (Exception ex) { _engine.ReportScriptException(null, "tween target", ex); return null; }
     }
 
-    private SceneObject OwnerOf(IColorTweenTarget target)
+    private SceneObject? OwnerOf(IColorTweenTarget target)
     {
         try { return target.TweenOwner; }
         catch (Exception ex) { _engine.ReportScriptException(null, "tween target", ex); return null; }
     }
 
-    private int CancelWhere(Transform transform, SceneObject owner, object target)
+    private int CancelWhere(Transform? transform, SceneObject? owner, object? target)
     {
         return CancelIn(_active, transform, owner, target) + CancelIn(_pending, transform, owner, target);
     }
 
-    private int CancelIn(List<TweenRecord> list, Transform transform, SceneObject owner, object target)
+    private int CancelIn(List<TweenRecord> list, Transform? transform, SceneObject? owner, object? target)
     {
         int n = 0;
         for (int i = 0; i < list.Count; i++)
@@ -491,6 +491,4 @@ public sealed class TweenEngine
         r.Reset();
         return r;
     }
-
-    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

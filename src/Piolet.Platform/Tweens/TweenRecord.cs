@@ -12,12 +12,12 @@ internal sealed class TweenRecord
     public TweenKind Kind;
     public int Axis; // 0, 1, 2 for the single-axis moves
 
-    public Transform Transform;
-    public IAlphaTweenTarget AlphaTarget;
-    public IColorTweenTarget ColorTarget;
+    public Transform Transform = null!;
+    public IAlphaTweenTarget AlphaTarget = null!;
+    public IColorTweenTarget ColorTarget = null!;
 
     /// <summary>The object whose destruction ends the tween; null when nothing does.</summary>
-    public SceneObject Owner;
+    public SceneObject? Owner;
 
     // Vectors in xyz, single values in x, colours as rgba; rotations also keep degrees here.
     public Vector4 From, To;
@@ -29,9 +29,9 @@ internal sealed class TweenRecord
     public int LoopCount; // round trips or plays; 0 is for ever
 
     public Easing Ease;
-    public Action OnComplete, OnUpdate;
-    public Action<float> OnFloat;
-    public Action<Vector3> OnVector;
+    public Action? OnComplete, OnUpdate;
+    public Action<float>? OnFloat;
+    public Action<Vector3>? OnVector;
 
     public bool Started, Paused, IgnoreTimeScale, Persistent, Dead, Completing;
 
@@ -121,9 +121,9 @@ internal sealed class TweenRecord
     /// <summary>Drops every reference so a dead tween keeps nothing alive.</summary>
     public void Release()
     {
-        Transform = null;
-        AlphaTarget = null;
-        ColorTarget = null;
+        Transform = null!;
+        AlphaTarget = null!;
+        ColorTarget = null!;
         Owner = null;
         OnComplete = null;
         OnUpdate = null;

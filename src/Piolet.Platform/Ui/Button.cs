@@ -37,6 +37,7 @@ public sealed class Button : UiElement, IAlphaTweenTarget
     /// <summary>Runs the click handlers now, as a completed press would.</summary>
     public void Click()
     {
+        if (Object != null && !Object.IsDestroyedOrPending) Engine.Ui.RaiseClicked(this);
         int count = OnClick.Count;
         for (int i = 0; i < count && i < OnClick.Count; i++)
         {

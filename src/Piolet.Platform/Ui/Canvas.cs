@@ -46,7 +46,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The camera a world-space setup would use; the UI is always drawn over the screen.</summary>
-    public Camera WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>A new root object carrying a canvas.</summary>
     public static Canvas Create(Engine engine, string name = "Canvas", int sortOrder = 0)

@@ -88,7 +88,7 @@ public sealed class TextLabel : UiElement, IColorTweenTarget, IAlphaTweenTarget
     public IReadOnlyList<TextRun> Runs { get { EnsureParsed(); return _runs; } }
 
     /// <summary>A slot for the renderer's measured layout of this label.</summary>
-    public object RenderCache { get; set; }
+    public object? RenderCache { get; set; }
 
     internal override float OwnAlpha => Color.A;
 

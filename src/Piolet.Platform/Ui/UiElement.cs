@@ -6,7 +6,7 @@ namespace Piolet.Platform.Ui;
 /// </summary>
 public abstract class UiElement : Component
 {
-    private UiRect _rect;
+    private UiRect? _rect;
 
     protected UiElement(bool raycastTarget) { RaycastTarget = raycastTarget; }
 
@@ -28,7 +28,7 @@ public abstract class UiElement : Component
         }
     }
 
-    public Canvas Canvas => Object.GetComponentInParent<Canvas>();
+    public Canvas? Canvas => Object.GetComponentInParent<Canvas>();
 
     /// <summary>The element's own alpha on top of the group alpha (colour alpha for images and labels).</summary>
     internal virtual float OwnAlpha => 1f;

@@ -36,6 +36,6 @@ internal readonly struct UiLayout : IEquatable<UiLayout>
         X == o.X && Y == o.Y && W == o.W && H == o.H && Sx == o.Sx && Sy == o.Sy &&
         Ox == o.Ox && Oy == o.Oy && Alpha == o.Alpha && Units == o.Units;
 
-    public override bool Equals(object obj) => obj is UiLayout l && Equals(l);
+    public override bool Equals(object? obj) => obj is UiLayout l && Equals(l);
     public override int GetHashCode() => HashCode.Combine(X, Y, W, H, Sx, Sy, Alpha, Units);
 }

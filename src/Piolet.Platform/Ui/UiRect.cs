@@ -76,7 +76,7 @@ public sealed class UiRect : Component, IAlphaTweenTarget
     public float UnitsToPixels { get { Refresh(); return _layout.Units; } }
 
     /// <summary>The canvas this rect is drawn on, or null when it is not under one.</summary>
-    public Canvas Canvas => Object.GetComponentInParent<Canvas>();
+    public Canvas? Canvas => Object.GetComponentInParent<Canvas>();
 
     // ----- helpers for scene builders -----
 

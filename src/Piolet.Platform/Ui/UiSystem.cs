@@ -15,7 +15,7 @@ public sealed class UiSystem
     private readonly List<UiElement> _scratch = new();
     private long _canvasSequence;
     private bool _orderDirty;
-    private Button _pressed;
+    private Button? _pressed;
 
     internal UiSystem(Engine engine) { _engine = engine; }
 
@@ -26,7 +26,21 @@ public sealed class UiSystem
     }
 
     /// <summary>The button held down by the pointer, if any.</summary>
-    public Button PressedButton => _pressed;
+    public Button? PressedButton => _pressed;
+
+    /// <summary>
+    /// Every button click, whatever the button: for feedback that belongs to all of them
+    /// (a click sound), so no button has to wire it itself. Runs before the button's own handlers.
+    /// </summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseClicked(Button button)
+    {
+        var listeners = ButtonClicked;
+        if (listeners == null) return;
+        try { listeners(button); }
+        catch (Exception ex) { _engine.ReportScriptException(button, "ButtonClicked", ex); }
+    }
 
     // ----- layout -----
 
@@ -61,7 +75,7 @@ public sealed class UiSystem
         for (int i = 0; i < count; i++)
         {
             var child = obj.GetChild(i);
-            if (child.GetComponent<Canvas>() != null) continue; // a nested canvas draws on its own
+            if (child!.GetComponent<Canvas>() != null) continue; // a nested canvas draws on its own
             Walk(child, canvas, layout, root: false);
         }
     }
@@ -72,7 +86,7 @@ public sealed class UiSystem
     /// The topmost raycast target under a screen point: higher canvases first, then what
     /// is drawn later. Inactive, disabled, fully transparent or zero-sized elements never block.
     /// </summary>
-    public UiElement HitTest(float x, float y)
+    public UiElement? HitTest(float x, float y)
     {
         var items = UpdateLayout();
         for (int i = items.Length - 1; i >= 0; i--)
@@ -86,13 +100,13 @@ public sealed class UiSystem
     }
 
     /// <summary>The button or tap zone a press at a point reaches, or null when it lands on no control.</summary>
-    public UiElement ControlAt(float x, float y)
+    public UiElement? ControlAt(float x, float y)
     {
         var hit = HitTest(x, y);
         return hit == null ? null : ControlOf(hit.Object);
     }
 
-    private static UiElement ControlOf(SceneObject obj)
+    private static UiElement? ControlOf(SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
         {
@@ -108,7 +122,7 @@ public sealed class UiSystem
     // ----- finding -----
 
     /// <summary>The topmost active, enabled button or tap zone whose object has this name.</summary>
-    public UiElement FindControl(string name)
+    public UiElement? FindControl(string name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         var items = UpdateLayout();
@@ -120,7 +134,7 @@ public sealed class UiSystem
         return null;
     }
 
-    public Button FindButton(string name) => FindControl(name) as Button;
+    public Button? FindButton(string name) => FindControl(name) as Button;
 
     // ----- input -----
 
@@ -131,7 +145,7 @@ public sealed class UiSystem
             case InputKind.PointerDown: PointerDown(e.X, e.Y); break;
             case InputKind.PointerUp: PointerUp(e.X, e.Y); break;
             case InputKind.KeyTap: KeyTap(); break;
-            case InputKind.ClickNamed: ClickNamed(e.Name); break;
+            case InputKind.ClickNamed: ClickNamed(e.Name ?? ""); break;
         }
     }
 

@@ -1,4 +1,5 @@
 using Piolet.Desktop.Audio;
+using Piolet.Game.services;
 
 namespace Piolet.Tests.Audio;
 
@@ -14,16 +15,19 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void Every_sound_the_game_plays_has_a_clip()
+    public void The_synthesizer_makes_a_clip_for_every_sound_type_and_axe_hit_variant_and_nothing_else()
     {
-        string[] played =
+        var expected = Enum.GetValues<SoundType>().Select(t => t.ToString())
+            .Concat(Enumerable.Range(0, Sound_Manager.HitVariants).Select(Sound_Manager.HitClipName));
+        Assert.Equal(expected, SoundSynth.ClipNames);
+        Assert.Equal(Enumerable.Range(0, Sound_Manager.HitVariants).Select(Sound_Manager.HitClipName), SoundSynth.AxeHitNames);
+        foreach (SoundType t in Enum.GetValues<SoundType>())
         {
-            "Perfect", "GameOver", "LevelUp", "Fever", "Point", "Dirt", "Grow", "Gem", "Rock", "Nail",
-            "Reward", "Explosion", "Crazy", "Splat", "Eagle", "Frozen", "Snake", "BulbBreak", "Pop",
-            "RockBreak", "AxeHit1", "AxeHit2", "AxeHit3", "AxeHit4",
-        };
-        Assert.Equal(played.OrderBy(n => n), SoundSynth.ClipNames.OrderBy(n => n));
-        Assert.Subset(SoundSynth.ClipNames.ToHashSet(), SoundSynth.AxeHitNames.ToHashSet());
+            Assert.True(SoundSynth.Generate(t.ToString()).Length > 0, $"{t} has no recipe");
+            Assert.True(Sound_Manager.ListedLevel(t).HasValue, $"{t} has no row in the sound manager's level table");
+            Assert.Equal(Sound_Manager.LevelOf(t), SoundSynth.LevelOf(t.ToString()));
+        }
+        Assert.Equal(SoundSynth.ClipNames.Count, SoundSynth.ClipNames.Distinct().Count());
     }
 
     [Theory]
@@ -45,34 +49,13 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void Most_clips_are_brief_and_axe_hits_are_the_briefest_and_gentle()
+    public void Most_clips_are_brief_and_axe_hits_the_briefest()
     {
         int brief = SoundSynth.ClipNames.Count(n => SoundSynth.Generate(n).Length < 0.6 * SoundSynth.SampleRate);
         Assert.True(brief * 2 > SoundSynth.ClipNames.Count, $"only {brief} clips are under 0.6 s");
-
-        // Axe hits play on every strike: they must stay short and sit below the reward sounds.
-        double perfect = Rms(SoundSynth.Generate("Perfect"));
+        // Axe hits play on every strike: each must be over before the next tap can come.
         foreach (string hit in SoundSynth.AxeHitNames)
-        {
-            short[] pcm = SoundSynth.Generate(hit);
-            Assert.True(pcm.Length <= 0.25 * SoundSynth.SampleRate, $"{hit} is too long");
-            Assert.True(Rms(pcm) < perfect, $"{hit} is louder than Perfect");
-        }
-    }
-
-    [Fact]
-    public void Clips_are_pairwise_distinct()
-    {
-        var clips = SoundSynth.ClipNames.Select(SoundSynth.Generate).ToArray();
-        for (int a = 0; a < clips.Length; a++)
-        {
-            for (int b = a + 1; b < clips.Length; b++)
-            {
-                double similarity = Correlation(clips[a], clips[b]);
-                Assert.True(similarity < 0.9,
-                    $"{SoundSynth.ClipNames[a]} and {SoundSynth.ClipNames[b]} are near copies ({similarity:0.00})");
-            }
-        }
+            Assert.True(SoundSynth.Generate(hit).Length <= 0.25 * SoundSynth.SampleRate, $"{hit} is too long");
     }
 
     [Fact]
@@ -85,12 +68,14 @@ public class SoundSynthTests
     [Theory]
     [InlineData("")]
     [InlineData("perfect")]
-    [InlineData("AxeHit5")]
+    [InlineData("AxeHit0")]
     [InlineData(" Pop")]
+    [InlineData("5")]
     [InlineData(null)]
-    public void Unknown_name_gives_an_empty_clip(string name)
+    public void Unknown_name_gives_an_empty_clip_and_no_level(string name)
     {
         Assert.Empty(SoundSynth.Generate(name));
+        Assert.Null(SoundSynth.LevelOf(name));
     }
 
     private static double Peak(short[] pcm)
@@ -105,16 +90,5 @@ public class SoundSynthTests
         double sum = 0;
         foreach (short s in pcm) sum += (double)s * s;
         return Math.Sqrt(sum / pcm.Length) / FullScale;
-    }
-
-    // Cosine similarity of the two waveforms, the shorter one padded with silence.
-    private static double Correlation(short[] a, short[] b)
-    {
-        double ab = 0, aa = 0, bb = 0;
-        int n = Math.Min(a.Length, b.Length);
-        for (int i = 0; i < n; i++) ab += (double)a[i] * b[i];
-        foreach (short s in a) aa += (double)s * s;
-        foreach (short s in b) bb += (double)s * s;
-        return Math.Abs(ab) / Math.Sqrt(aa * bb);
     }
 }

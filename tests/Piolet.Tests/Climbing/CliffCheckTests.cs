@@ -42,24 +42,24 @@ public class CliffCheckTests
     }
 
     [Theory]
-    [InlineData("Wall", "isWall")]
-    [InlineData("Gem", "isWall")]
-    [InlineData("Jump", "isJump")]
-    [InlineData("Finish", "isFinish")]
-    [InlineData("FinishRock", "isFinishRock")]
-    [InlineData("Rock", "isRock")]
-    [InlineData("ButtonDoor", "isButtonDoor")]
-    [InlineData("ButtonBuild", "isButtonBuild")]
-    [InlineData("Bomb", "isBomb")]
-    [InlineData("Moving_Wall", "isMovingWall")]
-    [InlineData("Moving_Wall_H", "isMovingWallH")]
-    [InlineData("Drone", "isDrone")]
-    [InlineData("Monster", "isMonster")]
-    [InlineData("Dirt", "isDirt")]
-    [InlineData("Snake", "isSnake")]
-    [InlineData("Acid", "isAcidPipe")]
-    [InlineData("Gum", "isGum")]
-    [InlineData("Player", null)]
+    [InlineData(SurfaceTags.Wall, "isWall")]
+    [InlineData(SurfaceTags.Gem, "isWall")]
+    [InlineData(SurfaceTags.Jump, "isJump")]
+    [InlineData(SurfaceTags.Finish, "isFinish")]
+    [InlineData(SurfaceTags.FinishRock, "isFinishRock")]
+    [InlineData(SurfaceTags.Rock, "isRock")]
+    [InlineData(SurfaceTags.ButtonDoor, "isButtonDoor")]
+    [InlineData(SurfaceTags.ButtonBuild, "isButtonBuild")]
+    [InlineData(SurfaceTags.Bomb, "isBomb")]
+    [InlineData(SurfaceTags.MovingWall, "isMovingWall")]
+    [InlineData(SurfaceTags.MovingWallH, "isMovingWallH")]
+    [InlineData(SurfaceTags.Drone, "isDrone")]
+    [InlineData(SurfaceTags.Monster, "isMonster")]
+    [InlineData(SurfaceTags.Dirt, "isDirt")]
+    [InlineData(SurfaceTags.Snake, "isSnake")]
+    [InlineData(SurfaceTags.Acid, "isAcidPipe")]
+    [InlineData(SurfaceTags.Gum, "isGum")]
+    [InlineData(SurfaceTags.Player, null)]
     public void Each_tag_reads_as_exactly_one_surface(string tag, string flag)
     {
         var f = new Fixture();
@@ -77,7 +77,7 @@ public class CliffCheckTests
     public void A_ray_that_meets_nothing_is_blank_with_every_flag_clear()
     {
         var f = new Fixture();
-        var wall = f.Surface("Wall");
+        var wall = f.Surface(SurfaceTags.Wall);
         f.Axe.CheckCliff();
         wall.SetActive(false);
         f.Axe.Stick_Point.SetActive(true);
@@ -90,13 +90,13 @@ public class CliffCheckTests
     }
 
     [Theory]
-    [InlineData("Monster")]
-    [InlineData("Drone")]
+    [InlineData(SurfaceTags.Monster)]
+    [InlineData(SurfaceTags.Drone)]
     public void A_monster_or_drone_is_remembered_across_a_blank_and_forgotten_at_the_next_surface(string tag)
     {
         var f = new Fixture();
-        bool Flag() => tag == "Monster" ? f.Axe.isMonster : f.Axe.isDrone;
-        SceneObject Held() => tag == "Monster" ? f.Axe.monster_object : f.Axe.drone;
+        bool Flag() => tag == SurfaceTags.Monster ? f.Axe.isMonster : f.Axe.isDrone;
+        SceneObject Held() => tag == SurfaceTags.Monster ? f.Axe.monster_object : f.Axe.drone;
 
         var creature = f.Surface(tag);
         f.Axe.CheckCliff();
@@ -109,7 +109,7 @@ public class CliffCheckTests
         Assert.True(Flag(), "still resolves as the creature");
         Assert.Same(creature, Held());
 
-        f.Surface("Wall");
+        f.Surface(SurfaceTags.Wall);
         f.Axe.CheckCliff();
         Assert.False(Flag());
         Assert.Null(Held());

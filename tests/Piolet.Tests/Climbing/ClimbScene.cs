@@ -1,18 +1,17 @@
 using System.Numerics;
-using Piolet.Desktop.Host;
 using Piolet.Game.climbing;
-using Piolet.Game.flow;
 using Piolet.Platform;
 using Piolet.Platform.Physics;
+using Piolet.Tests.Game;
 
 namespace Piolet.Tests.Climbing;
 
 /// <summary>
-/// The real gameplay scene on a chosen level, started through the in-process host, with the
-/// few moves the climbing tests need: wait for a condition, put the due axe at a height and
-/// tap, put a tagged surface in front of an axe, or knock a hole in the cliff.
+/// The gameplay scene on a chosen level with the few moves the climbing tests need: put the
+/// due axe at a height and tap, strike a perfect, put a tagged surface in front of an axe, or
+/// knock a hole in the cliff.
 /// </summary>
-internal sealed class ClimbScene
+internal sealed class ClimbScene : GameplayScene
 {
     /// <summary>
     /// A level whose column is plain wall all the way up, nothing in it but what a test adds:
@@ -22,48 +21,20 @@ internal sealed class ClimbScene
     public const int PlainLevel = 61;
     public const int PlainEntry = 5;
 
-    private ClimbScene(GameHost host) { Host = host; }
-
-    public GameHost Host { get; }
-    public Engine Engine => Host.Engine;
-    public Axe_Controller Ac => Axe_Controller.instance;
-    public Camera_Script Cam => Camera_Script.instance;
-    public Game_Controller Game => Game_Controller.instance;
+    private ClimbScene(int level)
+        : base(level, seed: 7, sets: new KeyValuePair<string, object>[] { new("CURRENT_LEVEL", PlainEntry) }, start: StartUp.Loaded) { }
 
     /// <summary>Loads the gameplay scene for <paramref name="level"/> and, unless told not to, presses Play.</summary>
     public static ClimbScene Start(int level, bool play = true)
     {
-        var host = new GameHost(new GameHostOptions
-        {
-            Seed = 7,
-            Sets = new KeyValuePair<string, object>[] { new("LEVEL", level), new("CURRENT_LEVEL", PlainEntry) },
-        });
-        var scene = new ClimbScene(host);
-        scene.StepUntil(() => host.Engine.SceneIndex != 0 && Axe_Controller.instance != null, 5, "the gameplay scene to load");
-        host.Step(3);
+        var scene = new ClimbScene(level);
+        scene.Step(3);
         if (play)
         {
-            host.Click("Play_BTTN");
-            host.Step(1);
+            scene.Play();
             Assert.Equal("RIGHT", scene.Ac.current_axe);
         }
         return scene;
-    }
-
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    public void Seconds(double seconds) => Host.RunSeconds(seconds);
-
-    /// <summary>Steps frames until <paramref name="done"/> holds; fails the test after <paramref name="maxSeconds"/>.</summary>
-    public void StepUntil(Func<bool> done, double maxSeconds, string what)
-    {
-        int frames = (int)(maxSeconds / GameHost.FrameSeconds);
-        for (int i = 0; i < frames; i++)
-        {
-            if (done()) return;
-            Host.Step(1);
-        }
-        Assert.True(done(), $"timed out after {maxSeconds} s waiting for {what}");
     }
 
     public SceneObject DueAxe => Ac.axe == 1 ? Ac.AXE_LEFT : Ac.AXE_RIGHT;

@@ -37,7 +37,7 @@ public class ClimberBodyTests
             Rotations = new Quaternion[LimbPositions.Length];
             for (int i = 0; i < Limbs.Length; i++)
             {
-                var limb = new SceneObject("Limb" + i, root) { Tag = "Player" };
+                var limb = new SceneObject("Limb" + i, root) { Tag = SurfaceTags.Player };
                 limb.Transform.Position = LimbPositions[i];
                 limb.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f * i, 0.2f, -0.1f * i);
                 Rotations[i] = limb.Transform.Rotation;

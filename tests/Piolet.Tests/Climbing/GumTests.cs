@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using Piolet.Tests.Desktop;
 
 namespace Piolet.Tests.Climbing;
@@ -20,7 +21,7 @@ public class GumTests
     {
         var s = ClimbScene.Start(ClimbScene.PlainLevel);
         var ac = s.Ac;
-        s.PlaceInFront(ac.RIGHT_SCRIPT, "Gum");
+        s.PlaceInFront(ac.RIGHT_SCRIPT, SurfaceTags.Gum);
         s.Step(1);
 
         Assert.True(TapStrikes(s));

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using Piolet.Desktop.Host;
 using Piolet.Game.flow;
 using Piolet.Tests.Desktop;
@@ -15,7 +16,7 @@ public class RunEndTests
         var s = ClimbScene.Start(ClimbScene.PlainLevel);
         var ac = s.Ac;
         for (int i = 0; i < 4; i++) s.StrikePerfect(); // a few metres up, so the share is positive
-        s.PlaceInFront(ac.RIGHT_SCRIPT, "Dirt");
+        s.PlaceInFront(ac.RIGHT_SCRIPT, SurfaceTags.Dirt);
         s.Step(1);
         ac.isBig_Axes = bigAxes;
 
@@ -32,7 +33,9 @@ public class RunEndTests
         Assert.True(s.Game.lost_screen.ActiveSelf);
         int share = Level_System.instance.Complete_Percentage();
         Assert.InRange(share, 1, 99);
-        Assert.Equal($"{share}% Complete", s.Game.lost_text.Text);
+        // The line is written "73% Complete" by the loss, then dressed by the lost screen's quote
+        // the moment the screen shows, with a smaller percent sign.
+        Assert.Equal($"{share}<size=50>%</size> COMPLETE", s.Game.lost_text.Text);
     }
 
     [Fact]

@@ -6,23 +6,14 @@ using Piolet.Game.levels;
 using Piolet.Game.objects;
 using Piolet.Platform;
 using Piolet.Platform.Physics;
+using Piolet.Tests.Game;
 
 namespace Piolet.Tests.Collectibles;
 
 [Collection(Desktop.DesktopHostCollection.Name)]
 public class BonusLevelTests
 {
-    private static GameHost Level(int level, ulong seed = 11)
-    {
-        var host = new GameHost(new GameHostOptions
-        {
-            Seed = seed,
-            Sets = new KeyValuePair<string, object>[] { new("LEVEL", level) },
-        });
-        host.RunSeconds(3);
-        Assert.NotEqual(0, host.Engine.SceneIndex);
-        return host;
-    }
+    private static GameHost Level(int level, ulong seed = 11) => new GameplayScene(level, seed).Host;
 
     private static bool Shown(SceneObject o) => o != null && o.ActiveInHierarchy;
 
@@ -45,7 +36,7 @@ public class BonusLevelTests
             Assert.Same(swing.Find("MODEL"), axeModel);
             Assert.Equal(bonus, Shown(hammer));
             Assert.Equal(!bonus, Shown(axeModel));
-            Assert.Equal("Hammer", hammer.GetComponentInChildren<Collider>(includeInactive: true).Object.Tag);
+            Assert.Equal(SurfaceTags.Hammer, hammer.GetComponentInChildren<Collider>(includeInactive: true).Object.Tag);
             Assert.True(hammer.GetComponentInChildren<Collider>(includeInactive: true).IsTrigger);
         }
     }
@@ -85,7 +76,7 @@ public class BonusLevelTests
             colliders.Clear();
             chunk.GetComponentsInChildren(colliders);
             int walls = 0;
-            foreach (var c in colliders) if (!c.IsTrigger && c.Object.Tag == "Wall") walls++;
+            foreach (var c in colliders) if (!c.IsTrigger && c.Object.Tag == SurfaceTags.Wall) walls++;
             Assert.Equal(8, walls);
             scripts.Clear();
             chunk.GetComponentsInChildren(scripts);

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.objects;
 using Piolet.Platform;
@@ -23,7 +24,7 @@ public class CollectibleEffectsTests
         Assert.NotNull(gem.FindDeep("Gem Model"));
         float before = Vector3.Distance(gem.Transform.Position, w.Camera.gem_pos.Position);
 
-        w.Touch(gem, "AXE");
+        w.Touch(gem, SurfaceTags.Axe);
         Assert.True(gem.GetComponent<_GEM>().took);
         Assert.Null(gem.Parent);                      // detached from the cliff
         Assert.Equal(1, Named(w.Engine, "Gem FX"));
@@ -44,7 +45,7 @@ public class CollectibleEffectsTests
         var w = new CollectibleWorld();
         var nail = w.Spawn("nail");
         w.Axes.isHitting = true;
-        w.Touch(nail, "Hammer");
+        w.Touch(nail, SurfaceTags.Hammer);
         Assert.True(nail.GetComponent<Nail_Script>().nailed);
         Assert.Equal(1, Named(w.Engine, "Sparks FX"));
         w.Frame(6);
@@ -63,7 +64,7 @@ public class CollectibleEffectsTests
         Assert.False(splat.ActiveSelf);
 
         w.Axes.isHitting = true;
-        w.Touch(egg, "Hammer");
+        w.Touch(egg, SurfaceTags.Hammer);
         w.Frame(8);
         Assert.False(egg.Alive());
         Assert.True(splat.Alive() && splat.ActiveInHierarchy);
@@ -79,7 +80,7 @@ public class CollectibleEffectsTests
         var w = new CollectibleWorld();
         var item = w.Spawn(kind);
         w.Axes.isHitting = true;
-        w.Touch(item, "Hammer");
+        w.Touch(item, SurfaceTags.Hammer);
         w.Frame();
         Assert.False(item.Alive());
         Assert.Equal(1, Named(w.Engine, fx));

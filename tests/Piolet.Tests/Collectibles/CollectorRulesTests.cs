@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using Piolet.Platform;
 
 namespace Piolet.Tests.Collectibles;
@@ -7,25 +8,25 @@ public class CollectorRulesTests
 {
     // Which tool touches the item, whether a strike is under way, fever, a lost run, and what it pays.
     [Theory]
-    [InlineData("nail", "Hammer", true, false, false, 1, 0)]
-    [InlineData("nail", "Hammer", false, false, false, 0, 0)]
-    [InlineData("nail", "Hammer", false, true, false, 0, 0)]
-    [InlineData("nail", "AXE", false, true, false, 1, 0)]
-    [InlineData("nail", "AXE", true, false, false, 0, 0)]
-    [InlineData("nail", "Player", true, true, false, 0, 0)]
-    [InlineData("bubble", "Hammer", true, false, false, 1, 0)]
-    [InlineData("bubble", "Hammer", false, false, false, 0, 0)]
-    [InlineData("bubble", "AXE", false, true, false, 1, 0)]
-    [InlineData("bubble", "AXE", true, false, false, 0, 0)]
-    [InlineData("egg", "Hammer", true, false, false, 1, 0)]
-    [InlineData("egg", "Hammer", false, true, false, 0, 0)]
-    [InlineData("egg", "AXE", true, true, false, 0, 0)]
-    [InlineData("bulb", "Hammer", true, false, false, 1, 0)]
-    [InlineData("bulb", "Hammer", false, true, false, 0, 0)]
-    [InlineData("bulb", "AXE", true, true, false, 0, 0)]
-    [InlineData("gem", "AXE", false, false, false, 0, 1)]
-    [InlineData("gem", "Hammer", true, true, false, 0, 0)]
-    [InlineData("gem", "AXE", true, true, true, 0, 0)]
+    [InlineData("nail", SurfaceTags.Hammer, true, false, false, 1, 0)]
+    [InlineData("nail", SurfaceTags.Hammer, false, false, false, 0, 0)]
+    [InlineData("nail", SurfaceTags.Hammer, false, true, false, 0, 0)]
+    [InlineData("nail", SurfaceTags.Axe, false, true, false, 1, 0)]
+    [InlineData("nail", SurfaceTags.Axe, true, false, false, 0, 0)]
+    [InlineData("nail", SurfaceTags.Player, true, true, false, 0, 0)]
+    [InlineData("bubble", SurfaceTags.Hammer, true, false, false, 1, 0)]
+    [InlineData("bubble", SurfaceTags.Hammer, false, false, false, 0, 0)]
+    [InlineData("bubble", SurfaceTags.Axe, false, true, false, 1, 0)]
+    [InlineData("bubble", SurfaceTags.Axe, true, false, false, 0, 0)]
+    [InlineData("egg", SurfaceTags.Hammer, true, false, false, 1, 0)]
+    [InlineData("egg", SurfaceTags.Hammer, false, true, false, 0, 0)]
+    [InlineData("egg", SurfaceTags.Axe, true, true, false, 0, 0)]
+    [InlineData("bulb", SurfaceTags.Hammer, true, false, false, 1, 0)]
+    [InlineData("bulb", SurfaceTags.Hammer, false, true, false, 0, 0)]
+    [InlineData("bulb", SurfaceTags.Axe, true, true, false, 0, 0)]
+    [InlineData("gem", SurfaceTags.Axe, false, false, false, 0, 1)]
+    [InlineData("gem", SurfaceTags.Hammer, true, true, false, 0, 0)]
+    [InlineData("gem", SurfaceTags.Axe, true, true, true, 0, 0)]
     public void Each_item_answers_only_its_own_tools(string kind, string tag, bool hitting, bool big, bool lost, int points, int gems)
     {
         var w = new CollectibleWorld();
@@ -60,12 +61,12 @@ public class CollectorRulesTests
         foreach (var kind in new[] { "nail", "bubble" })
         {
             var item = w.Spawn(kind);
-            var second = new SceneObject("Axe head", null, w.Engine) { Tag = "AXE" };
+            var second = new SceneObject("Axe head", null, w.Engine) { Tag = SurfaceTags.Axe };
             var box = second.AddComponent<Piolet.Platform.Physics.BoxCollider>();
             box.IsTrigger = true;
             second.Transform.Position = item.Transform.Position;
             int before = w.Game.collected_nails;
-            w.Touch(item, "Hammer");
+            w.Touch(item, SurfaceTags.Hammer);
             w.Frame(5);
             Assert.Equal(before + 1, w.Game.collected_nails);
             w.Engine.Destroy(second);

@@ -93,6 +93,39 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("endless", "larger than 1024 KiB")]
+    [InlineData("too large", "larger than 1024 KiB")]
+    [InlineData("binary", "not a text file (control byte 0x00")]
+    [InlineData("not utf-8", "not UTF-8 text")]
+    public void A_script_that_is_not_a_short_text_file_is_refused_with_a_clear_message(string kind, string message)
+    {
+        using var dir = new DesktopTempDir();
+        string path = kind == "endless" ? "/dev/zero" : dir.File("s.txt");
+        if (kind == "too large") File.WriteAllText(path, string.Concat(Enumerable.Repeat("wait 1\n", 200_000)));
+        if (kind == "binary") File.WriteAllBytes(path, new byte[] { (byte)'t', (byte)'a', (byte)'p', 0, 1, 2, 0xFF });
+        if (kind == "not utf-8") File.WriteAllBytes(path, new byte[] { (byte)'t', (byte)'a', (byte)'p', (byte)'\n', 0xC3, 0x28 });
+        var stderr = new StringWriter();
+        int code = ProgramRunner.Run(new[] { "--headless", "--data-dir", dir.File("data"), "--script", path }, new StringWriter(), stderr);
+        Assert.Equal(2, code);
+        Assert.Contains(message, stderr.ToString());
+        Assert.DoesNotContain("\0", stderr.ToString()); // no raw bytes echoed back
+    }
+
+    [Theory]
+    [InlineData(true, 1000, 800, true, 1000, 800)]    // fits
+    [InlineData(true, 1280, 1025, false, 0, 0)]      // an asked-for size one pixel too tall
+    [InlineData(false, 540, 960, true, 303, 540)]    // the default shrinks onto a small screen
+    public void A_window_must_fit_the_display(bool given, int w, int h, bool ok, int expectW, int expectH)
+    {
+        var options = new RunOptions { WindowWidth = w, WindowHeight = h, WindowSizeGiven = given };
+        var screen = given ? (1280, 1024) : (800, 600);
+        Assert.Equal(ok, ProgramRunner.WindowFits(options, screen, out string error));
+        if (!ok) Assert.Contains($"does not fit on the 1280x1024 display", error);
+        else Assert.Equal((expectW, expectH), (options.WindowWidth, options.WindowHeight));
+        Assert.True(ProgramRunner.WindowFits(new RunOptions { WindowSizeGiven = true }, null, out _), "no screen size known: nothing to check");
+    }
+
+    [Theory]
     [InlineData("/x/data", "/home/u", "/x/data/piolet")]
     [InlineData("relative/data", "/home/u", "/home/u/.local/share/piolet")]
     [InlineData("", "/home/u", "/home/u/.local/share/piolet")]

@@ -61,4 +61,20 @@ public class HeadlessRunTests
         Assert.NotEqual("", (string)state["Axe_Controller.current_axe"]!);
         Assert.True((float)state["Camera_Script.maxHeight"]! > 3f, run.ToString());
     }
+
+    [Fact]
+    public void A_polite_kill_ends_the_run_with_one_log_line_its_dump_and_the_save_on_disk()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new DesktopTempDir();
+        using var game = PioletProcess.Start(new[] { "--headless", "--dump", "--data-dir", dir.Path, "--set", "LEVEL=4" });
+        for (int i = 0; i < 600 && !game.Stderr.Contains("running until interrupted"); i++) Thread.Sleep(50);
+        PioletProcess.Tool("kill", "-TERM", game.Id.ToString());
+        var run = game.Wait();
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Single(run.Stderr.Split('\n'), l => l.Contains("Stopping on SIGTERM"));
+        Assert.Equal(4, (int)JsonNode.Parse(run.StdoutLines[^1])!["store"]!["LEVEL"]!);
+        Assert.True(Piolet.Desktop.Storage.FileKeyValueStore.TryOpen(dir.Path, null, out var saved, out string error), error);
+        using (saved) Assert.Equal(4, saved.GetInt("LEVEL"));
+    }
 }

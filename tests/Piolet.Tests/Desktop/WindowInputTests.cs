@@ -1,8 +1,11 @@
 using System.Numerics;
 using Piolet.Desktop.Host;
+using Piolet.Platform;
+using Piolet.Platform.Ui;
 
 namespace Piolet.Tests.Desktop;
 
+[Collection(DesktopHostCollection.Name)]
 public class WindowInputTests
 {
     [Theory]
@@ -59,21 +62,53 @@ public class WindowInputTests
     }
 
     [Fact]
-    public void A_pause_button_acts_only_when_pressed_and_released_on()
+    public void The_pause_menu_presses_its_highlighted_button_on_a_key_tap_and_a_button_only_when_pressed_and_released_on()
     {
-        var overlay = new PauseOverlay();
-        var resume = PauseOverlay.ButtonRect(PauseChoice.Resume, 540, 960);
-        var quit = PauseOverlay.ButtonRect(PauseChoice.Quit, 540, 960);
-        var onResume = new Vector2(resume.X + 5, resume.Y + 5);
-        var onQuit = new Vector2(quit.X + 5, quit.Y + 5);
-        Assert.True(resume.Y + resume.Height <= quit.Y, "the buttons must not overlap");
+        var game = new GameHost();
+        var overlay = new HostOverlay(540, 960);
+        Assert.Same(game.Engine, Engine.Current); // the menu's own engine never takes over the game's objects
 
-        Assert.Equal(PauseChoice.Resume, overlay.Pointer(PointerEdges.Down | PointerEdges.Up, onResume, 540, 960));
-        Assert.Equal(PauseChoice.None, overlay.Pointer(PointerEdges.Down, onResume, 540, 960));
-        Assert.Equal(PauseChoice.None, overlay.Pointer(PointerEdges.Up, onQuit, 540, 960)); // dragged off
-        Assert.Equal(PauseChoice.None, overlay.Pointer(PointerEdges.Down, new Vector2(2, 2), 540, 960));
-        Assert.Equal(PauseChoice.None, overlay.Pointer(PointerEdges.Up, new Vector2(2, 2), 540, 960));
-        Assert.Equal(PauseChoice.None, overlay.Pointer(PointerEdges.Down, onQuit, 540, 960));
-        Assert.Equal(PauseChoice.Quit, overlay.Pointer(PointerEdges.Up, onQuit, 540, 960));
+        Vector2 Centre(string name)
+        {
+            var buttons = new List<Button>();
+            foreach (var root in overlay.Engine.Roots) root.GetComponentsInChildren(buttons, includeInactive: false);
+            var r = buttons.Single(b => b.Object.Name == name).Rect.ScreenRect;
+            return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        }
+        PauseChoice Press(Vector2 down, Vector2 up)
+        {
+            overlay.PointerDown(down.X, down.Y);
+            overlay.PointerUp(up.X, up.Y);
+            return overlay.Frame(1 / 60f);
+        }
+
+        Assert.Equal(PauseChoice.None, overlay.KeyTap()); // closed: input is not taken
+        overlay.ShowMenu(true);
+        var resume = Centre("Resume");
+        var quit = Centre("Quit");
+        Assert.True(resume.Y < quit.Y, "Resume sits above Quit");
+
+        Assert.Equal(PauseChoice.Resume, overlay.KeyTap()); // Resume is highlighted when the menu opens
+        overlay.MoveHighlight(1);
+        Assert.Equal(PauseChoice.Quit, overlay.KeyTap());
+        overlay.MoveHighlight(1); // wraps round to Resume
+        Assert.Equal(0, overlay.Highlighted);
+        overlay.Hover(quit.X, quit.Y);
+        Assert.Equal(1, overlay.Highlighted);
+
+        Assert.Equal(PauseChoice.Resume, Press(resume, resume));
+        Assert.Equal(PauseChoice.None, Press(resume, quit)); // dragged off
+        Assert.Equal(PauseChoice.None, Press(new Vector2(2, 2), new Vector2(2, 2)));
+        Assert.Equal(PauseChoice.Quit, Press(quit, quit));
+
+        Assert.Equal(PauseChoice.Resume, overlay.Click("Resume"));
+        Assert.Equal(PauseChoice.None, overlay.Click("Play_BTTN")); // a game control is not the menu's
+
+        overlay.ShowMenu(false);
+        Assert.Null(overlay.NoticeText);
+        overlay.SetSaveProblem("save.dat in /d is a folder, not a file");
+        Assert.Equal("Progress is not being saved: save.dat in /d is a folder, not a file", overlay.NoticeText);
+        overlay.SetSaveProblem(null);
+        Assert.Null(overlay.NoticeText);
     }
 }

@@ -3,6 +3,7 @@ using Raylib_cs;
 namespace Piolet.Tests.Desktop;
 
 /// <summary>The real window, run for a few seconds as a child process (CI runs the suite under xvfb-run).</summary>
+[Collection(RealWindowCollection.Name)]
 public class WindowSmokeTests
 {
     [DisplayFact]

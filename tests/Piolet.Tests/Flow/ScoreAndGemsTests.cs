@@ -60,6 +60,38 @@ public class ScoreAndGemsTests
         Assert.InRange(finished, 0.5f - 1e-4f, 0.5f + 1f / 60f + 1e-4f);
     }
 
+    [Fact]
+    public void Huge_balances_stop_at_the_int_limit_and_a_negative_saved_balance_reads_as_zero()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("GEMS", int.MaxValue - 5);
+        var game = new FlowGame(store: store);
+        game.Gc.Add_Diamond(30);
+        Game_Controller.Score = int.MaxValue - 10;
+        game.Gc.currentScore = Game_Controller.Score;
+        game.Gc.Add_Score(1000);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            game.Step();
+            Assert.True(game.Gc.localGems >= int.MaxValue - 5, $"gem count-up wrapped to {game.Gc.localGems}");
+            Assert.True(int.Parse(game.Gc.score_text.Text) >= int.MaxValue - 10, $"score label wrapped to {game.Gc.score_text.Text}");
+        }
+        Assert.Equal(int.MaxValue, store.GetInt("GEMS"));
+        Assert.Equal(int.MaxValue, Game_Controller.Score);
+
+        var debt = new MemoryKeyValueStore();
+        debt.SetInt("GEMS", -40);
+        var logged = new List<string>();
+        Action<Piolet.Platform.LogLevel, string> sink = (level, m) => { if (level == Piolet.Platform.LogLevel.Warning) logged.Add(m); };
+        Piolet.Platform.Log.AddSink(sink);
+        try { game = new FlowGame(store: debt); }
+        finally { Piolet.Platform.Log.RemoveSink(sink); }
+        Assert.Equal(0, game.Gc.gems);
+        Assert.Equal(0, debt.GetInt("GEMS"));
+        Assert.Equal("<size=40>x</size>0", game.Gc.gem_text.Text);
+        Assert.Contains(logged, m => m.Contains("-40"));
+    }
+
     [Theory]
     [InlineData(100, 100, true, 0, false)]    // the exact balance
     [InlineData(100, 101, false, 100, false)] // one more than there is

@@ -99,13 +99,37 @@ public class SettingsAndSoundTests
         var plays = game.Audio.Plays;
         Assert.Equal(4, plays.Count);
         Assert.Equal(new[] { "Gem", "Point", "Gem" }, new[] { plays[0].Clip, plays[1].Clip, plays[2].Clip });
-        for (int i = 0; i < 3; i++)
-        {
-            Assert.Equal(AudioPlayKind.OneShot, plays[i].Kind);
-            Assert.Equal(0.45f, plays[i].Volume, 3);
-        }
+        for (int i = 0; i < 3; i++) Assert.Equal(AudioPlayKind.OneShot, plays[i].Kind);
+        Assert.Equal(Sound_Manager.VolumeOf(SoundType.Gem), plays[0].Volume, 3);
+        Assert.Equal(Sound_Manager.VolumeOf(SoundType.Point), plays[1].Volume, 3);
         Assert.Equal(AudioPlayKind.Restart, plays[3].Kind);
-        Assert.StartsWith("AxeHit", plays[3].Clip);
+        Assert.Contains(plays[3].Clip, sm.hits.Select(h => h.Name));
+        Assert.Equal(Sound_Manager.HitLevel.Volume, plays[3].Volume, 3);
+    }
+
+    [Fact]
+    public void Every_button_press_clicks_through_the_sound_manager_and_the_sound_setting_mutes_it()
+    {
+        var game = new FlowGame();
+        game.Audio.Clear();
+        game.Host.Click("VibrationToggle");
+        game.Step();
+        var click = Assert.Single(game.Audio.Plays, p => p.Clip == nameof(SoundType.Click));
+        Assert.Equal(Sound_Manager.VolumeOf(SoundType.Click), click.Volume, 3);
+        Assert.Equal(1f, click.MasterVolume);
+
+        game.Host.Click("SoundToggle"); // the click of the press that mutes is the last one heard
+        game.Step();
+        game.Audio.Clear();
+        game.Host.Click("VibrationToggle");
+        game.Step();
+        Assert.Equal(0f, Assert.Single(game.Audio.Plays, p => p.Clip == nameof(SoundType.Click)).MasterVolume);
+
+        game.Play();
+        game.Audio.Clear();
+        game.Host.Tap(); // a tap on the cliff is a strike, not a button press
+        game.Host.RunSeconds(0.5);
+        Assert.DoesNotContain(game.Audio.Plays, p => p.Clip == nameof(SoundType.Click));
     }
 
     [Fact]
@@ -115,7 +139,7 @@ public class SettingsAndSoundTests
         game.Audio.Clear();
         foreach (var type in Enum.GetValues<SoundType>()) Sound_Manager.instance.PlaySound(type);
         Assert.Equal(Enum.GetNames<SoundType>(), game.Audio.Plays.Select(p => p.Clip));
-        Assert.Equal(20, game.Audio.Plays.Count);
+        Assert.Equal(Enum.GetValues<SoundType>().Select(Sound_Manager.VolumeOf), game.Audio.Plays.Select(p => p.Volume));
     }
 
     [Fact]
@@ -142,7 +166,7 @@ public class SettingsAndSoundTests
         game.Step(2);
         AssertOnlyManager(game.Engine, first);
         Assert.NotNull(first.axe_source);
-        Assert.Equal(20, first.clips.Length);
+        Assert.Equal(Enum.GetNames<SoundType>(), first.clips.Select(c => c.Name));
     }
 
     private static void AssertOnlyManager(Engine engine, Sound_Manager expected)

@@ -14,20 +14,20 @@ public class HazardLossTests
     {
         switch (kind)
         {
-            case "flyer": return s.Chunk(44).GetComponentInChildren<PapperPlane>().Object;
-            case "rock": return s.Chunk(45).GetComponentInChildren<_Meteor>().Object;
+            case "flyer": return s.Chunk(45).GetComponentInChildren<PapperPlane>().Object;
+            case "rock": return s.Chunk(46).GetComponentInChildren<_Meteor>().Object;
             case "field":
-                var field = s.Chunk(40).GetComponentInChildren<_ElectricField>();
+                var field = s.Chunk(41).GetComponentInChildren<_ElectricField>();
                 field.isDeadly = true;
                 return field.Object;
-            case "slide": return s.Chunk(43).GetComponentInChildren<_SnakePart>().Object;
+            case "slide": return s.Chunk(44).GetComponentInChildren<_SnakePart>().Object;
             case "chase":
-                var chase = s.Chunk(42).GetComponentInChildren<_SnakeChase>();
+                var chase = s.Chunk(43).GetComponentInChildren<_SnakeChase>();
                 s.Step(1);
                 chase.GO();
                 return chase.pieces[3].Object;
             case "lava":
-                var lava = s.Chunk(41).GetComponentInChildren<_LavaChase>();
+                var lava = s.Chunk(42).GetComponentInChildren<_LavaChase>();
                 lava.started = true;
                 return lava.Object;
             case "ghost": return s.Chunk(28).GetComponentInChildren<_GhostScript>().Object;

@@ -10,9 +10,9 @@ namespace Piolet.Tests.Hazards;
 /// <summary>A gameplay scene in play with the cliff cleared, for putting one hazard beside the climber.</summary>
 internal sealed class HazardScene
 {
-    public readonly ClimbScene Climb;
+    public readonly ObjectScene Climb;
 
-    public HazardScene(int level = 50) { Climb = new ClimbScene(level); }
+    public HazardScene(int level = 50) { Climb = new ObjectScene(level); }
 
     public Engine Engine => Climb.Engine;
 

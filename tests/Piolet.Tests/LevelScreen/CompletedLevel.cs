@@ -1,6 +1,5 @@
-using Piolet.Desktop.Host;
 using Piolet.Game.flow;
-using Piolet.Platform.Audio;
+using Piolet.Tests.Game;
 
 namespace Piolet.Tests.LevelScreen;
 
@@ -8,25 +7,13 @@ namespace Piolet.Tests.LevelScreen;
 /// A game started on a level and taken straight to its level-up, so the level-complete screen
 /// is showing (its first frame has run) over that level's gameplay scene.
 /// </summary>
-internal sealed class CompletedLevel
+internal sealed class CompletedLevel : GameplayScene
 {
-    public GameHost Host { get; }
-    public RecordingAudioBackend Audio { get; } = new();
-
-    private CompletedLevel(int level, int nails, int width, int height)
+    private CompletedLevel(int level, int nails, int width, int height) : base(level, width: width, height: height)
     {
-        Host = new GameHost(new GameHostOptions
-        {
-            Sets = new KeyValuePair<string, object>[] { new("LEVEL", level) },
-            AudioBackend = Audio,
-            ScreenWidth = width,
-            ScreenHeight = height,
-        });
-        Host.RunSeconds(3); // the start-up scene's wait, then the gameplay scene's first frames
-        Assert.NotEqual(0, Host.Engine.SceneIndex);
-        Game_Controller.instance.collected_nails = nails;
-        Level_System.instance.Level_Up(false);
-        Host.Step();
+        Game.collected_nails = nails;
+        Progress.Level_Up(false);
+        Step();
     }
 
     public static CompletedLevel Finish(int level, int nails = 0, int width = 540, int height = 960) =>
@@ -34,12 +21,7 @@ internal sealed class CompletedLevel
 
     public Level_Screen_Script Screen => Level_Screen_Script.instace;
 
-    public int Gems => Host.Store.GetInt("GEMS", 0);
+    public int Gems => Store.GetInt("GEMS", 0);
 
-    public int Points()
-    {
-        int n = 0;
-        foreach (var play in Audio.Plays) if (play.Clip == "Point") n++;
-        return n;
-    }
+    public int Points() => Played("Point");
 }

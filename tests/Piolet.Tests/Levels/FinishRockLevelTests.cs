@@ -3,6 +3,7 @@ using Piolet.Game.climbing;
 using Piolet.Game.flow;
 using Piolet.Game.objects;
 using Piolet.Tests.Desktop;
+using Piolet.Tests.Game;
 
 namespace Piolet.Tests.Levels;
 
@@ -13,12 +14,9 @@ public class FinishRockLevelTests
     [Fact]
     public void Level_two_ends_in_a_finish_rock_that_takes_ten_blows_and_pays_diamonds()
     {
-        var host = new GameHost(new GameHostOptions
-        {
-            Seed = 1,
-            Sets = new KeyValuePair<string, object>[] { new("LEVEL", 2) },
-        });
-        host.Autoplayer = new BotAutoplayer(host.Engine);
+        var game = new GameplayScene(2, start: StartUp.None);
+        game.Autoplay();
+        var host = game.Host;
         for (int i = 0; i < 60 * 120 && !(Axe_Controller.instance?.isFinishRock ?? false); i++) host.Step(1);
         var ac = Axe_Controller.instance;
         Assert.True(ac.isFinishRock, "the climb reaches the finish rock");

@@ -32,6 +32,7 @@ public class LevelGeneratorTests
             new SceneObject("LS").AddComponent<Level_System>();
             var o = new SceneObject("Gen");
             Gen = o.AddComponent<_LevelGenerator>();
+            Gen.isBossLevel = boss;
             var chunks = new Template[30];
             for (int i = 0; i < chunks.Length; i++)
             {
@@ -65,6 +66,15 @@ public class LevelGeneratorTests
     [InlineData(59, 49)]
     public void Normal_levels_up_to_sixty_skip_the_bonus_levels_entries(int level, int entry) =>
         Assert.Equal(entry, _LevelGenerator.NormalEntryIndex(level));
+
+    [Theory]
+    [InlineData(15, 0)]
+    [InlineData(21, 1)]
+    [InlineData(27, 2)]
+    [InlineData(51, 6)]
+    [InlineData(57, 7)]
+    public void Race_levels_up_to_sixty_play_the_race_list_in_order(int level, int entry) =>
+        Assert.Equal(entry, _LevelGenerator.RaceEntryIndex(level));
 
     [Theory]
     [InlineData(null, 15)]

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.content;
 using Piolet.Game.objects;
@@ -11,15 +12,15 @@ public class ChunkTemplateTests
 {
     public static TheoryData<int, string> ObjectChunks => new()
     {
-        { 27, "Bomb" }, { 28, "ButtonDoor" }, { 29, "ButtonBuild" }, { 30, "Moving_Wall" },
-        { 31, "Moving_Wall_H" }, { 32, "Acid" }, { 33, "Rock" }, { 34, "FinishRock" },
+        { 27, SurfaceTags.Bomb }, { 28, SurfaceTags.ButtonDoor }, { 29, SurfaceTags.ButtonBuild }, { 30, SurfaceTags.MovingWall },
+        { 31, SurfaceTags.MovingWallH }, { 32, SurfaceTags.Acid }, { 33, SurfaceTags.Rock }, { 34, SurfaceTags.FinishRock },
     };
 
     private static SceneObject Build(int id, out Engine engine)
     {
         engine = new Engine(new EngineOptions { Store = new MemoryKeyValueStore() });
         var chunks = ChunkCatalogue.Create();
-        Assert.True(chunks.Length > 34);
+        Assert.True(chunks.Length > 34, $"the catalogue has {chunks.Length} chunks; the object chunks are 27 to 34");
         return engine.Instantiate(chunks[id], new Vector3(-0.5f, 0f, 1f), Quaternion.Identity);
     }
 
@@ -35,37 +36,37 @@ public class ChunkTemplateTests
         {
             switch (tag)
             {
-                case "Bomb":
+                case SurfaceTags.Bomb:
                     var bomb = o.GetComponentInParent<_Bomb>();
                     Assert.NotNull(bomb.Explosion);
                     Assert.NotNull(bomb.Tutorial);
                     break;
-                case "ButtonDoor":
+                case SurfaceTags.ButtonDoor:
                     var doors = o.GetComponentInParent<_ButtonDoor>();
                     Assert.NotNull(doors.doorA);
                     Assert.NotNull(doors.doorB);
                     Assert.NotNull(doors.ghost?.Find("fist"));
                     break;
-                case "ButtonBuild":
+                case SurfaceTags.ButtonBuild:
                     Assert.Equal(ObjectTemplates.BuildBlocks, o.GetComponentInParent<_ButtonBuild>().cliffBlock.Count);
                     break;
-                case "Moving_Wall":
+                case SurfaceTags.MovingWall:
                     Assert.NotNull(o.GetComponentInParent<_MovingBlock>().tutorial);
                     Assert.Same(chunk, o.Parent); // its heights are the chunk's
                     break;
-                case "Moving_Wall_H":
+                case SurfaceTags.MovingWallH:
                     Assert.Equal(Vector3.One, o.Transform.LossyScale, new Vector3Near());
                     Assert.NotNull(o.GetComponentInParent<_H_MovingBlock>());
                     break;
-                case "Acid":
+                case SurfaceTags.Acid:
                     var pipe = o.GetComponentInParent<_AcidPipe>();
                     Assert.NotNull(pipe.acid_flow);
                     Assert.False(pipe.acid_flow.ActiveSelf);
                     break;
-                case "Rock":
+                case SurfaceTags.Rock:
                     Assert.True(o.GetComponent<_BreakebleRock>().randomPose);
                     break;
-                case "FinishRock":
+                case SurfaceTags.FinishRock:
                     var rock = o.GetComponent<_FinishRock>();
                     Assert.Equal("Centre", o.GetChild(0).Name);
                     Assert.True(o.GetChild(1).ChildCount >= 10);
@@ -105,8 +106,8 @@ public class ChunkTemplateTests
         }
     }
 
-    private static bool Strikeable(string tag) => tag is "Wall" or "Gem" or "Rock" or "Jump" or "ButtonDoor" or "ButtonBuild"
-        or "Moving_Wall" or "Moving_Wall_H" or "FinishRock";
+    private static bool Strikeable(string tag) => tag is SurfaceTags.Wall or SurfaceTags.Gem or SurfaceTags.Rock or SurfaceTags.Jump
+        or SurfaceTags.ButtonDoor or SurfaceTags.ButtonBuild or SurfaceTags.MovingWall or SurfaceTags.MovingWallH or SurfaceTags.FinishRock;
 
     private static void Collect(SceneObject o, string tag, List<SceneObject> into)
     {

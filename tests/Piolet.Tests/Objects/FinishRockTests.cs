@@ -15,7 +15,7 @@ public class FinishRockTests
     [InlineData(3)]
     public void Ten_blows_pay_a_diamond_each_while_diamonds_last_then_the_rock_bursts_and_the_level_is_done(int diamonds)
     {
-        var scene = new ClimbScene(2);
+        var scene = new ObjectScene(2);
         var chunk = scene.Place(ObjectTemplates.FinishRockChunk("Test Finish Rock", 2.9f, diamonds), 1.4f);
         var rock = chunk.Find("FinishRock").GetComponent<_FinishRock>();
         var shoulders = rock.others.ToArray();
@@ -66,7 +66,7 @@ public class FinishRockTests
     [Fact]
     public void The_prompt_pulses_once_on_the_first_blow_and_each_blow_spreads_the_fragments()
     {
-        var scene = new ClimbScene(2);
+        var scene = new ObjectScene(2);
         var chunk = scene.Place(ObjectTemplates.FinishRockChunk("Test Finish Rock", 2.9f), 1.4f);
         scene.Host.Step(1);
         var rock = chunk.Find("FinishRock").GetComponent<_FinishRock>();
@@ -89,7 +89,7 @@ public class FinishRockTests
     [Fact]
     public void Level_1_has_no_finish_rock()
     {
-        var scene = new ClimbScene(1);
+        var scene = new ObjectScene(1);
         var chunk = scene.Place(ObjectTemplates.FinishRockChunk("Test Finish Rock", 2.9f), 1.4f);
         scene.Host.Step(1);
         Assert.False(chunk.Find("FinishRock").ActiveSelf);

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.content;
 using Piolet.Game.objects;
@@ -19,8 +20,8 @@ public class StrikeTests
     [InlineData(true)]
     public void A_struck_bomb_goes_off_and_ends_the_run_unless_the_axes_are_big(bool bigAxes)
     {
-        var scene = new ClimbScene(BombLevel);
-        var chunk = scene.Place(27, ClimbScene.Row(2));
+        var scene = new ObjectScene(BombLevel);
+        var chunk = scene.Place(27, ObjectScene.Row(2));
         var bomb = chunk.GetComponentInChildren<_Bomb>();
         scene.Axes.isBig_Axes = bigAxes;
 
@@ -41,8 +42,8 @@ public class StrikeTests
     [InlineData(50, true, false)]
     public void Bombs_start_on_level_49_where_the_first_one_carries_a_warning(int level, bool present, bool hint)
     {
-        var scene = new ClimbScene(level);
-        var chunk = scene.Place(27, ClimbScene.Row(2));
+        var scene = new ObjectScene(level);
+        var chunk = scene.Place(27, ObjectScene.Row(2));
         scene.Host.Step(1);
         var bomb = chunk.FindDeep("Bomb");
         Assert.Equal(present, bomb.ActiveSelf);
@@ -50,12 +51,37 @@ public class StrikeTests
     }
 
     [Theory]
+    [InlineData(true, false)]  // a perfect strike with normal-size axes bites through
+    [InlineData(false, true)]  // big axes break it whatever the timing
+    public void A_rock_struck_in_the_window_or_with_big_axes_breaks_and_the_other_axe_climbs(bool inWindow, bool bigAxes)
+    {
+        var scene = new ObjectScene(2);
+        var due = scene.Axes.AXE_RIGHT.Transform;
+        var p = due.LocalPosition;
+        due.LocalPosition = new Vector3(p.X, inWindow ? scene.Axes.targetY : scene.Axes.targetY - 2f, p.Z);
+        scene.Axes.canDoPerfect = inWindow;
+        scene.Axes.isBig_Axes = bigAxes;
+        var chunk = scene.Place(9, ObjectScene.Row(1));
+        scene.Host.Step(1);
+        Assert.True(scene.Engine.Physics.Raycast(scene.Due.raycast_point.Position, Vector3.UnitZ, out var hit));
+        var target = hit.Object.GetComponentInParent<_BreakebleRock>();
+        Assert.NotNull(target);
+
+        scene.Due.HIT();
+        scene.Host.Step(1);
+
+        Assert.True(target.isBreaked);
+        Assert.Equal("LEFT", scene.Axes.current_axe);
+        _ = chunk;
+    }
+
+    [Theory]
     [InlineData(9, 1)]   // the plain block rock of the chunk grid
     [InlineData(33, 1)]  // a rock of loose lumps
     public void A_rock_breaks_once_gives_no_climb_off_the_window_and_is_gone_after_three_seconds(int chunkId, int row)
     {
-        var scene = new ClimbScene(2);
-        var chunk = scene.Place(chunkId, ClimbScene.Row(row));
+        var scene = new ObjectScene(2);
+        var chunk = scene.Place(chunkId, ObjectScene.Row(row));
         scene.Host.Step(1);
         var rock = scene.Due.raycast_point.Position;
         Assert.True(scene.Engine.Physics.Raycast(rock, Vector3.UnitZ, out var hit));
@@ -85,9 +111,9 @@ public class StrikeTests
     [Fact]
     public void A_rock_of_lumps_faces_the_climber_on_one_of_its_two_seats_and_a_block_rock_keeps_its_pose()
     {
-        var scene = new ClimbScene(2);
-        var lumps = scene.Place(33, ClimbScene.Row(1)).GetComponentsInChildrenList<_BreakebleRock>();
-        var block = scene.Place(9, ClimbScene.Row(1)).GetComponentsInChildrenList<_BreakebleRock>();
+        var scene = new ObjectScene(2);
+        var lumps = scene.Place(33, ObjectScene.Row(1)).GetComponentsInChildrenList<_BreakebleRock>();
+        var block = scene.Place(9, ObjectScene.Row(1)).GetComponentsInChildrenList<_BreakebleRock>();
         var blockPose = block[0].Transform.LocalPosition;
         scene.Host.Step(1);
 
@@ -108,8 +134,8 @@ public class StrikeTests
     [Fact]
     public void A_door_button_shuts_the_ghost_away_once_and_a_second_strike_changes_nothing()
     {
-        var scene = new ClimbScene(2);
-        var chunk = scene.Place(28, ClimbScene.Row(1));
+        var scene = new ObjectScene(2);
+        var chunk = scene.Place(28, ObjectScene.Row(1));
         var doors = chunk.GetComponentInChildren<_ButtonDoor>();
         var hingeZ = doors.doorA.Transform.Position.Z;
 
@@ -142,11 +168,11 @@ public class StrikeTests
     [Fact]
     public void A_build_button_grows_its_blocks_one_after_another_into_wall_the_other_axe_can_strike()
     {
-        var scene = new ClimbScene(2);
-        var chunk = scene.Place(29, ClimbScene.Row(1));
+        var scene = new ObjectScene(2);
+        var chunk = scene.Place(29, ObjectScene.Row(1));
         var build = chunk.GetComponentInChildren<_ButtonBuild>();
         var left = scene.Axes.LEFT_SCRIPT.raycast_point.Position;
-        var ledge = new Vector3(left.X, build.Transform.Position.Y + ClimbScene.RowHeight * 0.25f, -2f);
+        var ledge = new Vector3(left.X, build.Transform.Position.Y + ObjectScene.RowHeight * 0.25f, -2f);
         Assert.False(scene.Engine.Physics.Raycast(ledge, Vector3.UnitZ, out _)); // a gap before
 
         scene.Strike();
@@ -157,7 +183,7 @@ public class StrikeTests
         scene.Host.RunSeconds(0.3);
         foreach (var block in build.cliffBlock) Assert.Equal(_ButtonBuild.GrownScale, block.Transform.LocalScale);
         Assert.True(scene.Engine.Physics.Raycast(ledge, Vector3.UnitZ, out var hit));
-        Assert.Equal("Wall", hit.Tag);
+        Assert.Equal(SurfaceTags.Wall, hit.Tag);
 
         StrikeableBlocks.BuildCliff(build.Object);
         scene.Host.RunSeconds(0.3);
@@ -168,9 +194,9 @@ public class StrikeTests
     [Fact]
     public void A_lift_block_carries_the_climber_up_and_a_second_strike_does_not_restart_the_rise()
     {
-        var scene = new ClimbScene(2);
+        var scene = new ObjectScene(2);
         scene.MakeLeftDue();
-        var chunk = scene.Place(30, ClimbScene.Row(0));
+        var chunk = scene.Place(30, ObjectScene.Row(0));
         var lift = chunk.GetComponentInChildren<_MovingBlock>();
         var axes = scene.Axes.axes_root;
 
@@ -203,8 +229,8 @@ public class StrikeTests
     [Fact]
     public void A_struck_acid_pipe_bursts_pours_and_ends_the_run()
     {
-        var scene = new ClimbScene(2);
-        var chunk = scene.Place(32, ClimbScene.Row(2));
+        var scene = new ObjectScene(2);
+        var chunk = scene.Place(32, ObjectScene.Row(2));
         var pipe = chunk.GetComponentInChildren<_AcidPipe>();
         Assert.False(pipe.acid_flow.ActiveSelf);
 

@@ -79,15 +79,34 @@ public sealed class FileKeyValueStoreTests : IDisposable
             store.SetInt("coins", 5);
             Assert.Equal(5, store.GetInt("coins"));
             Assert.Contains(_dir.Log, line => line.Contains("could not save the change to 'coins'"));
+            Assert.Contains("is a folder, not a file", store.WriteProblem);
+            Assert.False(store.RetryFailedWrite());
 
             Directory.Delete(_dir.FileIn(FileKeyValueStore.TempFileName));
             store.SetInt("gems", 1);
             Assert.Contains(_dir.Log, line => line.Contains("works again"));
+            Assert.Null(store.WriteProblem);
         }
 
         using var reopened = _dir.Open();
         Assert.Equal(5, reopened.GetInt("coins"));
         Assert.Equal(1, reopened.GetInt("gems"));
+    }
+
+    [Fact]
+    public void A_failed_write_with_no_later_change_is_saved_by_the_retry_at_exit()
+    {
+        using (var store = _dir.Open())
+        {
+            Directory.CreateDirectory(_dir.FileIn(FileKeyValueStore.TempFileName));
+            store.SetInt("coins", 7);
+            Assert.NotNull(store.WriteProblem);
+            Directory.Delete(_dir.FileIn(FileKeyValueStore.TempFileName));
+            Assert.True(store.RetryFailedWrite());
+            Assert.True(store.RetryFailedWrite(), "nothing left to retry is a success");
+        }
+        using var reopened = _dir.Open();
+        Assert.Equal(7, reopened.GetInt("coins"));
     }
 
     [Fact]

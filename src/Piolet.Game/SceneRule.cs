@@ -1,9 +1,9 @@
-namespace Piolet.Game.flow;
+namespace Piolet.Game;
 
 /// <summary>
 /// Which gameplay scene fits a level and a screen: the tall layouts (height ÷ width in
-/// [1.8, 2.3)) are 5 and 6, the others 1 and 2; race levels (a multiple of 3 but not of 6,
-/// from 15 on) take the race variant, 2 or 6.
+/// [1.8, 2.3)) are 5 and 6, the others 1 and 2; race levels (<see cref="LevelRules.IsRaceLevel"/>)
+/// take the race variant, 2 or 6. Beside the entry point, as the start-up and every restart ask it.
 /// </summary>
 public static class SceneRule
 {
@@ -16,12 +16,10 @@ public static class SceneRule
         return ratio >= 1.8f && ratio < 2.3f;
     }
 
-    public static bool IsRaceLevel(int level) => level % 3 == 0 && level % 6 != 0 && level >= 15;
-
     public static int GameplayScene(int level, int width, int height)
     {
         bool tall = IsTall(width, height);
-        bool race = IsRaceLevel(level);
+        bool race = LevelRules.IsRaceLevel(level);
         return tall ? (race ? TallRace : TallRegular) : (race ? Race : Regular);
     }
 }

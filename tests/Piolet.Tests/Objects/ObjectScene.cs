@@ -1,35 +1,23 @@
 using System.Numerics;
-using Piolet.Desktop.Host;
 using Piolet.Game.climbing;
 using Piolet.Game.content;
-using Piolet.Game.flow;
 using Piolet.Platform;
-using Piolet.Platform.Audio;
+using Piolet.Tests.Game;
 
 namespace Piolet.Tests.Objects;
 
 /// <summary>
-/// A gameplay scene with play started and the due axe held still, so a test can put a level
-/// object in front of the axe and strike it through the real resolver.
+/// A gameplay scene with play started, the level's own cliff taken away and the due axe held
+/// still, so a test can put a level object in front of the axe and strike it through the real
+/// resolver.
 /// </summary>
-internal sealed class ClimbScene
+internal sealed class ObjectScene : GameplayScene
 {
     public const float RowHeight = 2.9f / 4f;
 
-    public readonly RecordingAudioBackend Audio = new();
-    public readonly GameHost Host;
-
-    public ClimbScene(int level)
+    public ObjectScene(int level) : base(level, seed: 11)
     {
-        Host = new GameHost(new GameHostOptions
-        {
-            AudioBackend = Audio,
-            Seed = 11,
-            Sets = new KeyValuePair<string, object>[] { new("LEVEL", level) },
-        });
-        Host.RunSeconds(3);        // the start-up scene hands over to the gameplay scene
-        Host.Click("Play_BTTN");
-        Host.Step(2);
+        Play(2);
         Hold();
         ClearCliff();
         Audio.Clear();
@@ -44,9 +32,7 @@ internal sealed class ClimbScene
                 root.SetActive(false);
     }
 
-    public Engine Engine => Host.Engine;
-    public Axe_Controller Axes => Axe_Controller.instance;
-    public Game_Controller Game => Game_Controller.instance;
+    public Axe_Controller Axes => Ac;
     public Axe_Script Due => Axes.current_axe == "LEFT" ? Axes.LEFT_SCRIPT : Axes.RIGHT_SCRIPT;
 
     /// <summary>Stops the due axe's swing where it is.</summary>
@@ -78,12 +64,5 @@ internal sealed class ClimbScene
     {
         Host.Step(1); // new objects start (and their colliders are in place) before the blow
         Due.HIT();
-    }
-
-    public int Played(string clip)
-    {
-        int n = 0;
-        foreach (var p in Audio.Plays) if (p.Clip == clip) n++;
-        return n;
     }
 }

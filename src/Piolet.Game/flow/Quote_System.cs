@@ -1,0 +1,25 @@
+using Piolet.Platform;
+using Piolet.Platform.Ui;
+
+namespace Piolet.Game.flow;
+
+/// <summary>
+/// The lost screen's big line: how much of the level was climbed. It sits on the lost screen,
+/// which is shown only after the loss, so the figure is taken when the screen appears; a run
+/// revived and lost again shows its new figure, not the first one.
+/// </summary>
+public sealed class Quote_System : Script
+{
+    public TextLabel qute_text;
+
+    protected override void Start() => Fill();
+
+    protected override void OnEnable() => Fill();
+
+    private void Fill()
+    {
+        if (qute_text == null) return;
+        int percent = Level_System.instance?.Complete_Percentage() ?? 0;
+        qute_text.Text = percent + "<size=50>%</size> COMPLETE";
+    }
+}

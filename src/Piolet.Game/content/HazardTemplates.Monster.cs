@@ -40,8 +40,10 @@ public static partial class HazardTemplates
         script.doorA = MonsterDoor(box, new Vector3(-BoxWidth * 0.5f + 0.04f, 0f, -BoxDepth * 0.5f), h, -1f);
         script.doorB = MonsterDoor(box, new Vector3(BoxWidth * 0.5f - 0.04f, 0f, -BoxDepth * 0.5f), h, 1f);
 
-        // Kept clear of the cliff's own colliders: the zone counts whatever stands in it.
-        var front = Trigger(root, "DeathZone", at + new Vector3(0f, 0f, BodyZ - 0.1f), new Vector3(BoxWidth, h, 0.5f));
+        // Just out in front of the climber's axes, clear of the cliff's own colliders: the zone
+        // counts whatever stands in it, so only something (a body swung out) right before the box
+        // keeps it shut.
+        var front = Trigger(root, "DeathZone", at + new Vector3(0f, 0f, BodyZ - 0.72f), new Vector3(BoxWidth, h, 0.5f));
         script.zone = front.AddComponent<_DeathZone>();
         var start = Trigger(root, "StartZone", new Vector3(0.5f, at.Y - rowH * 3f, BodyZ), new Vector3(2.6f, rowH * 2f, 0.9f));
         start.AddComponent<_TriggerZone>().monster = script;

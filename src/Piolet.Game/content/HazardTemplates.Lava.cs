@@ -12,7 +12,7 @@ public static partial class HazardTemplates
 {
     /// <summary>Where the lava's surface starts, below the chunk's base; the chunk is meant as a level's second.</summary>
     public const float LavaStartY = -12f;
-    public const float LavaSpeed = 0.35f;
+    public const float LavaSpeed = 0.6f;
 
     /// <summary>
     /// Plain wall over a sleeping volcano: once the climber is high enough, a blast low on the
@@ -25,7 +25,13 @@ public static partial class HazardTemplates
 
         var lavaObj = Shapes.Empty(root, "Lava", new Vector3(0.5f, LavaStartY, -0.5f));
         Shapes.Mesh(lavaObj, "Sea", MeshKind.Box, new Vector3(0f, -12f, 0f), new Vector3(26f, 24f, 9f), HazardPalette.Lava);
-        Shapes.Mesh(lavaObj, "Glow", MeshKind.Box, new Vector3(0f, -0.05f, 0f), new Vector3(26.2f, 0.12f, 9.2f), HazardPalette.LavaGlow);
+        Shapes.Mesh(lavaObj, "Surface", MeshKind.Box, new Vector3(0f, -0.05f, 0f), new Vector3(26.2f, 0.12f, 9.2f), HazardPalette.Lava);
+        for (int i = 0; i < 7; i++)
+        {
+            var bubble = Shapes.Mesh(lavaObj, "Bubble", MeshKind.Sphere, new Vector3(-5f + i * 1.7f, 0.02f, -2f + (i % 3) * 1.1f),
+                new Vector3(0.35f, 0.18f, 0.35f), HazardPalette.LavaGlow);
+            Bob(bubble, bubble.Transform.LocalPosition + new Vector3(0f, 0.12f, 0f), 0.6f + (i % 3) * 0.25f);
+        }
         for (int i = 0; i < 9; i++)
         {
             float x = -6f + i * 1.5f + (i % 2) * 0.4f;

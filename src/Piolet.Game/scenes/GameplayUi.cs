@@ -47,11 +47,11 @@ public static class GameplayUi
         FeverPoints.Build(inGame, refs, edge);
         ac.speed_c = UiKit.Label(inGame, "FeverCaption", Top, new Vector2(0f, -edge - 370f), new Vector2(800f, 90f),
             "FEVER!", 80f, UiKit.Orange).Object;
-        ac.speed_c.AddComponent<Caption_Flash>();
+        ac.speed_c.AddComponent<CaptionPopIn>();
         ac.speed_c.SetActive(false);
         ac.crazy_c = UiKit.Label(inGame, "CrazyCaption", Top, new Vector2(0f, -edge - 370f), new Vector2(900f, 100f),
             "CRAZY CLIMB!", 88f, UiKit.Gold).Object;
-        ac.crazy_c.AddComponent<Caption_Flash>().shownFor = 2f;
+        ac.crazy_c.AddComponent<CaptionPopIn>();
         ac.crazy_c.SetActive(false);
 
         var skip = UiKit.Button(inGame, "SkipLevel", TopRight, new Vector2(-150f, -edge - 330f), new Vector2(230f, 96f),
@@ -73,7 +73,9 @@ public static class GameplayUi
         gc.HS_Text = UiKit.Label(hsPanel.Object, "HS_Text", Middle, new Vector2(70f, 0f), new Vector2(220f, 90f), "0", 64f, Color.White);
         UiKit.Label(menu, "Title", Top, new Vector2(0f, -edge - 120f), new Vector2(900f, 120f), "PIOLET", 96f, UiKit.Gold);
 
-        var play = UiKit.Button(menu, "Play_BTTN", Bottom, new Vector2(0f, edge + 430f), new Vector2(560f, 190f),
+        // Low, between the two shop buttons and above the banner strip, so the climber hanging
+        // mid-screen stays in view.
+        var play = UiKit.Button(menu, "Play_BTTN", Bottom, new Vector2(0f, edge + 180f), new Vector2(520f, 170f),
             UiKit.Green, "PLAY", 96f, null, Sprites.Play);
         play.AcceptsKeyTap = true;
         play.OnClick.Add(() =>
@@ -85,17 +87,19 @@ public static class GameplayUi
             Axe_Controller.instance?.StartPlay();
             Piolet.Game.opponents.AI_Axe_Control.instance?.BeginRace();
         });
-        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 280f), new Vector2(900f, 70f),
+        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 310f), new Vector2(900f, 70f),
             "Tap to strike. Hit the glow for a perfect!", 44f, new Color(1f, 1f, 1f, 0.85f));
 
-        var axeShop = UiKit.IconButton(menu, "AxeShop", BottomLeft, new Vector2(150f, edge + 140f), 160f, UiKit.Orange, Sprites.Axe, null);
+        var shopUi = ShopUi.Build(refs.Chars.Object, gc, edge);
+        var axeShop = UiKit.IconButton(menu, "AxeShop", BottomLeft, new Vector2(150f, edge + 170f), 160f, UiKit.Orange, Sprites.Axe,
+            () => ShopUi.Open(shopUi, axesTab: true));
         gc.notify2 = UiKit.Badge(axeShop.Object, "notify2");
-        var charShop = UiKit.IconButton(menu, "CharacterShop", BottomRight, new Vector2(-150f, edge + 140f), 160f, UiKit.Blue, Sprites.Character, null);
+        var charShop = UiKit.IconButton(menu, "CharacterShop", BottomRight, new Vector2(-150f, edge + 170f), 160f, UiKit.Blue, Sprites.Character,
+            () => ShopUi.Open(shopUi, axesTab: false));
         gc.notify1 = UiKit.Badge(charShop.Object, "notify1");
         gc.notify1.SetActive(false);
         gc.notify2.SetActive(false);
-        gc.gem_text2 = UiKit.Label(axeShop.Object, "Gems2", Bottom, new Vector2(0f, -50f), new Vector2(260f, 60f), "", 40f, Color.White);
-        gc.gem_text3 = UiKit.Label(charShop.Object, "Gems3", Bottom, new Vector2(0f, -50f), new Vector2(260f, 60f), "", 40f, Color.White);
+        gc.gem_text3 = UiKit.Label(charShop.Object, "Gems3", Bottom, new Vector2(0f, -36f), new Vector2(260f, 56f), "", 38f, Color.White);
 
         SettingsPanel(menu, edge);
 
@@ -105,16 +109,46 @@ public static class GameplayUi
         gc.gem_text = UiKit.Label(gemPanel.Object, "gem_text", Middle, new Vector2(30f, 0f), new Vector2(180f, 90f),
             Game_Controller.GemLabel(0), 60f, Color.White);
 
+        BannerBacking(canvas, gc);
+        PraiseWords(canvas);
+        gc.RewardPopUp = PopUpUi.Template(edge);
+
         LostScreen(canvas, gc, edge);
         LevelCompleteUi.Build(refs, edge);
+        ImpactFlash();
         Tutorials(refs, edge);
         RaceUi.Wire(refs, play.Object, tapZoneObj, gc.lost_screen, edge);
+    }
+
+    /// <summary>The strip the banner advert sits on, at the bottom of the menu.</summary>
+    private static void BannerBacking(SceneObject canvas, Game_Controller gc)
+    {
+        var strip = UiKit.Image(gc.Main_Menu, "banner_bg_A", Bottom, new Vector2(0f, 50f), new Vector2(1080f, 100f), new Color(0f, 0f, 0f, 0.3f), Sprites.Panel, 0f);
+        strip.Object.SetActive(false);
+        gc.banner_bg_A = strip.Object;
+    }
+
+    /// <summary>The praise words' layer, over the play interface and under every screen.</summary>
+    private static void PraiseWords(SceneObject canvas)
+    {
+        var layer = UiKit.Canvas("Praise", 2);
+        var gifts = layer.AddComponent<Visual_Gift_System>();
+        gifts.words = new[] { "NICE!", "GREAT!", "SUPER!", "AWESOME!", "PERFECT!", "AMAZING!", "UNSTOPPABLE!" };
+        gifts.words_bonus = new[] { "BONUS!", "SMASH!", "JACKPOT!", "CRUSHED!" };
+        gifts.text_gradient = new ColorGradient((0f, Color.White), (0.4f, UiKit.Gold), (0.7f, UiKit.Orange), (1f, Color.Hex("FF3B3B")));
+        gifts.visual_gift = new Template("Praise Word", root =>
+        {
+            UiRect.Of(root).Place(Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
+            var word = UiKit.Label(root, "Word", Middle, Vector2.Zero, new Vector2(640f, 130f), "", 92f, Color.White);
+            word.Effect = TextEffect.OutlineAndShadow;
+        });
     }
 
     private static void ProgressBar(SceneObject parent, GameplayRefs refs, float edge)
     {
         var barObj = new SceneObject("LevelProgress", parent);
-        UiRect.Of(barObj).Place(Top, new Vector2(-90f, -edge - 50f), new Vector2(560f, 36f), new Vector2(0.5f, 0.5f));
+        // Short enough that the star at its end keeps clear of the gem counter in the top right corner.
+        UiRect.Of(barObj).Place(Top, new Vector2(-130f, -edge - 50f), new Vector2(480f, 36f), new Vector2(0.5f, 0.5f));
         var bar = barObj.AddComponent<Slider>();
         bar.Min = 0f;
         bar.Max = 1f;
@@ -130,7 +164,7 @@ public static class GameplayUi
         if (refs.Game.isBossLevel)
         {
             var aiObj = new SceneObject("RacerProgress", parent);
-            UiRect.Of(aiObj).Place(Top, new Vector2(-90f, -edge - 100f), new Vector2(560f, 20f), new Vector2(0.5f, 0.5f));
+            UiRect.Of(aiObj).Place(Top, new Vector2(-130f, -edge - 100f), new Vector2(480f, 20f), new Vector2(0.5f, 0.5f));
             var ai = aiObj.AddComponent<Slider>();
             ai.Min = 0f;
             ai.Max = 1f;
@@ -172,18 +206,29 @@ public static class GameplayUi
             "REVIVE", 80f, () => Game_Controller.instance?.RewardedVideoRevie(), Sprites.Play);
         var skip = UiKit.Button(online, "Skip", Middle, new Vector2(0f, -290f), new Vector2(600f, 150f), UiKit.Blue,
             "SKIP LEVEL", 64f, () => Game_Controller.instance?.RewardedVideoSkip(), Sprites.Play);
-        // Without a video service these cannot pay out, so they show as unavailable.
+        // Pressable while the advert network has a video; otherwise faded with a note, and "No Thanks" goes on.
+        var noVideo = UiKit.Label(online, "NoVideo", Middle, new Vector2(0f, -410f), new Vector2(800f, 60f), "Videos are not available", 40f,
+            new Color(1f, 1f, 1f, 0.7f)).Object;
         foreach (var b in new[] { revive, skip })
         {
-            b.Interactable = false;
-            UiRect.Of(b.Object).Alpha = 0.45f;
+            var state = b.Object.AddComponent<VideoButton>();
+            state.button = b;
+            state.unavailable = noVideo;
         }
-        UiKit.Label(online, "NoVideo", Middle, new Vector2(0f, -410f), new Vector2(800f, 60f), "Videos are not available", 40f,
-            new Color(1f, 1f, 1f, 0.7f));
         var noThanks = UiKit.Button(online, "No Thanks", Bottom, new Vector2(0f, edge + 260f), new Vector2(520f, 130f),
             new Color(1f, 1f, 1f, 0.18f), "No Thanks", 64f, () => Game_Controller.instance?.Restart());
         noThanks.AcceptsKeyTap = true;
         lost.SetActive(false);
+    }
+
+    /// <summary>The white flash of a lost run, over everything but the lost screen's own buttons.</summary>
+    private static void ImpactFlash()
+    {
+        var canvas = UiKit.Canvas("ImpactFlash", 40);
+        var feedback = canvas.AddComponent<LossFeedback>();
+        feedback.flash = UiKit.Backdrop(canvas, "Flash", new Color(1f, 0.96f, 0.92f, 0f));
+        feedback.flash.RaycastTarget = false;
+        feedback.flash.Object.SetActive(false);
     }
 
     private static void Tutorials(GameplayRefs refs, float edge)
@@ -192,12 +237,13 @@ public static class GameplayUi
         {
             root.AddComponent<Canvas>().SortOrder = 5;
             UiRect.Of(root).Stretch();
-            // The hint shows with the finger, when the axe first halts in the window.
-            var finger = UiKit.Image(root, "Finger", Middle, Vector2.Zero, new Vector2(150f, 150f), Color.White, Sprites.Finger);
-            finger.RaycastTarget = false;
-            var hint = UiKit.Label(finger.Object, "Perfect_Hit_T", Middle, new Vector2(0f, -170f), new Vector2(1000f, 200f),
+            // The hint is up from the start of the level until the player has tried two perfects;
+            // the finger joins it when the axe first halts in the window.
+            var hint = UiKit.Label(root, "Perfect_Hit_T", Top, new Vector2(0f, -edge - 640f), new Vector2(1000f, 200f),
                 "Tap while the axe glows\nfor a <color=#FFD24A>PERFECT</color> hit!", 64f, Color.White);
             hint.WordWrap = true;
+            var finger = UiKit.Image(root, "Finger", Middle, Vector2.Zero, new Vector2(150f, 150f), Color.White, Sprites.Finger);
+            finger.RaycastTarget = false;
             finger.Object.SetActive(false);
         });
         refs.Axes.tutorial2 = new Template("Gum Tutorial", root =>

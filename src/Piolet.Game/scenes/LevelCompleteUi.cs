@@ -65,7 +65,9 @@ public static class LevelCompleteUi
         crown.RaycastTarget = false;
         UiKit.Image(title, "StarL", Middle, new Vector2(-150f, 60f), new Vector2(70f, 70f), color, Sprites.Star);
         UiKit.Image(title, "StarR", Middle, new Vector2(150f, 60f), new Vector2(70f, 70f), color, Sprites.Star);
-        UiKit.Label(title, "Text", Middle, new Vector2(0f, -70f), new Vector2(1040f, 150f), text, 104f, color);
+        // The title pops in with an elastic ease that overshoots to about 1.37 times its size;
+        // at 78 units "LEVEL COMPLETE!" is some 770 wide, so even the overshoot fits a 1080 screen.
+        UiKit.Label(title, "Text", Middle, new Vector2(0f, -70f), new Vector2(1040f, 150f), text, 78f, color);
         title.Transform.LocalScale = Vector3.Zero;
         return title;
     }
@@ -190,15 +192,13 @@ public static class LevelCompleteUi
         var x3 = UiKit.Button(group, "BNSX3", Middle, new Vector2(0f, 60f), new Vector2(640f, 200f), Purple,
             "×3", 104f, s.ShowRewardedVideo, Sprites.Video);
         s.BNSX3 = x3.Object;
-        // There is no video service in this build, so the multiplied rewards cannot be paid: the
-        // buttons show as unavailable and the collect below is the way on.
+        // Pressable while the advert network has a video; otherwise faded, and the collect below is the way on.
         foreach (var b in new[] { x5, x3 })
         {
-            b.Interactable = false;
-            UiRect.Of(b.Object).Alpha = 0.55f;
-            UiRect.Of(b.Object.Find("Caption")).AnchoredPosition = new Vector2(50f, 22f);
-            UiKit.Label(b.Object, "NoVideo", Middle, new Vector2(50f, -52f), new Vector2(520f, 50f), "Video not available", 36f,
-                new Color(1f, 1f, 1f, 0.95f));
+            var state = b.Object.AddComponent<Piolet.Game.services.VideoButton>();
+            state.button = b;
+            state.unavailable = UiKit.Label(b.Object, "NoVideo", Middle, new Vector2(50f, -62f), new Vector2(520f, 50f), "Video not available", 36f,
+                new Color(1f, 1f, 1f, 0.95f)).Object;
         }
 
         var decline = UiKit.Button(group, "no_thanks", Middle, new Vector2(0f, -170f), new Vector2(460f, 130f), UiKit.Green,

@@ -169,4 +169,16 @@ public class LevelGeneratorTests
         Assert.Contains(problems, p => p.Contains("LevelLists.Boss has 0 entries"));
         Assert.Contains(problems, p => p.Contains("bonus chunk list has 1"));
     }
+
+    [Fact]
+    public void The_same_content_is_checked_once_until_the_statics_are_reset()
+    {
+        var normal = new[] { "0.12" };
+        var none = new string[0];
+        Assert.NotEmpty(LevelContentCheck.ProblemsOnce(10, normal, none, none, 2));
+        Assert.Empty(LevelContentCheck.ProblemsOnce(10, normal, none, none, 2));
+        Assert.NotEmpty(LevelContentCheck.ProblemsOnce(11, normal, none, none, 2)); // other content: checked
+        Piolet.Game.GameStatics.ResetAll();
+        Assert.NotEmpty(LevelContentCheck.ProblemsOnce(10, normal, none, none, 2));
+    }
 }

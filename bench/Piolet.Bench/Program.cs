@@ -14,6 +14,10 @@ internal static class Program
         ("frames", "headless frames per second and bytes allocated per frame on gameplay scene 1 [frames to measure]", FrameBench.Run),
         ("restart", "time from asking for a scene load to the end of the new scene's first frame [loads to measure]", RestartBench.Run),
         ("render", "windowed frame time of the scene renderer against plain raylib cubes, under xvfb-run", RenderBench.Run),
+        ("levels", "headless logic on real levels with the bot: mean and p99 a frame, bytes a frame, GC counts [--frames --level]", LevelsBench.Run),
+        ("allocs", "what steady play allocates, by type, from the runtime's allocation ticks [--level --frames]", AllocBench.Run),
+        ("first-frame", "start-up floor: a raylib window drawing one frame, seconds from process start [--width --height]", FirstFrameFloor.Run),
+        ("window", "the window's whole frame on a real level with the bot, p50/p99 beside a raylib-cubes floor, alternating [--level --width --height --frames]", WindowBench.Run),
     };
 
     private static int Main(string[] args)

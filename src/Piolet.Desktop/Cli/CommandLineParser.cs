@@ -10,6 +10,8 @@ public static class CommandLineParser
 {
     public const int MinWindowSide = 64;
     public const int MaxWindowSide = 16384;
+    /// <summary>The game never sees a frame longer than 0.1 s, so slower frames would test nothing more.</summary>
+    public const int MaxFrameTimeMs = 100;
 
     public static bool TryParse(IReadOnlyList<string> args, out RunOptions options, out string error)
     {
@@ -82,6 +84,24 @@ public static class CommandLineParser
                         return false;
                     }
                     options.StartScene = scene;
+                    break;
+                case "--weather":
+                    if (!TakeValue(args, ref i, arg, out var mood, out error)) return false;
+                    if (!Piolet.Game.world._WeatherController.IsMood(mood))
+                    {
+                        error = $"--weather: '{mood}' is not a weather mood (known: {Piolet.Game.world._WeatherController.MoodNames}).";
+                        return false;
+                    }
+                    options.Weather = mood.Trim().ToLowerInvariant();
+                    break;
+                case "--frame-time":
+                    if (!TakeValue(args, ref i, arg, out var msText, out error)) return false;
+                    if (!int.TryParse(msText, NumberStyles.None, CultureInfo.InvariantCulture, out int ms) || ms < 1 || ms > MaxFrameTimeMs)
+                    {
+                        error = $"--frame-time: '{msText}' is not a whole number of milliseconds from 1 to {MaxFrameTimeMs}.";
+                        return false;
+                    }
+                    options.FrameTimeMs = ms;
                     break;
                 case "--set":
                     if (!TakeValue(args, ref i, arg, out var setText, out error)) return false;

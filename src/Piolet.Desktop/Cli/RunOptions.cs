@@ -29,6 +29,12 @@ public sealed class RunOptions
     public int WindowHeight { get; set; } = DefaultWindowHeight;
     public bool Help { get; set; }
 
+    /// <summary>Weather mood every gameplay scene takes; null leaves the themes' own sky.</summary>
+    public string Weather { get; set; }
+
+    /// <summary>Slow frames for testing the resolution governor: each frame lasts at least this many milliseconds.</summary>
+    public int? FrameTimeMs { get; set; }
+
     /// <summary>Build index of a level builder's scene to start in (--builder); null starts the game normally.</summary>
     public int? StartScene { get; set; }
 

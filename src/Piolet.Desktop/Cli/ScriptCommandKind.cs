@@ -1,3 +1,3 @@
 namespace Piolet.Desktop.Cli;
 
-public enum ScriptCommandKind { Wait, Tap, Click, Key, Screenshot, Dump }
+public enum ScriptCommandKind { Wait, Tap, Click, Key, Screenshot, Dump, Weather }

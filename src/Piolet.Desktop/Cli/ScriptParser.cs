@@ -114,6 +114,15 @@ public static class ScriptParser
                 if (!CommandLineParser.IsPngPath(rest)) { problem = $"screenshot: '{rest}' must be a .png file path"; return false; }
                 command = new ScriptCommand(ScriptCommandKind.Screenshot, line, Text: rest);
                 return true;
+            case "weather":
+                if (!Piolet.Game.world._WeatherController.IsMood(rest))
+                {
+                    problem = rest.Length == 0 ? $"weather needs a mood ({Piolet.Game.world._WeatherController.MoodNames})"
+                        : $"unknown weather '{rest}' (known: {Piolet.Game.world._WeatherController.MoodNames})";
+                    return false;
+                }
+                command = new ScriptCommand(ScriptCommandKind.Weather, line, Text: rest.ToLowerInvariant());
+                return true;
             case "key":
                 var key = rest.ToLowerInvariant() switch
                 {
@@ -131,7 +140,7 @@ public static class ScriptParser
                 command = new ScriptCommand(ScriptCommandKind.Key, line, Key: key);
                 return true;
             default:
-                problem = $"unknown command '{word}' (known: wait, tap, click, key, screenshot, dump)";
+                problem = $"unknown command '{word}' (known: wait, tap, click, key, screenshot, dump, weather)";
                 return false;
         }
     }

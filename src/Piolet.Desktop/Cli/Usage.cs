@@ -11,7 +11,7 @@ Usage: piolet [OPTIONS]
   --seconds S        stop after S seconds of game time (time paused in the window counts too)
   --script FILE      scripted input, one command a line:
                        wait S | tap | click NAME | key space|enter|escape|f11 |
-                       screenshot PATH | dump        (# starts a comment)
+                       screenshot PATH | dump | weather MOOD  (# starts a comment)
   --dump             at exit, print the game state as one JSON line on standard output
   --screenshot PATH  save a PNG of the window at the end of the run (window only)
   --set KEY=VALUE    write a saved value before start (a whole number, else a text); repeatable
@@ -23,6 +23,10 @@ Usage: piolet [OPTIONS]
   --write-sounds DIR write every sound, as the player hears it, to DIR/NAME.wav, print
                      each one's loudness and nearest neighbour, and exit
   --window WxH       window size in pixels, at most the display's (default 540x960)
+  --weather MOOD     weather in every level: sunny, snow, rain, night, nightrain, nightsnow,
+                     hell, fever, back, mars, space
+  --frame-time MS    make every frame last at least MS milliseconds (1 to 100), to see the
+                     render resolution drop on a slow machine
   --help             this text
 
 Exit codes: 0 done, 1 could not run (no display, save folder in use), 2 bad command line or script,

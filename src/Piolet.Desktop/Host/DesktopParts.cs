@@ -21,10 +21,10 @@ public static class DesktopParts
         return new ViewDrawer(r.Load, r.Draw, r.Unload);
     }
 
-    /// <summary>Draws the UI canvases over the scene.</summary>
-    public static IViewDrawer CreateUiDrawer()
+    /// <summary>Draws the UI canvases over the scene; baked pictures are kept in <paramref name="cacheFolder"/> when given.</summary>
+    public static IViewDrawer CreateUiDrawer(string cacheFolder = null)
     {
-        var u = new UiRenderer();
+        var u = new UiRenderer { CacheFolder = cacheFolder };
         return new ViewDrawer(u.Load, (e, w, h) => u.Draw(e), u.Unload);
     }
 

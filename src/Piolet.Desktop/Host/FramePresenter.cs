@@ -39,6 +39,9 @@ public sealed class FramePresenter
     /// </summary>
     public float SceneScale { get; set; } = 1f;
 
+    /// <summary>Takes the off-screen path even when sizes match (to measure what it costs).</summary>
+    public bool AlwaysOffScreen { get; set; }
+
     /// <summary>
     /// The window's own interface (pause menu, notices), an engine of its own drawn by the UI
     /// drawer over the game's UI at the virtual screen's size; null draws none.
@@ -70,7 +73,7 @@ public sealed class FramePresenter
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = SafeScale(SceneScale);
-        bool direct = virtualWidth == w && virtualHeight == h && scale >= 1f;
+        bool direct = virtualWidth == w && virtualHeight == h && scale >= 1f && !AlwaysOffScreen;
         LastOffScreen = !direct;
         if (direct)
         {
@@ -79,6 +82,8 @@ public sealed class FramePresenter
             Draw(_ui, engine, virtualWidth, virtualHeight, ref _uiDrawFailures, "UI");
             DrawHostUi(virtualWidth, virtualHeight);
         }
+        else if (FillsWindow(w, h, virtualWidth, virtualHeight))
+            DrawAroundColumn(engine, w, h, virtualWidth, virtualHeight, scale);
         else
         {
             DrawOffScreen(engine, virtualWidth, virtualHeight, scale);
@@ -113,6 +118,41 @@ public sealed class FramePresenter
         Draw(_ui, engine, virtualWidth, virtualHeight, ref _uiDrawFailures, "UI");
         DrawHostUi(virtualWidth, virtualHeight);
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// A window wider than the portrait screen: the scene is drawn for the whole window (same
+    /// vertical view, so its middle is exactly the portrait picture) and the sky and scenery
+    /// fill what would be bars. The column is cut from that picture, the UI goes on it, and
+    /// the column is laid back over the middle, so play and UI keep their layout.
+    /// </summary>
+    public bool FillAround { get; set; } = true;
+
+    private bool FillsWindow(int w, int h, int virtualWidth, int virtualHeight) =>
+        FillAround && (w > virtualWidth || h > virtualHeight);
+
+    private void DrawAroundColumn(Engine engine, int w, int h, int virtualWidth, int virtualHeight, float scale)
+    {
+        int sw = Math.Max(1, (int)(w * scale)), sh = Math.Max(1, (int)(h * scale));
+        Ensure(ref _sceneTarget, sw, sh);
+        Raylib.BeginTextureMode(_sceneTarget);
+        Draw(_scene, engine, sw, sh, ref _sceneDrawFailures, "scene");
+        Raylib.EndTextureMode();
+
+        var view = Letterbox.Fit(w, h, virtualWidth, virtualHeight);
+        float cx = view.X * scale, cy = view.Y * scale, cw = view.Width * scale, ch = view.Height * scale;
+        Ensure(ref _target, virtualWidth, virtualHeight);
+        Raylib.BeginTextureMode(_target);
+        // The texture is stored bottom row first: the column's top edge is counted from the bottom.
+        Raylib.DrawTexturePro(_sceneTarget.Texture, new Rectangle(cx, sh - cy - ch, cw, -ch),
+            new Rectangle(0, 0, virtualWidth, virtualHeight), Vector2.Zero, 0f, Color.White);
+        Draw(_ui, engine, virtualWidth, virtualHeight, ref _uiDrawFailures, "UI");
+        DrawHostUi(virtualWidth, virtualHeight);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Blit(_sceneTarget, sw, sh, new Rectangle(0, 0, w, h));
+        Blit(_target, virtualWidth, virtualHeight, new Rectangle(view.X, view.Y, view.Width, view.Height));
     }
 
     private void DrawHostUi(int width, int height)

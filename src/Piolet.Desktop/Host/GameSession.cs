@@ -100,6 +100,7 @@ public sealed class GameSession : IDisposable
             StartScene = Options.StartScene ?? Piolet.Game.PioletGame.StartupScene,
             CrashTest = Options.CrashTest,
         });
+        if (Options.Weather != null) Piolet.Game.world._WeatherController.Force(Options.Weather, out _);
         if (Options.Autoplay)
         {
             var bot = DesktopParts.CreateAutoplayer(Host.Engine);

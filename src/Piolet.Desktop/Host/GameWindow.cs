@@ -25,7 +25,7 @@ public sealed class GameWindow : IScriptActions
     private const double StepSeconds = GameHost.FrameSeconds;
 
     private readonly GameSession _session;
-    private readonly FramePresenter _presenter = new(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer());
+    private readonly FramePresenter _presenter;
     private readonly Action<int, int> _drawOverlay;
     private readonly PointerTracker _pointer = new();
     private readonly GamepadInput _pads = new();
@@ -35,13 +35,15 @@ public sealed class GameWindow : IScriptActions
     private HostOverlay _overlay;
     private X11RawButtons _rawButtons;
     private int _virtualWidth, _virtualHeight;
-    private bool _paused, _wasFocused = true, _quit, _scriptCapture, _rawDown;
+    private bool _paused, _wasFocused = true, _quit, _scriptCapture, _rawDown, _firstFrameLogged;
     private Vector2 _lastMouse;
     private double _owed;
+    private int _targetFps = 60;
 
     private GameWindow(GameSession session)
     {
         _session = session;
+        _presenter = new FramePresenter(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer(Path.Combine(session.DataDir, "cache")));
         _drawOverlay = DrawOverlay; // made once: no delegate a frame
     }
 
@@ -49,6 +51,7 @@ public sealed class GameWindow : IScriptActions
     {
         var options = session.Options;
         RaylibLog.Install();
+        Piolet.Desktop.Ui.UiRenderer.PrepareFonts(); // rasterised while the window opens
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Piolet");
         if (!Raylib.IsWindowReady())
@@ -86,6 +89,8 @@ public sealed class GameWindow : IScriptActions
             HandlePads();
             HandleFocus();
             HandlePointer();
+            // --frame-time: a deliberately slow machine, for watching the resolution governor work.
+            if (_session.Options.FrameTimeMs is int slow) Thread.Sleep(slow);
             ended = StepOwedFrames(drawSeconds);
             if (_paused) ApplyChoice(_overlay.Frame(drawSeconds));
             _overlay.SetSaveProblem(_session.SaveProblem);
@@ -257,7 +262,28 @@ public sealed class GameWindow : IScriptActions
         Log.Info(paused ? $"Paused ({why})." : $"Resumed ({why}).");
     }
 
-    private void DrawFrame() => _presenter.Present(_session.Host.Engine, _virtualWidth, _virtualHeight, _drawOverlay);
+    private void DrawFrame()
+    {
+        var engine = _session.Host.Engine;
+        FollowRenderSettings(engine);
+        _presenter.Present(engine, _virtualWidth, _virtualHeight, _drawOverlay);
+        // The game may step several frames per picture on a slow machine; the governor judges by pictures.
+        engine.Screen.FramePresented();
+        if (_firstFrameLogged) return;
+        _firstFrameLogged = true;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame drawn {since.TotalSeconds:0.000} s after the process started.");
+    }
+
+    /// <summary>The game's render scale and frame-rate request (the resolution governor's) reach the window here.</summary>
+    private void FollowRenderSettings(Engine engine)
+    {
+        _presenter.SceneScale = engine.Screen.RenderScale;
+        int fps = engine.Time.TargetFrameRate;
+        if (fps == _targetFps) return;
+        _targetFps = fps;
+        Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+    }
 
     private void DrawOverlay(int width, int height)
     {

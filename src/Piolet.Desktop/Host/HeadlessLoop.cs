@@ -27,7 +27,8 @@ public sealed class HeadlessLoop : IScriptActions
         {
             session.RunScript(loop);
             if (session.ReachedEnd(endWithScript: true)) break;
-            host.Step(1);
+            if (options.FrameTimeMs is int ms) host.Frame(ms / 1000f);
+            else host.Step(1);
         }
         Log.Info($"Headless run ended after {host.Frames} frames ({host.Seconds:0.###} s of game time) in {clock.Elapsed.TotalSeconds:0.###} s.");
         if (options.Dump) session.WriteDump();

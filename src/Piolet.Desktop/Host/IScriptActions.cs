@@ -11,4 +11,6 @@ public interface IScriptActions
     /// <summary>Takes a picture; true when the script should wait for it to be drawn before going on.</summary>
     bool Screenshot(string path);
     void Dump();
+    /// <summary>Switches the weather mood, now and in every later scene.</summary>
+    void Weather(string mood) => Piolet.Game.world._WeatherController.Force(mood, out _);
 }

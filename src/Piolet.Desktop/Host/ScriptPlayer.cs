@@ -47,6 +47,7 @@ public sealed class ScriptPlayer
                     if (actions.Screenshot(c.Text)) return;
                     break;
                 case ScriptCommandKind.Dump: actions.Dump(); break;
+                case ScriptCommandKind.Weather: actions.Weather(c.Text); break;
             }
         }
     }

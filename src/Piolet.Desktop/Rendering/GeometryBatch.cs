@@ -15,7 +15,33 @@ internal static class GeometryBatch
     /// <summary>Vertex mode read by the scene shader (texture coordinate Y).</summary>
     public const float ModeLit = 0f, ModeSelfLit = 1f, ModeUnlit = 2f;
 
+    // One shape placed in world space, reused: emitting allocates nothing.
+    private static Vector3[] s_positions = new Vector3[64], s_normals = new Vector3[64];
+
     public static void Emit(MeshGeometry g, in Matrix4x4 m, PColor color, float packedEmission, float mode)
+    {
+        int count = g.VertexCount;
+        if (s_positions.Length < count) { s_positions = new Vector3[count]; s_normals = new Vector3[count]; }
+        if (!Place(g, m, s_positions, s_normals)) return;
+        Rlgl.CheckRenderBatchLimit(count);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(PColor.ToByte(color.R), PColor.ToByte(color.G), PColor.ToByte(color.B), PColor.ToByte(color.A));
+        Rlgl.TexCoord2f(packedEmission, mode);
+        for (int i = 0; i < count; i++)
+        {
+            var n = s_normals[i];
+            Rlgl.Normal3f(n.X, n.Y, n.Z);
+            var p = s_positions[i];
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>
+    /// The corners of a unit shape in world space, quad by quad, wound counter-clockwise from
+    /// outside; false when the transform flattens it to nothing (or is not a number).
+    /// </summary>
+    public static bool Place(MeshGeometry g, in Matrix4x4 m, Span<Vector3> positions, Span<Vector3> normals)
     {
         // Normals go through the cofactors of the 3×3 part (the inverse transpose up to scale),
         // so squashed blocks and stretched spikes keep their faces lit right.
@@ -26,30 +52,24 @@ internal static class GeometryBatch
         var ny = Vector3.Cross(c, a);
         var nz = Vector3.Cross(a, b);
         float det = Vector3.Dot(a, nx);
-        if (!(MathF.Abs(det) > 1e-12f)) return; // flattened to nothing (or not a number): nothing to see
+        if (!(MathF.Abs(det) > 1e-12f)) return false;
         bool mirrored = det < 0f;
         if (mirrored) { nx = -nx; ny = -ny; nz = -nz; }
 
-        var positions = g.Positions;
-        var normals = g.Normals;
-        Rlgl.CheckRenderBatchLimit(positions.Length);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(PColor.ToByte(color.R), PColor.ToByte(color.G), PColor.ToByte(color.B), PColor.ToByte(color.A));
-        Rlgl.TexCoord2f(packedEmission, mode);
-        for (int q = 0; q < positions.Length; q += 4)
+        var src = g.Positions;
+        var srcNormals = g.Normals;
+        for (int q = 0; q < src.Length; q += 4)
         {
             for (int k = 0; k < 4; k++)
             {
                 // A mirroring transform turns the winding over; walk the corners backwards to undo it.
                 int i = q + (mirrored ? (4 - k) & 3 : k);
-                var n = normals[i];
-                var wn = n.X * nx + n.Y * ny + n.Z * nz;
-                Rlgl.Normal3f(wn.X, wn.Y, wn.Z);
-                var p = Vector3.Transform(positions[i], m);
-                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                var n = srcNormals[i];
+                normals[q + k] = n.X * nx + n.Y * ny + n.Z * nz;
+                positions[q + k] = Vector3.Transform(src[i], m);
             }
         }
-        Rlgl.End();
+        return true;
     }
 
     /// <summary>One square with corners given counter-clockwise as seen by the camera.</summary>

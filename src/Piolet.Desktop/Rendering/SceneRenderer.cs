@@ -11,10 +11,12 @@ namespace Piolet.Desktop.Rendering;
 /// Draws an engine's 3D scene through its main camera into whatever render target is current
 /// (the host binds a virtual-screen render texture and letterboxes it into the window).
 ///
-/// Every visible mesh is culled against the camera, placed in world space on the CPU and fed
-/// into raylib's vertex batch with its colour, normal and shading mode per vertex, so the whole
-/// opaque scene is one draw call with one lit, fogged shader. See-through meshes follow,
-/// farthest first, without writing depth; then particles.
+/// Still opaque meshes (the cliff, most of a level) are merged per height band into meshes
+/// uploaded once and drawn with one call each (<see cref="StaticGeometry"/>). The rest is culled
+/// against the camera, placed in world space on the CPU and fed into raylib's vertex batch with
+/// its colour, normal and shading mode per vertex, one draw call for all of it. Both go through
+/// one lit, fogged shader. See-through meshes follow, farthest first, without writing depth;
+/// then particles.
 ///
 /// Host use, once per frame: <c>BeginTextureMode(target); renderer.Draw(engine, w, h);</c> then any
 /// 2D on top, <c>EndTextureMode()</c>, and draw the target's texture into the window (flipped
@@ -25,15 +27,23 @@ public sealed class SceneRenderer
 {
     private readonly SceneShader _shader = new();
     private readonly RenderList _list = new();
+    private readonly StaticGeometry _static = new();
     private bool _warnedNoCamera;
     private bool _warnedNoWindow;
 
     public bool IsLoaded => _shader.Loaded;
 
+    /// <summary>Merge still geometry into uploaded meshes (on by default; off draws everything through the batch).</summary>
+    public bool MergeStillGeometry { get; set; } = true;
+
     /// <summary>The last frame's counts, for overlays and benchmarks.</summary>
     public int LastConsidered => _list.Considered;
     public int LastOpaque => _list.OpaqueCount;
     public int LastTransparent => _list.TransparentCount;
+
+    /// <summary>Renderers drawn from merged still meshes, and those meshes drawn, in the last frame.</summary>
+    public int LastMerged => _static.LastMerged;
+    public int LastStaticDraws => _static.LastBucketsDrawn;
 
     /// <summary>Loads the shader. Needs an open window; <see cref="Draw"/> calls it if nobody has.</summary>
     public void Load()
@@ -47,7 +57,11 @@ public sealed class SceneRenderer
         _shader.Load();
     }
 
-    public void Unload() => _shader.Unload();
+    public void Unload()
+    {
+        _static.Unload();
+        _shader.Unload();
+    }
 
     /// <summary>Draws the scene for a target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Engine engine, int width, int height)
@@ -79,6 +93,8 @@ public sealed class SceneRenderer
         Raylib.ClearBackground(ToRaylib(background.WithAlpha(1f)));
 
         float aspect = Camera.SafeAspect(width, height);
+        if (MergeStillGeometry) _static.Update(registry);
+        else _static.Unload();
         _list.Build(registry, camera, aspect);
 
         var eye = camera.Transform.Position;
@@ -88,6 +104,7 @@ public sealed class SceneRenderer
         Raylib.BeginShaderMode(_shader.Shader);
         _shader.SetFrame(eye, forward, settings, settings.FogMatchesBackground ? background : settings.FogColor);
 
+        if (MergeStillGeometry) _static.Draw(_shader.Shader, _list.Frustum);
         DrawItems(_list.Opaque);
         Rlgl.DrawRenderBatchActive();
 

@@ -23,10 +23,21 @@ internal sealed class IconAtlas
     private readonly Dictionary<string, int> _base = new();
     private readonly Dictionary<string, int> _highlight = new();
     private RenderTexture2D _target;
+    private Texture2D _texture, _loaded;
     private bool _ready;
 
-    /// <summary>Bakes the icons. Must run outside any drawing (it uses its own render target).</summary>
-    public void Bake(IconPainter icons)
+    /// <summary>The atlas as drawn (level 0 and its mipmaps).</summary>
+    internal Texture2D Texture => _texture;
+
+    /// <summary>True when the last <see cref="Bake"/> took the atlas from the cache.</summary>
+    public bool FromCache { get; private set; }
+
+    /// <summary>
+    /// Bakes the icons, or loads them from <paramref name="cacheFolder"/> when this build baked
+    /// them there before (and keeps a fresh bake there). Must run outside any drawing (it uses
+    /// its own render target).
+    /// </summary>
+    public void Bake(IconPainter icons, string cacheFolder = null)
     {
         int cells = 0;
         foreach (var n in Names)
@@ -35,6 +46,12 @@ internal sealed class IconAtlas
             if (IconPainter.HasHighlights(n)) _highlight[n] = cells++;
         }
         int rows = (cells + Columns - 1) / Columns;
+        FromCache = IconAtlasCache.TryLoad(cacheFolder, Columns * Cell, rows * Cell, out var cached);
+        if (FromCache)
+        {
+            Finish(cached);
+            return;
+        }
         _target = Raylib.LoadRenderTexture(Columns * Cell, rows * Cell);
         if (_target.Id == 0)
         {
@@ -60,9 +77,22 @@ internal sealed class IconAtlas
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Raylib.GenTextureMipmaps(ref _target.Texture);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Trilinear);
-        _ready = true;
+        var baked = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        IconAtlasCache.Save(cacheFolder, baked);
+        Finish(baked);
+    }
+
+    private void Finish(Image level0)
+    {
+        MipChain.Build(ref level0);
+        _loaded = Raylib.LoadTextureFromImage(level0);
+        Raylib.UnloadImage(level0);
+        _texture = _loaded;
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        _ready = _texture.Id != 0;
+        if (!_ready) Log.Warning("UI icon atlas could not be uploaded; fading icons will draw shape by shape.");
     }
 
     private static void Place(int cell, out float x, out float y)
@@ -79,10 +109,10 @@ internal sealed class IconAtlas
         var dst = new Rectangle(x + w * 0.5f, y + h * 0.5f, s, s);
         var origin = new Vector2(s * 0.5f, s * 0.5f);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(_target.Texture, Source(cell), dst, origin, degrees,
+        Raylib.DrawTexturePro(_texture, Source(cell), dst, origin, degrees,
             Premultiplied(color.R, color.G, color.B, alpha));
         if (_highlight.TryGetValue(name, out int hi))
-            Raylib.DrawTexturePro(_target.Texture, Source(hi), dst, origin, degrees, Premultiplied(1f, 1f, 1f, alpha));
+            Raylib.DrawTexturePro(_texture, Source(hi), dst, origin, degrees, Premultiplied(1f, 1f, 1f, alpha));
         Raylib.EndBlendMode();
         return true;
     }
@@ -93,7 +123,7 @@ internal sealed class IconAtlas
         // Render targets come out upside down: a negative height makes raylib read the rows
         // bottom-up, starting from the texture row under the cell's bottom edge.
         const float size = Cell - 2 * Margin;
-        float texH = _target.Texture.Height;
+        float texH = _texture.Height;
         return new Rectangle(x + Margin, texH - (y + Margin) - size, size, -size);
     }
 
@@ -106,7 +136,9 @@ internal sealed class IconAtlas
     public void Unload()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_loaded.Id != 0) Raylib.UnloadTexture(_loaded);
         _target = default;
+        _loaded = _texture = default;
         _ready = false;
     }
 }

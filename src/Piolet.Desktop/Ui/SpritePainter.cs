@@ -31,8 +31,8 @@ internal sealed class SpritePainter
         _icons = new IconPainter(painter);
     }
 
-    /// <summary>Bakes the icon atlas; call once, outside drawing.</summary>
-    public void Load() => _atlas.Bake(_icons);
+    /// <summary>Bakes the icon atlas (or loads this build's bake from the cache folder); call once, outside drawing.</summary>
+    public void Load(string cacheFolder = null) => _atlas.Bake(_icons, cacheFolder);
 
     public void Unload() => _atlas.Unload();
 

@@ -24,6 +24,24 @@ internal sealed class UiFont
     /// <summary>Baseline below the top of a line box, as a fraction of the font size.</summary>
     public float Ascent { get; private set; } = 0.8f;
 
+    /// <summary>Packs glyphs rasterised off the main thread into an atlas and uploads it (what raylib's LoadFontEx does in one go).</summary>
+    public static unsafe UiFont Load(GlyphRaster raster)
+    {
+        var f = new UiFont();
+        if (raster.Take(out var made))
+        {
+            f.Font = new Font
+            {
+                BaseSize = raster.Size, GlyphCount = made.Count, GlyphPadding = GlyphRaster.GlyphPadding,
+                Glyphs = (GlyphInfo*)made.Glyphs, Recs = (Rectangle*)made.Recs, Texture = Raylib.LoadTextureFromImage(made.Atlas),
+            };
+            Raylib.UnloadImage(made.Atlas);
+            f._owned = f.Font.Texture.Id != 0;
+            if (!f._owned) Raylib.UnloadFont(f.Font);
+        }
+        return f.Finish(raster.Path);
+    }
+
     public static UiFont Load(string path, int[] codepoints)
     {
         var f = new UiFont();
@@ -32,6 +50,12 @@ internal sealed class UiFont
             f.Font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             f._owned = f.Font.GlyphCount > 0 && f.Font.Texture.Id != 0;
         }
+        return f.Finish(path);
+    }
+
+    private UiFont Finish(string path)
+    {
+        var f = this;
         if (!f._owned)
         {
             Log.Warning($"UI font '{path}' could not be loaded; using raylib's built-in font.");

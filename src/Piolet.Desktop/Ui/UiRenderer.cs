@@ -17,7 +17,26 @@ public sealed class UiRenderer
     private SliderPainter _sliders;
     private TextPainter _text;
 
+    // Faces rasterised ahead of the window by PrepareFonts, taken by the next Load.
+    private static GlyphRaster s_regular, s_bold;
+
     public bool Loaded { get; private set; }
+
+    /// <summary>Where baked UI pictures are kept between runs (the data folder's cache); null keeps none.</summary>
+    public string CacheFolder { get; init; }
+
+    private static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    /// <summary>
+    /// Starts rasterising the UI's typefaces on worker threads; call before the window opens so
+    /// the work overlaps it. <see cref="Load"/> uses the result (or loads the fonts itself).
+    /// </summary>
+    public static void PrepareFonts()
+    {
+        var codepoints = GameCodepoints();
+        s_regular = GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans.ttf"), UiFont.LoadSize, codepoints);
+        s_bold = GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), UiFont.LoadSize, codepoints);
+    }
 
     /// <summary>
     /// Loads the fonts from assets/fonts next to the executable and bakes the icons. Call
@@ -26,13 +45,21 @@ public sealed class UiRenderer
     public void Load()
     {
         if (Loaded) return;
-        string dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        var codepoints = GameCodepoints();
-        _regular = UiFont.Load(Path.Combine(dir, "DejaVuSans.ttf"), codepoints);
-        _bold = UiFont.Load(Path.Combine(dir, "DejaVuSans-Bold.ttf"), codepoints);
+        if (s_regular != null && s_bold != null)
+        {
+            _regular = UiFont.Load(s_regular);
+            _bold = UiFont.Load(s_bold);
+            s_regular = s_bold = null;
+        }
+        else
+        {
+            var codepoints = GameCodepoints();
+            _regular = UiFont.Load(Path.Combine(FontFolder, "DejaVuSans.ttf"), codepoints);
+            _bold = UiFont.Load(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), codepoints);
+        }
         _painter = new VectorPainter();
         _sprites = new SpritePainter(_painter);
-        _sprites.Load();
+        _sprites.Load(CacheFolder);
         _sliders = new SliderPainter(_painter);
         _text = new TextPainter(_regular, _bold);
         Loaded = true;

@@ -15,6 +15,7 @@ public sealed partial class Axe_Script
         isMovingWallH = isBomb = isRock = isButtonDoor = isButtonBuild = isMovingWall = false;
         isBlank = true;
         acidPipe = finish_rock_object = buttonB_object = rock_object = moving_object = bomb_object = buttonD_object = null;
+        scripted_object = null;
         Stick_Point?.SetActive(false);
     }
 
@@ -53,6 +54,7 @@ public sealed partial class Axe_Script
             case SurfaceKind.Snake: isSnake = true; break;
             case SurfaceKind.Acid: isAcidPipe = true; acidPipe = o; break;
             case SurfaceKind.Gum: isGum = true; break;
+            case SurfaceKind.Scripted: scripted_object = o; break;
         }
     }
 
@@ -75,6 +77,7 @@ public sealed partial class Axe_Script
         SurfaceKind.Snake => isSnake,
         SurfaceKind.Acid => isAcidPipe,
         SurfaceKind.Gum => isGum,
+        SurfaceKind.Scripted => scripted_object != null,
         _ => false,
     };
 

@@ -32,6 +32,9 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
     public SceneObject jump_zone, rock_object, moving_object, bomb_object, buttonD_object, buttonB_object,
         monster_object, finish_rock_object, drone;
 
+    /// <summary>The object met whose own script decides the strike (a scripted surface).</summary>
+    public SceneObject scripted_object;
+
     static Axe_Script() => GameStatics.Register(() => aliggned = false);
 
     private static Axe_Controller AC => Axe_Controller.instance;
@@ -194,12 +197,34 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
                 if (acidPipe.Alive()) StrikeableBlocks.PoorAcid(acidPipe);
                 break;
             case SurfaceKind.Gum: StrikeGum(ac); break;
-            default:
-                ThisAxeSwingsAgain();
-                isBlank = true;
-                ac.Reset_Scale_Axes();
-                break;
+            case SurfaceKind.Scripted: StrikeScripted(ac); break;
+            default: MissLikeBlank(); break;
         }
+    }
+
+    private void StrikeScripted(Axe_Controller ac)
+    {
+        var target = scripted_object.Alive() ? scripted_object.GetComponentInParent<IStrikeable>() : null;
+        scripted_object = null;
+        if (target == null) { MissLikeBlank(); return; }
+        var point = Hit_Particles != null ? Hit_Particles.Transform.Position : raycast_point?.Position ?? Vector3.Zero;
+        target.OnAxeStrike(new AxeStrike(this, ac, point));
+    }
+
+    internal void BiteLikeWall() { if (AC != null) StrikeWall(AC); }
+
+    internal void MissLikeBlank()
+    {
+        if (AC == null) return;
+        ThisAxeSwingsAgain();
+        isBlank = true;
+        AC.Reset_Scale_Axes();
+    }
+
+    internal void LoseFromStrike(string reason)
+    {
+        Restart(Dirt_Particles);
+        LoseRun(reason);
     }
 
     private void StrikeWall(Axe_Controller ac)

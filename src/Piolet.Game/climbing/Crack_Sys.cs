@@ -57,6 +57,6 @@ public sealed class Crack_Sys : Script
 
     private void Spawn(Template t, Vector3 pos, float towardsViewer)
     {
-        if (t != null) Instantiate(t, pos - new Vector3(0f, 0f, towardsViewer), Quaternion.Identity);
+        if (t != null) Engine.Spawn(t, pos - new Vector3(0f, 0f, towardsViewer), Quaternion.Identity);
     }
 }

@@ -25,6 +25,9 @@ public sealed class PlayerBot
     /// <summary>Taps made so far.</summary>
     public int Taps { get; private set; }
 
+    /// <summary>False: treat every surface it faces as safe, as a careless player would.</summary>
+    public bool HeedsHazards { get; set; } = true;
+
     /// <summary>Aim for perfect hits (true) or tap as soon as a strike is safe.</summary>
     public bool ChasePerfects { get; set; } = true;
 
@@ -122,6 +125,7 @@ public sealed class PlayerBot
     private bool Safe(Vector3 origin, Axe_Controller ac, bool acceptGum)
     {
         if (!_engine.Physics.Raycast(origin, Vector3.UnitZ, out RayHit hit)) return false;
+        if (!HeedsHazards) return true;
         var surface = SurfaceTable.Of(hit.Tag);
         if (surface.Outcome == StrikeOutcome.Sticky) return acceptGum;
         var state = hit.Object?.GetComponent<ISurfaceState>();

@@ -23,6 +23,8 @@ public enum SurfaceKind
     Snake,
     Acid,
     Gum,
+    /// <summary>The struck object's own <see cref="IStrikeable"/> script decides.</summary>
+    Scripted,
     /// <summary>Nothing the axes act on: a blank strike (also the body, axe and hammer tags).</summary>
     None,
 }

@@ -36,7 +36,7 @@ public static class SurfaceTable
     ];
 
     [KeptAcrossHosts("built once from the table above")]
-    private static readonly Dictionary<string, Surface> ByTag = Build();
+    private static volatile Dictionary<string, Surface> ByTag = Build();
 
     /// <summary>What a ray that meets an unknown tag finds: a blank strike.</summary>
     public static readonly Surface Unknown = new("", SurfaceKind.None, StrikeOutcome.Blank, false, AimMarker.Shown);
@@ -58,4 +58,22 @@ public static class SurfaceTable
     public static Surface Of(string tag) => tag != null && ByTag.TryGetValue(tag, out var s) ? s : Unknown;
 
     public static SurfaceKind KindOf(string tag) => Of(tag).Kind;
+
+    /// <summary>
+    /// For tests of the resolver itself: a row that lives until the handle is disposed, so a
+    /// made-up surface can be struck without becoming content.
+    /// </summary>
+    internal static IDisposable WithRowForTest(Surface row)
+    {
+        // Copied, never changed in place: other tests read the table on their own threads.
+        var with = new Dictionary<string, Surface>(ByTag, StringComparer.Ordinal) { [row.Tag] = row };
+        var before = ByTag;
+        ByTag = with;
+        return new RowHandle(before);
+    }
+
+    private sealed class RowHandle(Dictionary<string, Surface> before) : IDisposable
+    {
+        public void Dispose() => ByTag = before;
+    }
 }

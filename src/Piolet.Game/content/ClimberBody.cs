@@ -69,6 +69,8 @@ public static class ClimberBody
         Joint(thighL, torso, HipL);
         Joint(shinL, thighL, KneeL);
 
+        Rope(root, torso);
+
         var handR = HandJoint(lowerR, HandR);
         var handL = HandJoint(lowerL, HandL);
         if (racer)
@@ -78,8 +80,6 @@ public static class ClimberBody
             foreach (var c in colliders) c.Object.Tag = SurfaceTags.Untagged;
             return;
         }
-        Rope(root, torso);
-
         var script = root.AddComponent<_CharacterScript>();
         script.JOINT_P_A = handR;
         script.JOINT_P_B = handL;

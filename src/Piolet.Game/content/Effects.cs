@@ -36,15 +36,17 @@ public static class Effects
         return p;
     }
 
-    /// <summary>A one-shot effect that removes itself.</summary>
+    /// <summary>A one-shot effect that ends itself; spawned, it is pooled and replays its burst on reuse.</summary>
     public static Template OneShot(string name, Material material, int count, float speed, float size, float lifetime,
         ParticleDrawHint hint = ParticleDrawHint.Cube, float gravity = 1f, Action<SceneObject> also = null) =>
         new(name, root =>
         {
             Burst(root, "Burst", Vector3.Zero, material, count, speed, size, lifetime, hint, gravity);
             also?.Invoke(root);
-            root.Engine.Destroy(root, lifetime + 0.5f);
-        });
+        })
+        {
+            Lifetime = lifetime + 0.5f,
+        };
 
     public static readonly Template RockFx = OneShot("Rock FX", Palette.BreakRock, 14, 4f, 0.18f, 0.9f);
     public static readonly Template SparksFx = OneShot("Sparks FX", Palette.Spark, 16, 3.5f, 0.08f, 0.5f, ParticleDrawHint.Billboard, 0.3f,

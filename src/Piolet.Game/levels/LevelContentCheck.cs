@@ -9,6 +9,31 @@ public static class LevelContentCheck
 {
     public const int NormalCount = 50, BossCount = 10, BonusCount = 10, BonusChunkCount = 2;
 
+    // Content already checked in this process: a level start with the same lists skips the
+    // check (it split every list at each start). Cleared with the game's statics.
+    private static readonly List<object[]> s_checked = new();
+
+    static LevelContentCheck() => GameStatics.Register(() => { lock (s_checked) s_checked.Clear(); });
+
+    /// <summary>
+    /// The problems of content not checked before in this process (the same lists at the next
+    /// level start give none: they were reported the first time).
+    /// </summary>
+    public static IReadOnlyList<string> ProblemsOnce(int chunkTemplates, IReadOnlyList<string> normal, IReadOnlyList<string> boss,
+        IReadOnlyList<string> bonus, int bonusChunks)
+    {
+        lock (s_checked)
+        {
+            foreach (var seen in s_checked)
+                if (seen != null && (int)seen[0] == chunkTemplates && (int)seen[4] == bonusChunks
+                    && ReferenceEquals(seen[1], normal) && ReferenceEquals(seen[2], boss) && ReferenceEquals(seen[3], bonus))
+                    return Array.Empty<string>();
+            if (s_checked.Count >= 16) s_checked.RemoveAt(0);
+            s_checked.Add(new object[] { chunkTemplates, normal, boss, bonus, bonusChunks });
+        }
+        return Problems(chunkTemplates, normal, boss, bonus, bonusChunks);
+    }
+
     public static List<string> Problems(int chunkTemplates, IReadOnlyList<string> normal, IReadOnlyList<string> boss,
         IReadOnlyList<string> bonus, int bonusChunks)
     {

@@ -62,7 +62,7 @@ public sealed class _LevelGenerator : Script
 
     protected override void Start()
     {
-        foreach (var problem in LevelContentCheck.Problems(obstacles_chuncks.Length, Levels, Levels_Boss, Levels_Bonus, bonusTypes.Length))
+        foreach (var problem in LevelContentCheck.ProblemsOnce(obstacles_chuncks.Length, Levels, Levels_Boss, Levels_Bonus, bonusTypes.Length))
             Log.Error("Level content: " + problem);
         level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (isTesting)

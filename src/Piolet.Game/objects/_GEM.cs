@@ -60,7 +60,7 @@ public sealed class _GEM : Script
         var game = Game_Controller.instance;
         if (game.Alive() && game.lost) return;
 
-        if (collected_fx != null) Instantiate(collected_fx, Transform.Position, Quaternion.Identity);
+        if (collected_fx != null) Engine.Spawn(collected_fx, Transform.Position, Quaternion.Identity);
         Sound_Manager.Play(SoundType.Gem);
         if (game.Alive()) game.Add_Diamond(1);
 

@@ -1,3 +1,4 @@
+using Piolet.Game.climbing;
 using Piolet.Game.flow;
 using Piolet.Platform;
 using Piolet.Platform.Animation;
@@ -38,7 +39,7 @@ public sealed partial class AI_Axe_Control
                 if (ls.Alive() && other.Transform.Position.Y > ls.maxAIHeight) ls.maxAIHeight = other.Transform.Position.Y;
             }
             StartSwing(right);
-            ThisAnimator(right)?.Restart("CLIMB");
+            ThisAnimator(right)?.Restart(AxeAnimation.Climb);
             axe = right ? 0 : 1;
             return;
         }
@@ -57,7 +58,7 @@ public sealed partial class AI_Axe_Control
             lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other) - climb_amount, speed)
                 .SetEase(ease_curve).SetDelay(0.07f).SetOnComplete(right ? StartSwingRight : StartSwingLeft).Id;
         }
-        ThisAnimator(right)?.Restart("CLIMB");
+        ThisAnimator(right)?.Restart(AxeAnimation.Climb);
     }
 
     private void StartSwingRight() => StartSwing(right: true);
@@ -108,12 +109,12 @@ public sealed partial class AI_Axe_Control
         if (thisAxe == null || other == null) return;
         lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other), speed).Id;
         on_complete_id = Tweens.DelayedCall(speed, right ? StrikeRight : StrikeLeft).SetOwner(Object).Id;
-        ThisAnimator(right)?.Restart("CLIMB");
+        ThisAnimator(right)?.Restart(AxeAnimation.Climb);
         axe = right ? 0 : 1;
     }
 
-    private void StrikeRight() => AXE_RIGHT_ANIMATOR?.Restart("HIT");
-    private void StrikeLeft() => AXE_LEFT_ANIMATOR?.Restart("HIT");
+    private void StrikeRight() => AXE_RIGHT_ANIMATOR?.Restart(AxeAnimation.Hit);
+    private void StrikeLeft() => AXE_LEFT_ANIMATOR?.Restart(AxeAnimation.Hit);
 
     public void Jump_Right(float jump_pos) => Jump(right: true, jump_pos);
 
@@ -129,7 +130,7 @@ public sealed partial class AI_Axe_Control
         Tweens.Cancel(lean_id);
         Reset_Scale_Axes();
         float target = jump_pos + 2.7f;
-        ThisAnimator(!right)?.Play("CLIMB");
+        ThisAnimator(!right)?.Play(AxeAnimation.Climb);
         Tweens.MoveY(leading.Transform, target, 0.3f);
         lean_id = Tweens.MoveY(trailing.Transform, target, 0.45f).SetDelay(0.15f).Id;
         Tweens.DelayedCall(0.15f, right ? ClimbPoseRight : ClimbPoseLeft).SetOwner(Object);
@@ -137,7 +138,7 @@ public sealed partial class AI_Axe_Control
         Tweens.DelayedCall(0.65f, AcceptTaps).SetOwner(Object);
     }
 
-    private void ClimbPoseRight() => AXE_RIGHT_ANIMATOR?.Play("CLIMB");
-    private void ClimbPoseLeft() => AXE_LEFT_ANIMATOR?.Play("CLIMB");
+    private void ClimbPoseRight() => AXE_RIGHT_ANIMATOR?.Play(AxeAnimation.Climb);
+    private void ClimbPoseLeft() => AXE_LEFT_ANIMATOR?.Play(AxeAnimation.Climb);
     private void AcceptTaps() => should_tap = true;
 }

@@ -172,7 +172,7 @@ public sealed partial class AI_Axe_Control : Script, IPursuer
             Tweens.DelayedCall(PerfectDelay, left ? ResolvePerfectLeft : ResolvePerfectRight).SetOwner(Object);
         }
         else Reset_Scale_Axes();
-        (left ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart("HIT");
+        (left ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart(AxeAnimation.Hit);
     }
 
     private void ResolvePerfectLeft() => ResolvePerfect(LEFT_SCRIPT);
@@ -224,7 +224,7 @@ public sealed partial class AI_Axe_Control : Script, IPursuer
     /// <summary>The racer's head is above the player's.</summary>
     public bool Presses(float climberHeadY) => started && !hasFinished && myself.Alive() && myself.Position.Y > climberHeadY;
 
-    public void Stick_AXE_R() => AXE_RIGHT_ANIMATOR?.Restart("HIT");
+    public void Stick_AXE_R() => AXE_RIGHT_ANIMATOR?.Restart(AxeAnimation.Hit);
 
-    public void Stick_AXE_L() => AXE_LEFT_ANIMATOR?.Restart("HIT");
+    public void Stick_AXE_L() => AXE_LEFT_ANIMATOR?.Restart(AxeAnimation.Hit);
 }

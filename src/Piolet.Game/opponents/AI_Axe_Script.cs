@@ -34,7 +34,7 @@ public sealed class AI_Axe_Script : Script, IAnimationEventReceiver
 
     public void OnAnimationEvent(string name)
     {
-        if (name == "HIT") HIT();
+        if (name == AxeAnimation.HitEvent) HIT();
     }
 
     protected override void LateUpdate() => Probe();

@@ -24,6 +24,7 @@ public sealed class GameplayRefs
     public AxeParts Right, Left;
     public SceneObject Invincible, ExtraFever, CrazyFx;
     public _GameManager Manager;
+    public _WeatherController Weather;
     /// <summary>The racer's controller on race levels; null elsewhere.</summary>
     public Piolet.Game.opponents.AI_Axe_Control Racer;
 }
@@ -55,11 +56,12 @@ public static class GameplayWorld
         refs.Game.isBossLevel = isBoss;
 
         Sound.AddManager();
-        new SceneObject("Enviroment").AddComponent<_EnviromentController>();
         new SceneObject("Characters").AddComponent<CHAR_SKIN_SYSTEM>();
         refs.Manager = new SceneObject("GameManager").AddComponent<_GameManager>();
 
         refs.Camera = CameraRig();
+        var env = WorldDressing.Build(refs.Camera.camera_child.Object.GetComponent<Camera>(), refs.Camera.Object);
+        WorldDressing.Governor();
         CrackSystem();
 
         // The axes and their controller.
@@ -99,6 +101,8 @@ public static class GameplayWorld
             new Vector3(0f, (LeftStartY + RightStartY) * 0.5f + AxeRig.SwingRest.Y, 0.24f), Quaternion.Identity);
         refs.Invincible.AddComponent<Aim_Helper>().follow_point = body.FindDeep("BODY")?.Transform;
         AxeSkins.FallAxe = FallAxe();
+        WorldDressing.AimMarkers(env, refs.Right.Resolver.Stick_Point?.Find("Mark"), refs.Left.Resolver.Stick_Point?.Find("Mark"));
+        refs.Weather = WeatherRig.Build(refs.Camera.Object, body.FindDeep("BODY")?.Transform ?? body.Transform);
 
         // Level progress and the level itself.
         var progressObj = new SceneObject("Level_System");
@@ -125,7 +129,6 @@ public static class GameplayWorld
         var scenery = Shapes.Empty(null, "Scenery", Vector3.Zero);
         StartBase.Build(scenery, _LevelGenerator.StartCursor);
         if (isBoss) StartBase.Build(scenery, _LevelGenerator.StartCursor + new Vector3(_LevelGenerator.LaneOffsetX, 0, 0));
-        StartBase.Scenery(scenery, 90f);
         if (isBoss) refs.Racer = RaceWorld.Build(engine, refs);
         return refs;
     }

@@ -1,16 +1,36 @@
+using System.Collections;
+
 namespace Piolet.Platform.Audio;
 
 /// <summary>
-/// The headless backend: plays nothing and records every request, so tests and the command
-/// line's dump can see which sounds a run asked for and how loud.
+/// The headless backend: plays nothing and records requests, so tests and the command line's
+/// dump can see which sounds a run asked for and how loud. It keeps the last
+/// <see cref="Capacity"/> plays in a ring: a long headless run used to keep every play for
+/// ever (25 MB after ten minutes, and the one source of old-generation collections).
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly List<AudioPlay> _plays = new();
+    /// <summary>Plays kept by default: far more than any test looks back over.</summary>
+    public const int DefaultCapacity = 4096;
+
+    private readonly AudioPlay[] _ring;
+    private readonly RecentPlays _view;
+    private int _start, _count;
     private float _masterVolume = 1f;
 
-    /// <summary>Every request so far, oldest first.</summary>
-    public IReadOnlyList<AudioPlay> Plays => _plays;
+    public RecordingAudioBackend(int capacity = DefaultCapacity)
+    {
+        _ring = new AudioPlay[Math.Max(1, capacity)];
+        _view = new RecentPlays(this);
+    }
+
+    public int Capacity => _ring.Length;
+
+    /// <summary>Requests since the start or the last <see cref="Clear"/>, the forgotten ones included.</summary>
+    public long TotalPlays { get; private set; }
+
+    /// <summary>The last <see cref="Capacity"/> requests, oldest first.</summary>
+    public IReadOnlyList<AudioPlay> Plays => _view;
 
     public float MasterVolume
     {
@@ -31,11 +51,45 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>Forgets what was recorded (the master volume stays).</summary>
     public void Clear()
     {
-        _plays.Clear();
+        Array.Clear(_ring);
+        _start = _count = 0;
+        TotalPlays = 0;
     }
 
     private void Record(string clip, float volume, AudioPlayKind kind)
     {
-        _plays.Add(new AudioPlay(clip ?? string.Empty, AudioVolume.Clamp(volume), kind, _masterVolume));
+        var play = new AudioPlay(clip ?? string.Empty, AudioVolume.Clamp(volume), kind, _masterVolume);
+        if (_count < _ring.Length) _ring[(_start + _count++) % _ring.Length] = play;
+        else
+        {
+            _ring[_start] = play; // the oldest goes
+            _start = (_start + 1) % _ring.Length;
+        }
+        TotalPlays++;
+    }
+
+    private sealed class RecentPlays : IReadOnlyList<AudioPlay>
+    {
+        private readonly RecordingAudioBackend _owner;
+
+        public RecentPlays(RecordingAudioBackend owner) { _owner = owner; }
+
+        public int Count => _owner._count;
+
+        public AudioPlay this[int index]
+        {
+            get
+            {
+                if ((uint)index >= (uint)_owner._count) throw new ArgumentOutOfRangeException(nameof(index));
+                return _owner._ring[(_owner._start + index) % _owner._ring.Length];
+            }
+        }
+
+        public IEnumerator<AudioPlay> GetEnumerator()
+        {
+            for (int i = 0; i < Count; i++) yield return this[i];
+        }
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

@@ -28,7 +28,8 @@ public sealed class Engine
     private readonly List<Component> _pendingAwake = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(SceneObject obj, float at)> _delayedDestroy = new();
+    private readonly List<(SceneObject obj, float at, bool release)> _delayedDestroy = new();
+    private readonly Dictionary<Template, Stack<SceneObject>> _pool = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<InputEvent> _input = new();
     private readonly ISceneRegistry? _scenes;
     private int _buildScope;
@@ -346,16 +347,69 @@ public sealed class Engine
                 root.Transform.Position = position;
                 root.Transform.Rotation = rotation;
             }
+            if (template.Lifetime > 0f) Destroy(root, template.Lifetime);
         }
         finally { EndBuild(); }
         return root;
+    }
+
+    /// <summary>
+    /// A short-lived object from a template with a <see cref="Template.Lifetime"/>: a pooled
+    /// instance whose time is up is moved, activated and reused, else a new one is made. A burst
+    /// on every strike then costs no allocation once the pool holds the few that overlap.
+    /// Templates without a lifetime are simply instantiated.
+    /// </summary>
+    public SceneObject? Spawn(Template template, Vector3 position, Quaternion rotation)
+    {
+        if (template == null) { Log.Warning("Spawn called without a template; nothing made."); return null; }
+        if (!(template.Lifetime > 0f)) return Instantiate(template, position, rotation);
+        SceneObject? obj = null;
+        if (_pool.TryGetValue(template, out var free))
+        {
+            while (free.Count > 0 && obj == null)
+            {
+                var o = free.Pop();
+                if (o.Alive() && o.Transform.Parent == null) obj = o;
+            }
+        }
+        if (obj != null)
+        {
+            obj.Transform.Position = position;
+            obj.Transform.Rotation = rotation;
+            obj.SetActive(true);
+        }
+        else
+        {
+            BeginBuild();
+            try
+            {
+                obj = new SceneObject(template.Name, null, this) { TemplateName = template.Name, PoolTemplate = template };
+                try { template.Build(obj); }
+                catch (Exception ex) { Log.Error($"Template '{template.Name}' failed to build: {ex.Message}"); }
+                obj.Transform.Position = position;
+                obj.Transform.Rotation = rotation;
+            }
+            finally { EndBuild(); }
+        }
+        _delayedDestroy.Add((obj, Time.Time + template.Lifetime, true));
+        return obj;
+    }
+
+    /// <summary>Back to the pool: inactive, kept for the next spawn of its template.</summary>
+    private void Release(SceneObject obj)
+    {
+        var template = obj.PoolTemplate;
+        if (template == null) { Destroy(obj); return; }
+        obj.SetActive(false);
+        if (!_pool.TryGetValue(template, out var free)) _pool.Add(template, free = new Stack<SceneObject>(4));
+        free.Push(obj);
     }
 
     /// <summary>Destroys an object and its children at the end of the pass, or after a delay.</summary>
     public void Destroy(SceneObject obj, float delay = 0f)
     {
         if (obj == null || obj.IsDestroyedOrPending) return;
-        if (delay > 0f) { _delayedDestroy.Add((obj, Time.Time + delay)); return; }
+        if (delay > 0f) { _delayedDestroy.Add((obj, Time.Time + delay, false)); return; }
         bool wasActive = obj.ActiveInHierarchy;
         MarkPending(obj);
         if (wasActive) obj.PropagateActivity(false);
@@ -392,9 +446,12 @@ public sealed class Engine
         float now = Time.Time;
         for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
-            var (obj, at) = _delayedDestroy[i];
+            var (obj, at, release) = _delayedDestroy[i];
             if (obj.IsDestroyedOrPending) { _delayedDestroy.RemoveAt(i); continue; }
-            if (now >= at) { _delayedDestroy.RemoveAt(i); Destroy(obj); }
+            if (now < at) continue;
+            _delayedDestroy.RemoveAt(i);
+            if (release) Release(obj);
+            else Destroy(obj);
         }
     }
 
@@ -553,6 +610,7 @@ public sealed class Engine
         _delayedDestroy.RemoveAll(static d => !d.obj.Persistent);
         Tweens.OnSceneUnloaded();
         Physics.OnSceneUnloaded();
+        _pool.Clear(); // its objects went with the scene
         _fixedAccumulator = 0f;
         Time.SceneLoaded();
         SceneIndex = index;

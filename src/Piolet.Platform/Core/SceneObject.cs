@@ -40,6 +40,9 @@ public sealed class SceneObject
     /// <summary>When the object was made by a template, the template's name.</summary>
     public string? TemplateName { get; internal set; }
 
+    /// <summary>The template whose pool this object returns to (made by <see cref="Engine.Spawn"/>), else null.</summary>
+    internal Template? PoolTemplate { get; set; }
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy

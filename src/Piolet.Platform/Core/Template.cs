@@ -16,5 +16,13 @@ public sealed class Template
     public string Name { get; }
     public Action<SceneObject> Build { get; }
 
+    /// <summary>
+    /// Seconds an instance lasts, 0 for as long as it is kept. An instance from
+    /// <see cref="Engine.Instantiate(Template, Transform)"/> is then destroyed; one from
+    /// <see cref="Engine.Spawn"/> goes back to the engine's pool, inactive, for the next spawn to
+    /// reuse (its build runs once, so it must replay on activation: particle bursts do).
+    /// </summary>
+    public float Lifetime { get; init; }
+
     public override string ToString() => Name;
 }

@@ -42,6 +42,15 @@ public sealed class MeshRenderer : Component, IAlphaTweenTarget
     /// <summary>Per-renderer tint multiplied with the material colour (white = none).</summary>
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>
+    /// True while the host draws this renderer from a merged batch of still geometry uploaded
+    /// once (it sets and clears the flag); the render list then leaves it out.
+    /// </summary>
+    public bool InStaticBatch { get; set; }
+
+    /// <summary>The host renderer's own bookkeeping for this renderer; the engine never reads it.</summary>
+    public object? RenderCache { get; set; }
+
     /// <summary>Unit mesh to world (row-vector).</summary>
     public Matrix4x4 MeshMatrix =>
         _meshLocalIsIdentity

@@ -58,6 +58,7 @@ public sealed class RenderList
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (r.InStaticBatch) continue; // drawn from the host's merged still geometry
             var m = r.MeshMatrix;
             var bounds = Aabb.OfUnitShape(m);
             if (!frustum.Intersects(bounds)) continue;

@@ -51,4 +51,20 @@ public class RecordingAudioBackendTests
         audio.PlayOneShot(null, 1f);
         Assert.Equal(string.Empty, audio.Plays[0].Clip);
     }
+
+    [Fact]
+    public void A_full_ring_forgets_the_oldest_plays_and_keeps_order_and_the_total()
+    {
+        var audio = new RecordingAudioBackend(capacity: 3);
+        foreach (var clip in new[] { "a", "b", "c", "d", "e" }) audio.PlayOneShot(clip, 1f);
+
+        Assert.Equal(new[] { "c", "d", "e" }, audio.Plays.Select(p => p.Clip));
+        Assert.Equal("c", audio.Plays[0].Clip);
+        Assert.Equal(5, audio.TotalPlays);
+        Assert.Throws<ArgumentOutOfRangeException>(() => audio.Plays[3]);
+
+        audio.Clear();
+        audio.PlayOneShot("f", 1f);
+        Assert.Equal(new[] { "f" }, audio.Plays.Select(p => p.Clip));
+    }
 }

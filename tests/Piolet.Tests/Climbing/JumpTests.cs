@@ -1,4 +1,5 @@
 using Piolet.Game.climbing;
+using Piolet.Platform;
 using Piolet.Platform.Tweens;
 using Piolet.Tests.Desktop;
 
@@ -12,7 +13,7 @@ public class JumpTests
     {
         var s = ClimbScene.Start(ClimbScene.PlainLevel);
         var ac = s.Ac;
-        s.PlaceInFront(ac.RIGHT_SCRIPT, SurfaceTags.Jump, centreY: 10f, height: 30f);
+        var pad = s.PlaceInFront(ac.RIGHT_SCRIPT, SurfaceTags.Jump, centreY: 10f, height: 30f);
         s.Seconds(0.5);
         float took = s.Engine.Time.Time;
         Assert.False(ac.canDoPerfect, "no perfect while facing a pad");
@@ -36,6 +37,7 @@ public class JumpTests
         Assert.True(ac.isHitting, "the leading axe strikes at the top");
 
         s.Seconds(0.25); // 0.55 s into the jump
+        Assert.False(pad.Alive(), "a used pad is gone 0.3 s after the jump");
         int swing = ac.lean_id;
         s.Tap();
         s.Step(2);

@@ -37,6 +37,17 @@ public class PerfectWindowTests
     }
 
     [Theory]
+    [InlineData(1, 1.0f)]
+    [InlineData(2, 0.4f)]
+    [InlineData(3, 0.4f)]
+    [InlineData(ClimbScene.PlainLevel, 0.4f)]
+    public void The_window_is_a_unit_deep_on_level_one_and_four_tenths_on_every_later_level(int level, float depth)
+    {
+        var s = ClimbScene.Start(level);
+        Assert.Equal(depth, s.Ac.perfect_target, 4);
+    }
+
+    [Theory]
     [InlineData("hitting")]
     [InlineData("jumping")]
     public void A_tap_that_is_not_accepted_does_nothing_even_in_the_window(string why)

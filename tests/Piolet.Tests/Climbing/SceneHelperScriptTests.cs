@@ -47,7 +47,7 @@ public class SceneHelperScriptTests
     }
 
     [Fact]
-    public void The_strike_flare_survives_only_when_the_axes_are_big()
+    public void The_strike_flare_shows_only_when_the_axes_are_big()
     {
         var s = ClimbScene.Start(ClimbScene.PlainLevel);
         var flares = new List<bool>();
@@ -58,7 +58,7 @@ public class SceneHelperScriptTests
             bool big = s.Ac.isBig_Axes;
             var fx = s.Engine.Instantiate(Piolet.Game.content.Effects.SparksFx, Vector3.Zero, Quaternion.Identity);
             s.Step(1);
-            flares.Add(fx.Find("FeverFlare").Alive());
+            flares.Add(fx.Find("FeverFlare").GetComponent<Piolet.Platform.Rendering.MeshRenderer>().Enabled);
             Assert.Equal(big, flares[^1]);
         }
         Assert.Equal(new[] { false, false, false, true }, flares);

@@ -46,3 +46,50 @@ public class SurfaceTableTests
         Assert.False(s.SafeFor(bigAxes: true));
     }
 }
+
+/// <summary>
+/// A new kind of surface needs only its row and its script: the resolver hands a strike on a
+/// scripted surface to the struck object's own <see cref="IStrikeable"/>, whose moves are the
+/// resolver's own.
+/// </summary>
+[Collection(Piolet.Tests.Desktop.DesktopHostCollection.Name)]
+public class ScriptedSurfaceTests
+{
+    private const string Lever = "TestLever";
+
+    private sealed class LeverScript : Script, IStrikeable
+    {
+        public string Outcome = "bite";
+        public int Strikes;
+        public bool SawBigAxes;
+
+        public void OnAxeStrike(AxeStrike strike)
+        {
+            Strikes++;
+            SawBigAxes = strike.BigAxes;
+            if (Outcome == "bite") strike.Bite();
+            else if (Outcome == "lose") strike.Lose("Lever");
+            else strike.SwingAgain();
+        }
+    }
+
+    [Theory]
+    [InlineData("bite", "LEFT", false)]
+    [InlineData("miss", "RIGHT", false)]
+    [InlineData("lose", "RIGHT", true)]
+    public void A_scripted_surface_decides_its_strike(string outcome, string dueAfter, bool lost)
+    {
+        using var row = SurfaceTable.WithRowForTest(new Surface(Lever, SurfaceKind.Scripted, StrikeOutcome.Safe, false, AimMarker.Shown));
+        var s = ClimbScene.Start(ClimbScene.PlainLevel);
+        var lever = s.PlaceInFront(s.Ac.RIGHT_SCRIPT, Lever).AddComponent(new LeverScript { Outcome = outcome });
+        s.Seconds(0.3);
+
+        s.Tap();
+        s.LetStrikeFinish();
+
+        Assert.Equal(1, lever.Strikes);
+        Assert.Equal(dueAfter, s.Ac.current_axe);
+        Assert.Equal(lost, s.Game.lost);
+        if (lost) Assert.Equal("Lever", s.Game.fail_reason);
+    }
+}

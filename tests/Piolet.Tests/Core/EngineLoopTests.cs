@@ -177,6 +177,27 @@ public class EngineLoopTests
         Assert.Contains("r.seconds", journal);
     }
 
+    [Theory]
+    [InlineData(0.03125f, 0.0625f, 2)] // both exactly representable: due on the second frame, not the third
+    [InlineData(0.015625f, 0.046875f, 3)]
+    public void A_routine_waiting_seconds_wakes_on_the_frame_its_time_comes_due(float frame, float wait, int wakeFrame)
+    {
+        var e = NewEngine();
+        var s = new SceneObject("o").AddComponent(new JournalScript());
+        e.Frame(frame);
+        int woke = -1, n = 0;
+
+        IEnumerator Body()
+        {
+            yield return Wait.Seconds(wait);
+            woke = n;
+        }
+
+        s.StartRoutine(Body());
+        for (n = 1; n <= wakeFrame + 2 && woke < 0; n++) e.Frame(frame);
+        Assert.Equal(wakeFrame, woke);
+    }
+
     [Fact]
     public void Scripts_added_during_update_start_next_frame()
     {

@@ -67,6 +67,14 @@ public class WindowRunTests
         var h = JsonNode.Parse(headless.StdoutLines[^1])!;
         Assert.Equal(420, (int)w["frames"]!);
         Assert.True((int)w["state"]!["Axe_Controller.strikes"]! >= 3, "the script's taps must have struck");
+        // The resolution governor measures the machine (pictures shown, not steps), so its
+        // counters may differ between a window and a headless run; the game's state may not.
+        foreach (var dump in new[] { w, h })
+        {
+            var state = dump["state"]!.AsObject();
+            foreach (var key in state.Select(p => p.Key).Where(k => k.StartsWith("_Performance.", StringComparison.Ordinal)).ToList())
+                state.Remove(key);
+        }
         foreach (var part in new[] { "frames", "store", "labels", "state" })
             Assert.Equal(h[part]!.ToJsonString(), w[part]!.ToJsonString());
     }

@@ -11,7 +11,7 @@ public class WindowSmokeTests
     {
         using var dir = new DesktopTempDir();
         File.WriteAllLines(dir.File("play.txt"), new[] { "wait 1", "key escape", $"screenshot {dir.File("paused.png")}", "key escape", "tap" });
-        // A landscape window, so the portrait screen is letterboxed with bars.
+        // A landscape window: the portrait play column sits in the middle, sky and scenery around it.
         var run = PioletProcess.Run(new[]
         {
             "--seconds", "3", "--window", "720x600", "--dump", "--data-dir", dir.Path,
@@ -30,16 +30,20 @@ public class WindowSmokeTests
             {
                 Assert.Equal((720, 600), (image.Width, image.Height));
                 var colours = new HashSet<(byte, byte, byte)>();
+                int samples = 0, black = 0;
                 for (int y = 0; y < image.Height; y += 25)
                 for (int x = 0; x < image.Width; x += 20)
                 {
                     var c = Raylib.GetImageColor(image, x, y);
                     colours.Add((c.R, c.G, c.B));
+                    samples++;
+                    if (c.R + c.G + c.B == 0) black++;
                 }
                 Assert.True(colours.Count > 1, $"{name} is one flat colour");
-                var bar = Raylib.GetImageColor(image, 5, 300);
+                Assert.True(black * 20 < samples, $"{name}: {black} of {samples} samples are black bars");
+                var side = Raylib.GetImageColor(image, 5, 300);
                 var middle = Raylib.GetImageColor(image, 360, 590);
-                Assert.Equal((0, 0, 0), (bar.R, bar.G, bar.B));
+                Assert.NotEqual((0, 0, 0), (side.R, side.G, side.B));
                 Assert.NotEqual((0, 0, 0), (middle.R, middle.G, middle.B));
             }
             finally { Raylib.UnloadImage(image); }

@@ -89,6 +89,7 @@ public class LevelProgressTests
     }
 
     [Theory]
+    [InlineData(0, 2)] // a fresh save: no "LEVEL" yet, so the first level is 1 and its level-up makes 2
     [InlineData(1, 2)]
     [InlineData(58, 59)]
     [InlineData(int.MaxValue, int.MaxValue)] // a tampered save must not wrap round to a negative level

@@ -85,7 +85,8 @@ public class GameplayScene
     }
 
     /// <summary>The bot plays from now on.</summary>
-    public void Autoplay() => Host.Autoplayer = new BotAutoplayer(Engine);
+    /// <summary>The bot plays; a bot that does not heed hazards strikes whatever it faces.</summary>
+    public void Autoplay(bool heedsHazards = true) => Host.Autoplayer = new BotAutoplayer(Engine) { HeedsHazards = heedsHazards };
 
     /// <summary>How often a clip has sounded since the start (or the last clear of <see cref="Audio"/>).</summary>
     public int Played(string clip)

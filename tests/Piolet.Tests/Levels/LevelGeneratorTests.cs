@@ -68,6 +68,15 @@ public class LevelGeneratorTests
         Assert.Equal(entry, _LevelGenerator.NormalEntryIndex(level));
 
     [Theory]
+    [InlineData(15, 0)]
+    [InlineData(21, 1)]
+    [InlineData(27, 2)]
+    [InlineData(51, 6)]
+    [InlineData(57, 7)]
+    public void Race_levels_up_to_sixty_play_the_race_list_in_order(int level, int entry) =>
+        Assert.Equal(entry, _LevelGenerator.RaceEntryIndex(level));
+
+    [Theory]
     [InlineData(null, 15)]
     [InlineData(33, 33)]
     public void Above_sixty_the_saved_current_level_names_the_layout(int? stored, int entry)
@@ -159,5 +168,17 @@ public class LevelGeneratorTests
         Assert.Contains(problems, p => p.Contains("LevelLists.Normal has 3 entries"));
         Assert.Contains(problems, p => p.Contains("LevelLists.Boss has 0 entries"));
         Assert.Contains(problems, p => p.Contains("bonus chunk list has 1"));
+    }
+
+    [Fact]
+    public void The_same_content_is_checked_once_until_the_statics_are_reset()
+    {
+        var normal = new[] { "0.12" };
+        var none = new string[0];
+        Assert.NotEmpty(LevelContentCheck.ProblemsOnce(10, normal, none, none, 2));
+        Assert.Empty(LevelContentCheck.ProblemsOnce(10, normal, none, none, 2));
+        Assert.NotEmpty(LevelContentCheck.ProblemsOnce(11, normal, none, none, 2)); // other content: checked
+        Piolet.Game.GameStatics.ResetAll();
+        Assert.NotEmpty(LevelContentCheck.ProblemsOnce(10, normal, none, none, 2));
     }
 }

@@ -51,6 +51,31 @@ public class StrikeTests
     }
 
     [Theory]
+    [InlineData(true, false)]  // a perfect strike with normal-size axes bites through
+    [InlineData(false, true)]  // big axes break it whatever the timing
+    public void A_rock_struck_in_the_window_or_with_big_axes_breaks_and_the_other_axe_climbs(bool inWindow, bool bigAxes)
+    {
+        var scene = new ObjectScene(2);
+        var due = scene.Axes.AXE_RIGHT.Transform;
+        var p = due.LocalPosition;
+        due.LocalPosition = new Vector3(p.X, inWindow ? scene.Axes.targetY : scene.Axes.targetY - 2f, p.Z);
+        scene.Axes.canDoPerfect = inWindow;
+        scene.Axes.isBig_Axes = bigAxes;
+        var chunk = scene.Place(9, ObjectScene.Row(1));
+        scene.Host.Step(1);
+        Assert.True(scene.Engine.Physics.Raycast(scene.Due.raycast_point.Position, Vector3.UnitZ, out var hit));
+        var target = hit.Object.GetComponentInParent<_BreakebleRock>();
+        Assert.NotNull(target);
+
+        scene.Due.HIT();
+        scene.Host.Step(1);
+
+        Assert.True(target.isBreaked);
+        Assert.Equal("LEFT", scene.Axes.current_axe);
+        _ = chunk;
+    }
+
+    [Theory]
     [InlineData(9, 1)]   // the plain block rock of the chunk grid
     [InlineData(33, 1)]  // a rock of loose lumps
     public void A_rock_breaks_once_gives_no_climb_off_the_window_and_is_gone_after_three_seconds(int chunkId, int row)

@@ -46,6 +46,35 @@ public sealed class SaveRecoveryTests : IDisposable
         }
     }
 
+    private int BackupCoins()
+    {
+        Assert.True(SaveFileFormat.TryDecode(File.ReadAllBytes(BackupPath), out var values, out string problem), problem);
+        return values.GetInt("coins", -1);
+    }
+
+    /// <summary>
+    /// The backup is always the last good generation: a new session's first write keeps the
+    /// previous session's last save, and a session that started from the backup because the
+    /// main file was damaged keeps that good backup, never the damaged bytes.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void The_backup_holds_the_last_good_generation_across_sessions(bool damageMain, int backupAfterFirst)
+    {
+        WriteTwoGenerations();
+        if (damageMain) File.WriteAllBytes(MainPath, Damage(File.ReadAllBytes(MainPath), "flipped byte"));
+
+        using (var store = _dir.Open())
+        {
+            Assert.Equal(damageMain ? 1 : 2, store.GetInt("coins"));
+            store.SetInt("coins", 3);
+            Assert.Equal(backupAfterFirst, BackupCoins());
+            store.SetInt("coins", 4);
+            Assert.Equal(3, BackupCoins());
+        }
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated half")]

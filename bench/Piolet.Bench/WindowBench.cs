@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Numerics;
+using Piolet.Desktop.Host;
+using Piolet.Platform;
+using Piolet.Platform.Rendering;
+using Raylib_cs;
+
+namespace Piolet.Bench;
+
+/// <summary>
+/// The window's own frame, timed: a real level with the bot playing, stepped and drawn through
+/// <see cref="FramePresenter"/> (the window's draw path: scene, UI, straight to the window when
+/// sizes match), against a floor program in the same window and run: raylib's DrawCube for the
+/// same count of visible meshes, laid out to fill the view. The two alternate in blocks, so drift
+/// in the machine's speed hits both. Prints p50, p99, the share of frames over 16.7 ms, and ratios.
+/// Run under xvfb-run with a screen big enough for the window, e.g.
+/// <c>xvfb-run -a -s "-screen 0 1200x2000x24" dotnet run --project bench/Piolet.Bench -c Release -- window --level 40 --width 1080 --height 1920</c>.
+/// Arguments: --level N (40), --width W --height H (540×960), --frames N per side (600), --block N (60), --warmup N (120);
+/// --unmerged draws every mesh through the vertex batch and --offscreen forces the render-texture
+/// path, together the frame as it was drawn before still geometry moved to the GPU.
+/// </summary>
+internal static class WindowBench
+{
+    public const double FrameBudgetMs = 1000.0 / 60.0;
+
+    public static int Run(string[] args)
+    {
+        int level = Args.Int(args, "--level", 40, 1, 10_000);
+        int width = Args.Int(args, "--width", 540, 64, 4096);
+        int height = Args.Int(args, "--height", 960, 64, 4096);
+        int frames = Args.Int(args, "--frames", 600, 10, 100_000);
+        int block = Args.Int(args, "--block", 60, 1, 10_000);
+        int warmup = Args.Int(args, "--warmup", 120, 0, 10_000);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Piolet window bench");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("window bench: no window could be opened (is a display or xvfb-run there?)");
+            return 1;
+        }
+        Raylib.SetTargetFPS(0);
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+            Console.Error.WriteLine($"window bench: asked for {width}x{height}, got {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (give the virtual display a bigger screen)");
+
+        var host = new GameHost(new GameHostOptions
+        {
+            Seed = 4, ScreenWidth = width, ScreenHeight = height,
+            Sets = new[] { new KeyValuePair<string, object>("LEVEL", level) },
+        });
+        host.Autoplayer = new BotAutoplayer(host.Engine);
+        var renderer = new Piolet.Desktop.Rendering.SceneRenderer { MergeStillGeometry = !Args.Flag(args, "--unmerged") };
+        var presenter = new FramePresenter(new ViewDrawer(renderer.Load, renderer.Draw, renderer.Unload),
+            Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer())
+        {
+            AlwaysOffScreen = Args.Flag(args, "--offscreen"),
+        };
+        presenter.Load();
+        host.RunSeconds(3.5); // start-up scene, then the level begins under the bot
+
+        var logic = new FrameStats();
+        var logicClock = new Stopwatch();
+        void GameFrame()
+        {
+            logicClock.Restart();
+            host.Frame(GameHost.FrameSeconds);
+            logic.Add(logicClock.Elapsed.TotalMilliseconds);
+            presenter.Present(host.Engine, width, height, null);
+        }
+
+        for (int i = 0; i < warmup; i++) GameFrame();
+        int visible = VisibleCount(host.Engine, width, height);
+        var floor = new CubeFloor(visible, RenderRegistry.Of(host.Engine).MainCamera, width, height);
+        for (int i = 0; i < Math.Min(warmup, 30); i++) floor.Frame();
+
+        var game = new FrameStats();
+        var cubes = new FrameStats();
+        var clock = new Stopwatch();
+        int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long floorBytes = 0;
+        bool offScreen = false;
+        while (game.Count < frames)
+        {
+            for (int i = 0; i < block && game.Count < frames; i++)
+            {
+                clock.Restart();
+                GameFrame();
+                game.Add(clock.Elapsed.TotalMilliseconds);
+                offScreen |= presenter.LastOffScreen;
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < block && cubes.Count < frames; i++)
+            {
+                clock.Restart();
+                floor.Frame();
+                cubes.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            floorBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes - floorBytes;
+        gen0 = GC.CollectionCount(0) - gen0;
+        gen2 = GC.CollectionCount(2) - gen2;
+
+        presenter.Unload();
+        Raylib.CloseWindow();
+
+        Console.WriteLine($"window bench: level {level} (scene {host.Engine.SceneIndex}, store LEVEL {host.Store.GetInt("LEVEL", 1)}), {width}x{height}, {frames} frames a side in blocks of {block}, {(offScreen ? "off-screen path" : "straight to the window")}");
+        Console.WriteLine($"  visible meshes: {visible} ({renderer.LastMerged} merged still, {renderer.LastStaticDraws} merged draws, {renderer.LastOpaque + renderer.LastTransparent} batched); floor: {visible} raylib cubes filling the view");
+        Console.WriteLine($"  {"",-8} {"p50 ms",8} {"p99 ms",8} {"mean ms",8} {"late %",7}");
+        Row("game", game);
+        Row("floor", cubes);
+        Row("  logic", logic);
+        Console.WriteLine($"  ratio p50 {game.Percentile(0.5) / cubes.Percentile(0.5):0.00}x, p99 {game.Percentile(0.99) / cubes.Percentile(0.99):0.00}x; game {bytes / (double)frames:0.0} B a frame, gen0 {gen0}, gen2 {gen2}");
+        return 0;
+    }
+
+    private static void Row(string name, FrameStats s) =>
+        Console.WriteLine($"  {name,-8} {s.Percentile(0.5),8:0.00} {s.Percentile(0.99),8:0.00} {s.Mean,8:0.00} {100 * s.LateShare(FrameBudgetMs),6:0.0}%");
+
+    /// <summary>Meshes in the main camera's view, merged or not: what the floor must match.</summary>
+    private static int VisibleCount(Engine engine, int width, int height)
+    {
+        var registry = RenderRegistry.Of(engine);
+        var camera = registry.MainCamera;
+        if (camera == null) return 0;
+        var frustum = camera.GetFrustum(Camera.SafeAspect(width, height));
+        int n = 0;
+        foreach (var r in registry.Renderers)
+            if (frustum.Intersects(r.WorldBounds)) n++;
+        return n;
+    }
+
+    /// <summary>raylib's floor: plain cubes from its own batch, no culling, no lighting, laid out to fill the view.</summary>
+    private sealed class CubeFloor
+    {
+        private readonly Vector3[] _spots;
+        private readonly float _size;
+        private readonly Camera3D _camera;
+        private static readonly Raylib_cs.Color CubeColor = new(170, 175, 190, 255);
+        private static readonly Raylib_cs.Color Sky = new(158, 199, 235, 255);
+
+        public CubeFloor(int count, Camera camera, int width, int height)
+        {
+            float fov = camera?.FieldOfView ?? 60f;
+            const float distance = 10f;
+            float viewH = 2f * distance * MathF.Tan(fov * MathF.PI / 360f);
+            float viewW = viewH * width / height;
+            // A grid of count cells over the view's cross-section at the distance.
+            int cols = Math.Max(1, (int)MathF.Round(MathF.Sqrt(count * viewW / viewH)));
+            int rows = Math.Max(1, (count + cols - 1) / cols);
+            float cell = MathF.Max(viewW / cols, viewH / rows);
+            _size = cell * 0.95f;
+            _spots = new Vector3[count];
+            for (int i = 0; i < count; i++)
+            {
+                int c = i % cols, r = i / cols;
+                _spots[i] = new Vector3(-viewW / 2 + (c + 0.5f) * viewW / cols, -viewH / 2 + (r + 0.5f) * viewH / rows, distance);
+            }
+            _camera = new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = fov, Projection = CameraProjection.Perspective };
+        }
+
+        public void Frame()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Sky);
+            Raylib.BeginMode3D(_camera);
+            for (int i = 0; i < _spots.Length; i++) Raylib.DrawCube(_spots[i], _size, _size, _size, CubeColor);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+        }
+    }
+}

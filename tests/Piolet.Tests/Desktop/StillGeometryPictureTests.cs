@@ -1,0 +1,114 @@
+using System.Numerics;
+using Piolet.Desktop.Rendering;
+using Piolet.Platform;
+using Piolet.Platform.Rendering;
+using Piolet.Tests.Rendering;
+using Raylib_cs;
+using PColor = Piolet.Platform.Color;
+using PMaterial = Piolet.Platform.Rendering.Material;
+
+namespace Piolet.Tests.Desktop;
+
+/// <summary>Still meshes merged on the GPU must give the very picture the vertex batch gives.</summary>
+public class StillGeometryPictureTests
+{
+    private const int W = 180, H = 320;
+
+    [DisplayFact]
+    public void Merged_still_meshes_draw_the_batchs_picture_and_a_moved_one_leaves_its_merge()
+    {
+        var scene = new RenderTestScene(new Vector3(0f, 0f, -8f));
+        var rock = new PMaterial("rock", new PColor(0.6f, 0.55f, 0.5f));
+        var glow = new PMaterial("glow", new PColor(0.2f, 0.3f, 0.9f));
+        glow.SetColor("_EmissionColor", new PColor(0.3f, 0.1f, 0f));
+        var renderers = new List<MeshRenderer>
+        {
+            scene.Mesh(new Vector3(-1f, 1.5f, 0f), rock),
+            scene.Mesh(new Vector3(1f, 1.5f, 1f), glow, 1.3f),
+            scene.Mesh(new Vector3(0f, -1.5f, 0f), rock),
+            scene.Mesh(new Vector3(0f, 4f, 0f), rock), // another height band
+        };
+        var mirrored = scene.Mesh(new Vector3(-1f, -1.5f, 0.5f), rock);
+        mirrored.Transform.LocalScale = new Vector3(-1f, 0.5f, 1f);
+        mirrored.Transform.EulerAngles = new Vector3(20f, 30f, 0f);
+        renderers.Add(mirrored);
+        var ball = scene.Mesh(new Vector3(1.2f, -1.2f, 0f), glow);
+        ball.Mesh = MeshKind.Sphere;
+        ball.Tint = new PColor(1f, 0.8f, 0.8f);
+        renderers.Add(ball);
+
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(W, H, "still geometry test");
+        var target = Raylib.LoadRenderTexture(W, H);
+        var renderer = new SceneRenderer();
+        try
+        {
+            renderer.Load();
+            renderer.MergeStillGeometry = false;
+            var batched = Picture(renderer, scene.Engine, target);
+
+            renderer.MergeStillGeometry = true;
+            for (int i = 0; i < StaticGeometry.SettleFrames + 2; i++) Picture(renderer, scene.Engine, target);
+            Assert.Equal(renderers.Count, renderer.LastMerged);
+            Assert.Equal(3, renderer.LastStaticDraws); // three height bands, one call each
+            AssertSame(batched, Picture(renderer, scene.Engine, target));
+
+            // One moves: it leaves its merge at once and is drawn where it now is.
+            renderers[0].Transform.Position += new Vector3(0.4f, -0.3f, 0f);
+            var merged = Picture(renderer, scene.Engine, target);
+            Assert.Equal(renderers.Count - 1, renderer.LastMerged);
+            renderer.MergeStillGeometry = false;
+            AssertSame(Picture(renderer, scene.Engine, target), merged);
+
+            // A destroyed one vanishes from the picture in its frame.
+            renderer.MergeStillGeometry = true;
+            for (int i = 0; i < StaticGeometry.SettleFrames + 2; i++) Picture(renderer, scene.Engine, target);
+            scene.Engine.Destroy(renderers[2].Object);
+            scene.Engine.Frame(0f);
+            var afterDestroy = Picture(renderer, scene.Engine, target);
+            renderer.MergeStillGeometry = false;
+            AssertSame(Picture(renderer, scene.Engine, target), afterDestroy);
+        }
+        finally
+        {
+            renderer.Unload();
+            Raylib.UnloadRenderTexture(target);
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static byte[] Picture(SceneRenderer renderer, Engine engine, RenderTexture2D target)
+    {
+        Raylib.BeginDrawing();
+        Raylib.BeginTextureMode(target);
+        renderer.Draw(engine, W, H);
+        Raylib.EndTextureMode();
+        Raylib.EndDrawing();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            var bytes = new byte[W * H * 3];
+            int k = 0;
+            for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                bytes[k++] = c.R; bytes[k++] = c.G; bytes[k++] = c.B;
+            }
+            return bytes;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private static void AssertSame(byte[] expected, byte[] actual)
+    {
+        int differ = 0, worst = 0;
+        for (int i = 0; i < expected.Length; i++)
+        {
+            int d = Math.Abs(expected[i] - actual[i]);
+            if (d > 0) differ++;
+            worst = Math.Max(worst, d);
+        }
+        Assert.True(differ == 0, $"{differ} channel values differ, by up to {worst}");
+    }
+}

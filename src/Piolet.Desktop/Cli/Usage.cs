@@ -20,6 +20,8 @@ Usage: piolet [OPTIONS]
   --builder NAME     start in a level builder's scene instead of the game:
                      spawner, pieces, pieces-race
   --crash-test       throw a test exception every 61 frames (checks the crash reports)
+  --capture-panel    show the capture panel: a colour wheel and six swatches that recolour
+                     the scene's materials live, for recording footage (never saved)
   --write-sounds DIR write every sound, as the player hears it, to DIR/NAME.wav, print
                      each one's loudness and nearest neighbour, and exit
   --window WxH       window size in pixels, at most the display's (default 540x960)

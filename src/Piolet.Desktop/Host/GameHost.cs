@@ -36,6 +36,7 @@ public sealed class GameHost
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         PioletGame.ResetProcessState();
         DeveloperTools.CrashTest = options.CrashTest;
+        DeveloperTools.CapturePanel = options.CapturePanel;
         Engine.LoadSceneNow(options.StartScene);
     }
 

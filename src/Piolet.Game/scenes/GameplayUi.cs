@@ -109,6 +109,7 @@ public static class GameplayUi
         LevelCompleteUi.Build(refs, edge);
         Tutorials(refs, edge);
         RaceUi.Wire(refs, play.Object, tapZoneObj, gc.lost_screen, edge);
+        if (DeveloperTools.CapturePanel) CapturePanelUi.Build();
     }
 
     private static void ProgressBar(SceneObject parent, GameplayRefs refs, float edge)

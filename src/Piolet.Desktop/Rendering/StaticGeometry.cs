@@ -110,7 +110,7 @@ internal sealed class StaticGeometry
             e.Stable = 0;
             if (e.Bucket != null) Leave(e);
         }
-        if (e.Bucket == null && e.Stable >= SettleFrames && color.A >= RenderList.OpaqueAlpha) Join(e);
+        if (e.Bucket == null && e.Stable >= SettleFrames && color.A >= RenderList.OpaqueAlpha && !r.KeepsMoving) Join(e);
     }
 
     private void Join(Entry e)

@@ -21,6 +21,7 @@ public static class SkyEffects
                 SceneryPalette.Shaft, new Vector3(0f, 0f, -28f));
             s.GetComponent<MeshRenderer>().Alpha = 0.1f + (i % 3) * 0.03f;
         }
+        SceneryKit.KeepsMoving(o);
         o.SetActive(false);
         return o;
     }
@@ -36,6 +37,7 @@ public static class SkyEffects
             var top = Shapes.Mesh(puff, "Top", MeshKind.Sphere, new Vector3(0.1f, 0.45f, 0f), new Vector3(0.55f, 0.9f, 0.9f), SceneryPalette.Cloud);
             top.GetComponent<MeshRenderer>().Alpha = 0.8f;
         }
+        SceneryKit.KeepsMoving(o);
         o.SetActive(false);
         return o;
     }
@@ -61,6 +63,7 @@ public static class SkyEffects
             Shapes.Mesh(o, "Star", MeshKind.Quad, new Vector3(SceneryKit.Range(99, i, 2, -80f, 80f), SceneryKit.Range(99, i, 3, -5f, 55f), 0f),
                 new Vector3(s, s, 1f), SceneryPalette.Star);
         }
+        SceneryKit.KeepsMoving(o);
         o.SetActive(false);
         return o;
     }
@@ -68,6 +71,7 @@ public static class SkyEffects
     public static SceneObject MoonModel(SceneObject rig)
     {
         var o = Shapes.Mesh(rig, "Moon", MeshKind.Sphere, new Vector3(-14f, 30f, 95f), new Vector3(9f, 9f, 9f), SceneryPalette.Moon);
+        SceneryKit.KeepsMoving(o);
         o.SetActive(false);
         return o;
     }

@@ -175,12 +175,7 @@ public sealed class _EnviromentController : Script
         }
         MakeScenery(p);
         if (obstacles_material != null) obstacles_material.CopyPropertiesFrom(p.ObstacleMaterial);
-        if (stack_material != null && p.Stack_Material != null)
-        {
-            string shader = stack_material.Shader;
-            stack_material.CopyPropertiesFrom(p.Stack_Material);
-            stack_material.Shader = shader;
-        }
+        CopyKeepingShader(stack_material, p.Stack_Material);
         cracks_material?.SetColor("_EmisColor", p.Crack_Color);
         rubble_material?.SetColor("_EmisColor", MainOf(stack_material));
         obstacles_crack_material?.SetColor("_Color", p.Obstacle_Crack_Color);
@@ -200,7 +195,7 @@ public sealed class _EnviromentController : Script
             return;
         }
         if (obstacles_material != null) obstacles_material.CopyPropertiesFrom(p.ObstacleMaterial);
-        if (stack_material != null) stack_material.CopyPropertiesFrom(p.Stack_Material);
+        CopyKeepingShader(stack_material, p.Stack_Material);
         TintFinishRock(MainOf(p.Stack_Material));
         cracks_material?.SetColor("_Color", p.Crack_Color);
         rubble_material?.SetColor("_EmisColor", MainOf(stack_material));
@@ -218,6 +213,15 @@ public sealed class _EnviromentController : Script
         if (variants == null || variants.Length == 0) return;
         var t = variants[Random.Range(0, variants.Length)];
         if (t != null) scenery = Instantiate(t, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+    }
+
+    /// <summary>The colours and offsets of <paramref name="from"/>, the shader <paramref name="into"/> had.</summary>
+    private static void CopyKeepingShader(Material into, Material from)
+    {
+        if (into == null || from == null) return;
+        string shader = into.Shader;
+        into.CopyPropertiesFrom(from);
+        into.Shader = shader;
     }
 
     private void SetAim(Color c)

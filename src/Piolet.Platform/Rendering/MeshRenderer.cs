@@ -48,6 +48,13 @@ public sealed class MeshRenderer : Component, IAlphaTweenTarget
     /// </summary>
     public bool InStaticBatch { get; set; }
 
+    /// <summary>
+    /// Something that moves most frames and only now and then holds still (far scenery riding
+    /// with the camera): the host never merges it into still geometry, so a pause does not
+    /// merge it and the next move does not rebuild the merged cliff around it.
+    /// </summary>
+    public bool KeepsMoving { get; set; }
+
     /// <summary>The host renderer's own bookkeeping for this renderer; the engine never reads it.</summary>
     public object? RenderCache { get; set; }
 

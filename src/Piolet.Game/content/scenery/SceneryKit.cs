@@ -26,8 +26,17 @@ public static class SceneryKit
             var backdrop = Shapes.Empty(root, "Backdrop", Vector3.Zero);
             backdrop.AddComponent<_SceneryFollow>();
             build(backdrop, variant);
+            KeepsMoving(backdrop);
             fixedParts?.Invoke(root);
         });
+
+    /// <summary>Marks every mesh under <paramref name="o"/> as riding with the camera (never merged as still geometry).</summary>
+    public static void KeepsMoving(SceneObject o)
+    {
+        var renderers = new System.Collections.Generic.List<MeshRenderer>();
+        o.GetComponentsInChildren(renderers);
+        for (int i = 0; i < renderers.Count; i++) renderers[i].KeepsMoving = true;
+    }
 
     /// <summary>
     /// Water up to <paramref name="surface"/> around the foot of the cliff, camera and all: the

@@ -40,6 +40,10 @@ public static class PieceTemplates
         };
     }
 
+    /// <summary>Where a jump chunk's arrows go: over the open cliff above the pad, just in front of the recess.</summary>
+    public static readonly System.Numerics.Vector3 JumpSignAt = new(0.5f, 1.8f, 0.65f);
+    public static readonly System.Numerics.Vector2 JumpSignSize = new(1.2f, 1.9f);
+
     public static Template[] Race() => new[]
     {
         ChunkGrid.Make("Race Piece 0 Wall", H, "WW", "WW", "WW", "WW"),
@@ -56,5 +60,6 @@ public static class PieceTemplates
     public static Template JumpZone() => new("Jump Zone", root =>
     {
         ChunkGrid.Build(root, H, new[] { "..", "..", "..", "JJ" });
+        ArrowSign.Add(root, JumpSignAt, JumpSignSize);
     });
 }

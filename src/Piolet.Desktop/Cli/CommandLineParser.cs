@@ -86,6 +86,16 @@ public static class CommandLineParser
                     }
                     options.StartScene = scene;
                     break;
+                case "--ads":
+                    if (!TakeValue(args, ref i, arg, out var adsText, out error)) return false;
+                    if (!Enum.TryParse<Piolet.Desktop.Services.AdMode>(adsText, ignoreCase: true, out var mode)
+                        || !Enum.IsDefined(mode) || int.TryParse(adsText, out _))
+                    {
+                        error = $"--ads: '{adsText}' is not one of normal, failing, instant, off.";
+                        return false;
+                    }
+                    options.Ads = mode;
+                    break;
                 case "--weather":
                     if (!TakeValue(args, ref i, arg, out var mood, out error)) return false;
                     if (!Piolet.Game.world._WeatherController.IsMood(mood))

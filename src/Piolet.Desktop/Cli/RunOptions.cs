@@ -30,6 +30,9 @@ public sealed class RunOptions
     public int WindowHeight { get; set; } = DefaultWindowHeight;
     public bool Help { get; set; }
 
+    /// <summary>How the local advert network behaves (--ads).</summary>
+    public Piolet.Desktop.Services.AdMode Ads { get; set; } = Piolet.Desktop.Services.AdMode.Normal;
+
     /// <summary>Weather mood every gameplay scene takes; null leaves the themes' own sky.</summary>
     public string Weather { get; set; }
 

@@ -22,6 +22,7 @@ Usage: piolet [OPTIONS]
   --crash-test       throw a test exception every 61 frames (checks the crash reports)
   --capture-panel    show the capture panel: a colour wheel and six swatches that recolour
                      the scene's materials live, for recording footage (never saved)
+  --ads MODE         local adverts: normal (default), failing (nothing loads), instant (videos end at once), off
   --write-sounds DIR write every sound, as the player hears it, to DIR/NAME.wav, print
                      each one's loudness and nearest neighbour, and exit
   --window WxH       window size in pixels, at most the display's (default 540x960)

@@ -10,10 +10,29 @@ public sealed class BotAutoplayer : IAutoplayer
     private int _sceneLoads = -1;
     private readonly Engine _engine;
 
+    private float _sinceClose;
+
     public BotAutoplayer(Engine engine) { _engine = engine; }
 
     /// <summary>False makes a reckless bot that strikes whatever it faces: the level test must catch it.</summary>
     public bool HeedsHazards { get; init; } = true;
+
+    private static readonly string[] s_ways = { "AdClose", "RatingLater", "nothx" };
+
+    private static bool CloseOverlay(Engine engine)
+    {
+        foreach (var name in s_ways)
+        {
+            var c = engine.Ui.FindControl(name);
+            if (c is Piolet.Platform.Ui.Button b && b.IsActiveAndEnabled && b.Interactable
+                && b.Object.Transform.LocalScale.X > 0.9f)
+            {
+                engine.QueueInput(new InputEvent(InputKind.ClickNamed, 0, 0, name));
+                return true;
+            }
+        }
+        return false;
+    }
 
     public void Frame(Engine engine)
     {
@@ -23,6 +42,10 @@ public sealed class BotAutoplayer : IAutoplayer
             _bot = new PlayerBot(engine ?? _engine) { HeedsHazards = HeedsHazards, ChasePerfects = HeedsHazards };
             _sceneLoads = engine.SceneLoads;
         }
+        // A house advert, a rating dialog or the reward pop-up stands between the bot and the
+        // game: it takes the way out a player would, once that way shows.
+        _sinceClose += engine.Time.UnscaledDeltaTime;
+        if (_sinceClose > 0.5f && CloseOverlay(engine)) { _sinceClose = 0f; return; }
         _bot.Frame();
     }
 }

@@ -5,6 +5,8 @@ using Piolet.Desktop.Audio;
 using Piolet.Desktop.Rendering;
 using Piolet.Desktop.Ui;
 using Piolet.Desktop.Storage;
+using Piolet.Desktop.Services;
+using Piolet.Platform.Services;
 
 namespace Piolet.Desktop.Host;
 
@@ -25,7 +27,7 @@ public static class DesktopParts
     public static IViewDrawer CreateUiDrawer(string cacheFolder = null)
     {
         var u = new UiRenderer { CacheFolder = cacheFolder };
-        return new ViewDrawer(u.Load, (e, w, h) => u.Draw(e), u.Unload);
+        return new ViewDrawer(u.Load, (e, w, h) => u.Draw(e, w, h), u.Unload);
     }
 
     /// <summary>
@@ -64,6 +66,26 @@ public static class DesktopParts
         foreach (var root in engine.Roots) root.GetComponentsInChildren(labels, includeInactive: false);
         foreach (var l in labels)
             if (l.IsActiveAndEnabled) yield return new KeyValuePair<string, string>(l.Object.Name, l.Text ?? "");
+    }
+
+    /// <summary>
+    /// The outside services of a desktop run: the local advert network in the chosen mode (the
+    /// device counts as online while it runs), the rating dialog, and the analytics events file in
+    /// the data folder; the rest are recording stand-ins.
+    /// </summary>
+    public static GameServices CreateServices(ServiceSettings settings, string dataDir, AdMode ads)
+    {
+        var h = new HeadlessServices();
+        var events = new AnalyticsFile(dataDir);
+        h.Current = ads == AdMode.Off ? Reachability.NotReachable : Reachability.ViaLocalNetwork;
+        return new GameServices
+        {
+            Analytics = h, Attribution = h, CrashReporter = h, Reachability = h,
+            RatingPrompt = new RatingDialog(events),
+            Events = events,
+            Ads = ads == AdMode.Off ? null : new LocalAdNetwork(ads),
+            Settings = settings ?? new ServiceSettings(),
+        };
     }
 
     /// <summary>The bot behind --autoplay.</summary>

@@ -111,14 +111,18 @@ public sealed class GameSession : IDisposable
         return true;
     }
 
-    /// <summary>The services of a desktop run: crash reports on file in the data folder, the rest recorded in memory.</summary>
+    /// <summary>
+    /// The services of a desktop run: crash reports on file in the data folder, the local advert
+    /// network in the --ads mode, the rating dialog and the analytics events file; the rest recorded in memory.
+    /// </summary>
     private GameServices DesktopServices()
     {
-        var recorded = GameServices.Headless(_settings);
+        var local = DesktopParts.CreateServices(_settings, DataDir, Options.Ads);
         return new GameServices
         {
-            Analytics = recorded.Analytics, Attribution = recorded.Attribution, RatingPrompt = recorded.RatingPrompt,
-            Reachability = recorded.Reachability, Settings = _settings,
+            Analytics = local.Analytics, Attribution = local.Attribution, RatingPrompt = local.RatingPrompt,
+            Reachability = local.Reachability, Settings = _settings,
+            Ads = local.Ads, Events = local.Events,
             CrashReporter = new LocalCrashReporter(DataDir),
         };
     }

@@ -259,6 +259,9 @@ public sealed class GameWindow : IScriptActions
         _rawDown = false;
         _paused = paused;
         _overlay.ShowMenu(paused);
+        // The advert network hears the application pause, as a phone's would.
+        try { _session.Host.Engine.Services.Ads?.OnApplicationPause(paused); }
+        catch (Exception ex) { Log.Warning($"The advert network could not take the pause: {ex.Message}"); }
         Log.Info(paused ? $"Paused ({why})." : $"Resumed ({why}).");
     }
 

@@ -84,6 +84,13 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             Persist(key);
     }
 
+    public void SetInts(params (string key, int value)[] values)
+    {
+        bool changed = false;
+        for (int i = 0; i < values.Length; i++) changed |= _values.ChangeInt(values[i].key, values[i].value);
+        if (changed && values.Length > 0) Persist(values[0].key);
+    }
+
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => _values.Snapshot();
 
     /// <summary>Why the last write failed, in a few words for the player; null while saving works.</summary>

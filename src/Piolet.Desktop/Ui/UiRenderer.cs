@@ -17,6 +17,7 @@ public sealed class UiRenderer
     private SliderPainter _sliders;
     private readonly ColourWheelPainter _wheels = new();
     private TextPainter _text;
+    private readonly Piolet.Desktop.Rendering.ModelViewPainter _models = new();
 
     // Faces rasterised ahead of the window by PrepareFonts, taken by the next Load.
     private static GlyphRaster s_regular, s_bold;
@@ -66,7 +67,10 @@ public sealed class UiRenderer
         Loaded = true;
     }
 
-    public void Draw(Engine engine)
+    public void Draw(Engine engine) => Draw(engine, engine?.Screen.Width ?? 0, engine?.Screen.Height ?? 0);
+
+    /// <summary>Draws into a target of <paramref name="width"/> × <paramref name="height"/> pixels (3-D views need its size).</summary>
+    public void Draw(Engine engine, int width, int height)
     {
         if (!Loaded || engine == null) return;
         var items = engine.Ui.UpdateLayout();
@@ -85,6 +89,7 @@ public sealed class UiRenderer
                 case TextLabel label: _text.Draw(label, it); break;
                 case Slider slider: _sliders.Draw(slider, it); break;
                 case ColourWheel wheel: _wheels.Draw(wheel, it); break;
+                case UiModelView view: _models.Draw(engine, view, it, width, height); break;
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -95,6 +100,7 @@ public sealed class UiRenderer
     {
         if (!Loaded) return;
         _sprites.Unload();
+        _models.Unload();
         _regular.Unload();
         _bold.Unload();
         Loaded = false;

@@ -238,6 +238,7 @@ public sealed partial class Axe_Controller : Script
 
         var point = left ? POINT_LEFT : POINT_RIGHT;
         if (point != null) Crack_Sys.instance?.CreateSparksFX(point.Position);
+        if (point != null && Visual_Gift_System.instance.Alive()) Visual_Gift_System.instance.Show_Gift(point.Position);
         Sound_Manager.Haptic(2);
     }
 

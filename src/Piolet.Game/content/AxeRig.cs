@@ -49,8 +49,8 @@ public static class AxeRig
         var swing = Shapes.Empty(axe, "AXE_1", SwingRest);
         swing.Transform.LocalEulerAngles = new Vector3(RestTilt, 0f, 0f);
 
+        // The look itself is put on by the axe shop.
         var model = Shapes.Empty(swing, "MODEL", Vector3.Zero);
-        Model(model, right);
         // Turned a little inwards so the head reads in profile from behind the climber.
         model.Transform.LocalEulerAngles = new Vector3(0f, right ? -40f : 40f, 0f);
         // What level objects feel of the axe (gems, nails, bubbles): a trigger round the head.
@@ -105,20 +105,6 @@ public static class AxeRig
             Axe = axe, Swing = swing, Animator = animator, Resolver = resolver, Hand = rb,
             Indicator = glow, StrikePoint = point.Transform, StickPoint = stick,
         };
-    }
-
-    private static void Model(SceneObject model, bool right)
-    {
-        Shapes.Mesh(model, "Handle", MeshKind.Cylinder, new Vector3(0f, HandleLength * 0.5f, 0f),
-            new Vector3(0.085f, HandleLength, 0.085f), Palette.Wood);
-        Shapes.Mesh(model, "Grip", MeshKind.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.085f, 0.24f, 0.085f), Palette.Grip);
-        Shapes.Mesh(model, "Spike", MeshKind.Cone, new Vector3(0f, -0.06f, 0f), new Vector3(0.07f, 0.12f, 0.07f), Palette.SteelDark,
-            new Vector3(180f, 0f, 0f));
-        Shapes.Box(model, "Head", new Vector3(0f, HandleLength, 0.05f), new Vector3(0.12f, 0.14f, 0.46f), Palette.Steel);
-        Shapes.Mesh(model, "Pick", MeshKind.Cone, new Vector3(0f, HandleLength - 0.04f, 0.4f), new Vector3(0.1f, 0.32f, 0.12f),
-            Palette.Steel, new Vector3(100f, 0f, 0f));
-        Shapes.Box(model, "Adze", new Vector3(0f, HandleLength + 0.01f, -0.25f), new Vector3(0.22f, 0.06f, 0.16f), Palette.SteelDark);
-        Shapes.Box(model, "Band", new Vector3(0f, HandleLength - 0.12f, 0f), new Vector3(0.09f, 0.05f, 0.09f), right ? Palette.Jacket : Palette.Backpack);
     }
 
     /// <summary>

@@ -95,6 +95,30 @@ public static class Effects
     }
 
     /// <summary>A soft glowing trail at an axe head; fever raises its particle limit.</summary>
+    /// <summary>
+    /// The gem collector shown on the climber through a perfect streak: three gems circling the
+    /// torso in a sparkle of blue. Hidden until the streak shows it.
+    /// </summary>
+    public static SceneObject GemCollector()
+    {
+        var root = Shapes.Empty(null, "DiamondCollector", Vector3.Zero);
+        var ring = Shapes.Empty(root, "Ring", new Vector3(0f, 0f, -0.05f));
+        for (int i = 0; i < 3; i++)
+        {
+            float a = i * MathF.PI * 2f / 3f;
+            Shapes.Mesh(ring, "Gem" + i, Piolet.Platform.Rendering.MeshKind.Sphere, new Vector3(MathF.Cos(a) * 0.45f, 0f, MathF.Sin(a) * 0.45f),
+                new Vector3(0.12f, 0.16f, 0.12f), Palette.Gem);
+        }
+        ring.AddComponent<Spin>().degreesPerSecond = 240f;
+        var sparkle = Trail(root, "Sparkle", Vector3.Zero);
+        sparkle.Material = Palette.Gem;
+        sparkle.ShapeRadius = 0.4f;
+        sparkle.StartColor = new Color(0.6f, 0.95f, 1f, 0.8f);
+        sparkle.EndColor = new Color(0.3f, 0.7f, 1f, 0f);
+        root.SetActive(false);
+        return root;
+    }
+
     public static ParticleEffect Trail(SceneObject parent, string name, Vector3 at)
     {
         var o = Shapes.Empty(parent, name, at);

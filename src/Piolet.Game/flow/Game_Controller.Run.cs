@@ -20,6 +20,7 @@ public sealed partial class Game_Controller
         passed = false;
         shouldReset = should_reset;
         if (!string.IsNullOrEmpty(reason)) fail_reason = reason;
+        if (ZumoAnalitycs.instance.Alive()) ZumoAnalitycs.instance.ReportFail(fail_reason, Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
 
         bg?.SetActive(true);
         var ac = Axe_Controller.instance;
@@ -34,14 +35,14 @@ public sealed partial class Game_Controller
             {
                 initial_pos = jointA.Transform.LocalPosition;
                 initial_angles = jointA.Transform.LocalEulerAngles;
-                AxeSkins.CreateFallAxe(ac.AXE_RIGHT);
+                AxeShop.Live?.CreateFallAxeRight();
                 jointA.IsKinematic = false;
             }
             else if (ac.current_axe == "LEFT" && jointB != null)
             {
                 initial_pos = jointB.Transform.LocalPosition;
                 initial_angles = jointB.Transform.LocalEulerAngles;
-                AxeSkins.CreateFallAxe(ac.AXE_LEFT);
+                AxeShop.Live?.CreateFallAxeLeft();
                 jointB.IsKinematic = false;
             }
         }
@@ -89,7 +90,7 @@ public sealed partial class Game_Controller
                 joint.Transform.LocalEulerAngles = initial_angles;
                 ac.current_axe = left ? "LEFT" : "RIGHT";
                 if (left) ac.Climb_Left(true); else ac.Climb_Right(true);
-                AxeSkins.EnableAxes(ac.AXE_RIGHT, ac.AXE_LEFT, hammersInHand: Level_System.instance?.isBonusLevel == true);
+                AxeShop.Live?.EnableAxes();
             }
         }
 
@@ -122,8 +123,7 @@ public sealed partial class Game_Controller
     private void AskForVideo(bool revive)
     {
         if (pressed) return;
-        // There is no advert service in this build: a video can never be shown, so the press
-        // is only held for its two seconds and nothing else happens.
+        if (ZumoAnalitycs.instance.Alive()) ZumoAnalitycs.instance.ShowRewardedVideo(revive ? REWARD_TYPE.revive : REWARD_TYPE.skip);
         pressed = true;
         Tweens.DelayedCall(2f, ResetPresses);
     }
@@ -136,13 +136,20 @@ public sealed partial class Game_Controller
     {
         if (level_attemps > 1 && !isBossLevel && skip_level_button != null)
             Tweens.DelayedCall(1.5f, () => skip_level_button?.SetActive(true));
-        ShopScreens.Remove();
+        AxeShop.Live?.DestroyShopUI();
+        CHAR_SKIN_SYSTEM.instance?.DestroyMe();
         Main_Menu?.SetActive(false);
+        if (ZumoAnalitycs.instance.Alive())
+        {
+            ZumoAnalitycs.instance.DisplayBanner(false); // the banner belongs to the menu
+            ZumoAnalitycs.instance.StartGame(Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
+        }
     }
 
     public void Restart()
     {
         int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
+        ZumoAnalitycs.instance?.ShowInterstitial();
         if (Level_System.instance?.passed == true) level_attemps = 0;
         if (builderScene >= 0) Engine.LoadScene(LevelRules.IsRaceLevel(level) && builderRaceScene >= 0 ? builderRaceScene : builderScene);
         else Engine.LoadScene(SceneRule.GameplayScene(level, Engine.Screen.Width, Engine.Screen.Height));

@@ -116,7 +116,15 @@ public sealed partial class Game_Controller : Script
         }
         currentDiamonds = localGems = gems;
         currentScore = localScore = Score;
-        // No advert service on this build, so the play button never waits for one.
+
+        // An interstitial from the restart may still be on screen: hold the play button a moment.
+        if (ZumoAnalitycs.instance.Alive() && ZumoAnalitycs.instance.AdIsPlaying)
+        {
+            play_button = Main_Menu?.Find("Play_BTTN");
+            var image = play_button?.GetComponent<UiElement>();
+            if (image != null) image.RaycastTarget = false;
+            Tweens.DelayedCall(1.5f, EnableStart).SetOwner(Object);
+        }
     }
 
     private void WriteGems(int balance, bool includeCounted)
@@ -131,6 +139,7 @@ public sealed partial class Game_Controller : Script
     {
         var reach = Engine.Services.Reachability?.Current ?? Reachability.NotReachable;
         if (reach == Reachability.NotReachable) return;
+        if (ZumoAnalitycs.instance.Alive()) ZumoAnalitycs.instance.DisplayBanner(true);
         banner_bg_A?.SetActive(true);
     }
 
@@ -157,12 +166,23 @@ public sealed partial class Game_Controller : Script
         Store.SetInt(SavedKeys.Gems, gems);
     }
 
-    public bool SpendGems(int amount)
+    public bool SpendGems(int amount) => Spend(amount, null);
+
+    /// <summary>
+    /// Spends gems on something the save marks as owned with <paramref name="ownedKey"/> = 1:
+    /// the new balance and the ownership go to the save in one write, so a crash right after a
+    /// purchase never keeps the gems without the item or the item without the gems.
+    /// </summary>
+    public bool SpendGemsFor(int amount, string ownedKey) => Spend(amount, ownedKey);
+
+    private bool Spend(int amount, string ownedKey)
     {
-        if (gems < amount) return false;
+        // A negative price would be a gift in disguise, and the balance never goes below zero.
+        if (amount < 0 || gems < amount) return false;
         gems -= amount;
         WriteGems(gems, includeCounted: true);
-        Store.SetInt(SavedKeys.Gems, gems);
+        if (ownedKey == null) Store.SetInt(SavedKeys.Gems, gems);
+        else Store.SetInts((SavedKeys.Gems, gems), (ownedKey, 1));
         notify1?.SetActive(gems >= 500);
         notify2?.SetActive(gems >= 500);
         return true;

@@ -137,8 +137,7 @@ public sealed partial class Level_Screen_Script : Script
         if (!BNSX5.Alive()) return;
         var button = BNSX5.GetComponent<Button>();
         if (button != null && !button.Interactable) return;
-        var t = BNSX5.Transform;
-        Tweens.Scale(t, t.LocalScale * 1.1f, 0.5f).SetPingPong();
+        if (BNSX5.GetComponent<Reward_Button_Anim>() == null) BNSX5.AddComponent<Reward_Button_Anim>();
     }
 
     private static void Shrink(SceneObject o)
@@ -218,10 +217,14 @@ public sealed partial class Level_Screen_Script : Script
     public void ShowRewardedVideo()
     {
         if (colected) return;
-        // The press is reported as "RewardedCollectX5" and a video of `type` is asked for. This
-        // build has no advert service, so no video is ever available and the press takes the
-        // plain collect, as the service does when it has no video to show.
-        Collect();
+        var ads = ZumoAnalitycs.instance;
+        if (ads.Alive())
+        {
+            ads.ReportButtonPress("RewardedCollectX5");
+            // With no video to show the service collects plainly, before the press is marked.
+            ads.ShowRewardedVideo(type);
+        }
+        else Collect();
         colected = true;
     }
 

@@ -52,8 +52,8 @@ public sealed class Level_System : Script
         level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (LevelRules.IsRatingPromptLevel(level))
         {
-            try { Engine.Services.RatingPrompt?.Show(); }
-            catch (Exception ex) { Log.Warning($"The review request failed: {ex.Message}"); }
+            // Asked through the advert service, which holds it back while an interstitial is due.
+            if (ZumoAnalitycs.instance.Alive()) ZumoAnalitycs.instance.RequestFeedbackReview();
         }
         if (currentLvlEnv != null) currentLvlEnv.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var tokens = Engine.Services.Settings;
@@ -103,6 +103,7 @@ public sealed class Level_System : Script
         // A tampered save at the top of the range stays there rather than wrapping to a negative level.
         int next = stored == int.MaxValue ? stored : stored + 1;
         Store.SetInt(SavedKeys.Level, next);
+        ZumoAnalitycs.instance?.ReportPassed(stored);
         if (next >= LevelRules.LastAuthoredLevel)
         {
             int previous = Store.GetInt(SavedKeys.CurrentLevel, SavedKeys.CurrentLevelDrawDefault);

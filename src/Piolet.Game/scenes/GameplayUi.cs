@@ -85,17 +85,19 @@ public static class GameplayUi
             Axe_Controller.instance?.StartPlay();
             Piolet.Game.opponents.AI_Axe_Control.instance?.BeginRace();
         });
-        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 280f), new Vector2(900f, 70f),
+        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 310f), new Vector2(900f, 70f),
             "Tap to strike. Hit the glow for a perfect!", 44f, new Color(1f, 1f, 1f, 0.85f));
 
-        var axeShop = UiKit.IconButton(menu, "AxeShop", BottomLeft, new Vector2(150f, edge + 140f), 160f, UiKit.Orange, Sprites.Axe, null);
+        var shopUi = ShopUi.Build(refs.Chars.Object, gc, edge);
+        var axeShop = UiKit.IconButton(menu, "AxeShop", BottomLeft, new Vector2(150f, edge + 170f), 160f, UiKit.Orange, Sprites.Axe,
+            () => ShopUi.Open(shopUi, axesTab: true));
         gc.notify2 = UiKit.Badge(axeShop.Object, "notify2");
-        var charShop = UiKit.IconButton(menu, "CharacterShop", BottomRight, new Vector2(-150f, edge + 140f), 160f, UiKit.Blue, Sprites.Character, null);
+        var charShop = UiKit.IconButton(menu, "CharacterShop", BottomRight, new Vector2(-150f, edge + 170f), 160f, UiKit.Blue, Sprites.Character,
+            () => ShopUi.Open(shopUi, axesTab: false));
         gc.notify1 = UiKit.Badge(charShop.Object, "notify1");
         gc.notify1.SetActive(false);
         gc.notify2.SetActive(false);
-        gc.gem_text2 = UiKit.Label(axeShop.Object, "Gems2", Bottom, new Vector2(0f, -50f), new Vector2(260f, 60f), "", 40f, Color.White);
-        gc.gem_text3 = UiKit.Label(charShop.Object, "Gems3", Bottom, new Vector2(0f, -50f), new Vector2(260f, 60f), "", 40f, Color.White);
+        gc.gem_text3 = UiKit.Label(charShop.Object, "Gems3", Bottom, new Vector2(0f, -36f), new Vector2(260f, 56f), "", 38f, Color.White);
 
         SettingsPanel(menu, edge);
 
@@ -105,11 +107,39 @@ public static class GameplayUi
         gc.gem_text = UiKit.Label(gemPanel.Object, "gem_text", Middle, new Vector2(30f, 0f), new Vector2(180f, 90f),
             Game_Controller.GemLabel(0), 60f, Color.White);
 
+        BannerBacking(canvas, gc);
+        PraiseWords(canvas);
+        gc.RewardPopUp = PopUpUi.Template(edge);
+
         LostScreen(canvas, gc, edge);
         LevelCompleteUi.Build(refs, edge);
         Tutorials(refs, edge);
         RaceUi.Wire(refs, play.Object, tapZoneObj, gc.lost_screen, edge);
         if (DeveloperTools.CapturePanel) CapturePanelUi.Build();
+    }
+
+    /// <summary>The strip the banner advert sits on, at the bottom of the menu.</summary>
+    private static void BannerBacking(SceneObject canvas, Game_Controller gc)
+    {
+        var strip = UiKit.Image(gc.Main_Menu, "banner_bg_A", Bottom, new Vector2(0f, 50f), new Vector2(1080f, 100f), new Color(0f, 0f, 0f, 0.3f), Sprites.Panel, 0f);
+        strip.Object.SetActive(false);
+        gc.banner_bg_A = strip.Object;
+    }
+
+    /// <summary>The praise words' layer, over the play interface and under every screen.</summary>
+    private static void PraiseWords(SceneObject canvas)
+    {
+        var layer = UiKit.Canvas("Praise", 2);
+        var gifts = layer.AddComponent<Visual_Gift_System>();
+        gifts.words = new[] { "NICE!", "GREAT!", "SUPER!", "AWESOME!", "PERFECT!", "AMAZING!", "UNSTOPPABLE!" };
+        gifts.words_bonus = new[] { "BONUS!", "SMASH!", "JACKPOT!", "CRUSHED!" };
+        gifts.text_gradient = new ColorGradient((0f, Color.White), (0.4f, UiKit.Gold), (0.7f, UiKit.Orange), (1f, Color.Hex("FF3B3B")));
+        gifts.visual_gift = new Template("Praise Word", root =>
+        {
+            UiRect.Of(root).Place(Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
+            var word = UiKit.Label(root, "Word", Middle, Vector2.Zero, new Vector2(640f, 130f), "", 92f, Color.White);
+            word.Effect = TextEffect.OutlineAndShadow;
+        });
     }
 
     private static void ProgressBar(SceneObject parent, GameplayRefs refs, float edge)
@@ -173,14 +203,15 @@ public static class GameplayUi
             "REVIVE", 80f, () => Game_Controller.instance?.RewardedVideoRevie(), Sprites.Play);
         var skip = UiKit.Button(online, "Skip", Middle, new Vector2(0f, -290f), new Vector2(600f, 150f), UiKit.Blue,
             "SKIP LEVEL", 64f, () => Game_Controller.instance?.RewardedVideoSkip(), Sprites.Play);
-        // Without a video service these cannot pay out, so they show as unavailable.
+        // Pressable while the advert network has a video; otherwise faded with a note, and "No Thanks" goes on.
+        var noVideo = UiKit.Label(online, "NoVideo", Middle, new Vector2(0f, -410f), new Vector2(800f, 60f), "Videos are not available", 40f,
+            new Color(1f, 1f, 1f, 0.7f)).Object;
         foreach (var b in new[] { revive, skip })
         {
-            b.Interactable = false;
-            UiRect.Of(b.Object).Alpha = 0.45f;
+            var state = b.Object.AddComponent<VideoButton>();
+            state.button = b;
+            state.unavailable = noVideo;
         }
-        UiKit.Label(online, "NoVideo", Middle, new Vector2(0f, -410f), new Vector2(800f, 60f), "Videos are not available", 40f,
-            new Color(1f, 1f, 1f, 0.7f));
         var noThanks = UiKit.Button(online, "No Thanks", Bottom, new Vector2(0f, edge + 260f), new Vector2(520f, 130f),
             new Color(1f, 1f, 1f, 0.18f), "No Thanks", 64f, () => Game_Controller.instance?.Restart());
         noThanks.AcceptsKeyTap = true;

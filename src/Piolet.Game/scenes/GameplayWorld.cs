@@ -4,6 +4,7 @@ using Piolet.Game.content;
 using Piolet.Game.flow;
 using Piolet.Game.levels;
 using Piolet.Game.objects;
+using Piolet.Game.services;
 using Piolet.Game.shop;
 using Piolet.Game.world;
 using Piolet.Platform;
@@ -24,6 +25,9 @@ public sealed class GameplayRefs
     public AxeParts Right, Left;
     public SceneObject Invincible, ExtraFever, CrazyFx;
     public _GameManager Manager;
+    public CHAR_SKIN_SYSTEM Chars;
+    public AXE_SKIN_SYSTEM AxeShop;
+    public AXE_SKINS_SYS EarlierAxeShop;
     public _WeatherController Weather;
     /// <summary>The racer's controller on race levels; null elsewhere.</summary>
     public Piolet.Game.opponents.AI_Axe_Control Racer;
@@ -41,7 +45,7 @@ public static class GameplayWorld
 
     public static readonly Color Sky = Color.Hex("9CC9EB");
 
-    public static GameplayRefs Build(Engine engine, bool isBoss)
+    public static GameplayRefs Build(Engine engine, bool isBoss, bool earlierAxeShop = false)
     {
         var rs = engine.RenderSettings;
         rs.AmbientColor = new Color(0.55f, 0.58f, 0.66f);
@@ -56,7 +60,12 @@ public static class GameplayWorld
         refs.Game.isBossLevel = isBoss;
 
         Sound.AddManager();
-        new SceneObject("Characters").AddComponent<CHAR_SKIN_SYSTEM>();
+        var shops = new SceneObject("Shops");
+        refs.Chars = shops.AddComponent<CHAR_SKIN_SYSTEM>();
+        if (earlierAxeShop) refs.EarlierAxeShop = shops.AddComponent<AXE_SKINS_SYS>();
+        else refs.AxeShop = shops.AddComponent<AXE_SKIN_SYSTEM>();
+        shops.AddComponent<Shop_Controller>();
+        new SceneObject("ZumoAnalitycs").AddComponent<ZumoAnalitycs>();
         refs.Manager = new SceneObject("GameManager").AddComponent<_GameManager>();
 
         refs.Camera = CameraRig();
@@ -96,19 +105,41 @@ public static class GameplayWorld
         refs.Camera.axe_left = refs.Left.Axe.Transform;
         refs.Camera.axe_right = refs.Right.Axe.Transform;
 
-        // The climber hangs between the two hands; the fever aura stays with its body.
-        var body = engine.Instantiate(ClimberBody.Create("Climber", ClimberBody.Default),
-            new Vector3(0f, (LeftStartY + RightStartY) * 0.5f + AxeRig.SwingRest.Y, 0.24f), Quaternion.Identity);
-        refs.Invincible.AddComponent<Aim_Helper>().follow_point = body.FindDeep("BODY")?.Transform;
-        AxeSkins.FallAxe = FallAxe();
+        // Both axes wear the look chosen in the axe shop.
+        var looks = AxeLooks.Create();
+        var mountA = refs.Right.Swing.Find("MODEL").Transform;
+        var mountB = refs.Left.Swing.Find("MODEL").Transform;
+        if (refs.AxeShop != null) (refs.AxeShop.skins, refs.AxeShop.skinRootA, refs.AxeShop.skinRootB) = (looks, mountA, mountB);
+        else
+        {
+            (refs.EarlierAxeShop.skins, refs.EarlierAxeShop.skinRootA, refs.EarlierAxeShop.skinRootB) = (looks, mountA, mountB);
+            refs.EarlierAxeShop.prices_index = AxeLooks.EarlierPrices;
+        }
         WorldDressing.AimMarkers(env, refs.Right.Resolver.Stick_Point?.Find("Mark"), refs.Left.Resolver.Stick_Point?.Find("Mark"));
-        refs.Weather = WeatherRig.Build(refs.Camera.Object, body.FindDeep("BODY")?.Transform ?? body.Transform);
+        // The weather's flashlight follows the body in play, told below whenever it changes.
+        refs.Weather = WeatherRig.Build(refs.Camera.Object, null);
 
-        // Level progress and the level itself.
+        // The climber, the body chosen in the character shop, hangs between the two hands; the
+        // fever aura and level progress follow whichever body is in play.
+        var aura = refs.Invincible.AddComponent<Aim_Helper>();
         var progressObj = new SceneObject("Level_System");
         refs.Progress = progressObj.AddComponent<Level_System>();
         refs.Progress.cam = refs.Camera;
-        refs.Progress.player = body.FindDeep("BODY")?.Transform ?? body.Transform;
+        var chars = refs.Chars;
+        chars.SKINS = ClimberBodies.Create();
+        chars.SHOP_SKINS = ClimberBodies.Previews();
+        chars.body_position = new Vector3(0f, (LeftStartY + RightStartY) * 0.5f + AxeRig.SwingRest.Y, 0.24f);
+        chars.DiamondCollector = Effects.GemCollector().Transform;
+        var progress = refs.Progress;
+        var weather = refs.Weather;
+        chars.body_created = body =>
+        {
+            var torso = body.FindDeep("BODY")?.Transform ?? body.Transform;
+            aura.follow_point = torso;
+            progress.player = torso;
+            var light = weather.player_flashlight?.GetComponent<Aim_Helper>();
+            if (light != null) light.follow_point = torso;
+        };
 
         var genObj = new SceneObject("LevelGenerator");
         var gen = genObj.AddComponent<_LevelGenerator>();
@@ -229,14 +260,4 @@ public static class GameplayWorld
         crazy.SetActive(false);
         refs.CrazyFx = crazy;
     }
-
-    private static Template FallAxe() => new("Falling Axe", root =>
-    {
-        var model = Shapes.Empty(root, "Model", Vector3.Zero);
-        Shapes.Mesh(model, "Handle", MeshKind.Cylinder, new Vector3(0f, AxeRig.HandleLength * 0.5f, 0f),
-            new Vector3(0.07f, AxeRig.HandleLength, 0.07f), Palette.Wood);
-        Shapes.Box(model, "Head", new Vector3(0f, AxeRig.HandleLength, 0.04f), new Vector3(0.09f, 0.11f, 0.36f), Palette.Steel);
-        var rb = root.AddComponent<Piolet.Platform.Physics.RigidBody>();
-        rb.Mass = 1f;
-    });
 }

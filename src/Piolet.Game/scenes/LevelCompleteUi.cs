@@ -190,15 +190,13 @@ public static class LevelCompleteUi
         var x3 = UiKit.Button(group, "BNSX3", Middle, new Vector2(0f, 60f), new Vector2(640f, 200f), Purple,
             "×3", 104f, s.ShowRewardedVideo, Sprites.Video);
         s.BNSX3 = x3.Object;
-        // There is no video service in this build, so the multiplied rewards cannot be paid: the
-        // buttons show as unavailable and the collect below is the way on.
+        // Pressable while the advert network has a video; otherwise faded, and the collect below is the way on.
         foreach (var b in new[] { x5, x3 })
         {
-            b.Interactable = false;
-            UiRect.Of(b.Object).Alpha = 0.55f;
-            UiRect.Of(b.Object.Find("Caption")).AnchoredPosition = new Vector2(50f, 22f);
-            UiKit.Label(b.Object, "NoVideo", Middle, new Vector2(50f, -52f), new Vector2(520f, 50f), "Video not available", 36f,
-                new Color(1f, 1f, 1f, 0.95f));
+            var state = b.Object.AddComponent<Piolet.Game.services.VideoButton>();
+            state.button = b;
+            state.unavailable = UiKit.Label(b.Object, "NoVideo", Middle, new Vector2(50f, -62f), new Vector2(520f, 50f), "Video not available", 36f,
+                new Color(1f, 1f, 1f, 0.95f)).Object;
         }
 
         var decline = UiKit.Button(group, "no_thanks", Middle, new Vector2(0f, -170f), new Vector2(460f, 130f), UiKit.Green,

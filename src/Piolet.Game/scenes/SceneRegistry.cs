@@ -9,6 +9,9 @@ namespace Piolet.Game.scenes;
 /// </summary>
 public sealed class SceneRegistry : ISceneRegistry
 {
+    /// <summary>The gameplay scenes use the earlier axe shop (a price per look, bought on a press) instead of the current one.</summary>
+    public bool EarlierAxeShop { get; init; }
+
     public const int Spawner = 10;
     public const int Pieces = 11, PiecesRace = 12;
 
@@ -32,7 +35,7 @@ public sealed class SceneRegistry : ISceneRegistry
             default:
                 bool race = buildIndex is SceneRule.Race or SceneRule.TallRace;
                 bool tall = buildIndex is SceneRule.TallRegular or SceneRule.TallRace;
-                var refs = GameplayWorld.Build(engine, race);
+                var refs = GameplayWorld.Build(engine, race, EarlierAxeShop);
                 GameplayUi.Build(refs, tall);
                 break;
         }

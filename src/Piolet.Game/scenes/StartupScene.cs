@@ -17,6 +17,7 @@ public static class StartupScene
         camObj.AddComponent<Camera>().Background = Color.Hex("2F5D8A");
 
         Sound.AddManager();
+        new SceneObject("ZumoAnalitycs").AddComponent<ZumoAnalitycs>();
         new SceneObject("_Init").AddComponent<_Init>();
         if (DeveloperTools.CrashTest)
         {

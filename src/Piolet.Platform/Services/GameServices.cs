@@ -8,6 +8,12 @@ public sealed class GameServices
     public ICrashReporter CrashReporter { get; init; } = null!;
     public IRatingPrompt RatingPrompt { get; init; } = null!;
     public IReachability Reachability { get; init; } = null!;
+
+    /// <summary>Adverts; null when the build has none (the game then offers no videos).</summary>
+    public IAdMediation? Ads { get; init; }
+
+    /// <summary>Where analytics events are written; null drops them.</summary>
+    public IAnalyticsEvents? Events { get; init; }
     public ServiceSettings Settings { get; init; } = new();
 
     /// <summary>All services answered by one recording stand-in.</summary>
@@ -16,7 +22,7 @@ public sealed class GameServices
         var h = new HeadlessServices();
         return new GameServices
         {
-            Analytics = h, Attribution = h, CrashReporter = h, RatingPrompt = h, Reachability = h,
+            Analytics = h, Attribution = h, CrashReporter = h, RatingPrompt = h, Reachability = h, Events = h,
             Settings = settings ?? new ServiceSettings(),
         };
     }

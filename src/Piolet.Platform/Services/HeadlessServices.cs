@@ -4,7 +4,7 @@ namespace Piolet.Platform.Services;
 /// Services that only remember what was asked of them: for headless runs, tests and a desktop
 /// without any outside service.
 /// </summary>
-public sealed class HeadlessServices : IAnalytics, IAttribution, ICrashReporter, IRatingPrompt, IReachability
+public sealed class HeadlessServices : IAnalytics, IAttribution, ICrashReporter, IRatingPrompt, IReachability, IAnalyticsEvents
 {
     public bool Initialized { get; private set; }
     public List<string> TrackedEvents { get; } = new();
@@ -21,4 +21,16 @@ public sealed class HeadlessServices : IAnalytics, IAttribution, ICrashReporter,
     }
 
     public void Show() => RatingPromptsShown++;
+
+    /// <summary>Analytics events as "name field=value ...", the last 1000 kept.</summary>
+    public List<string> Events { get; } = new();
+
+    public void Record(string name, IReadOnlyList<KeyValuePair<string, object>> fields)
+    {
+        if (Events.Count >= 1000) Events.RemoveAt(0);
+        var line = name ?? "";
+        if (fields != null)
+            foreach (var f in fields) line += " " + f.Key + "=" + Convert.ToString(f.Value, System.Globalization.CultureInfo.InvariantCulture);
+        Events.Add(line);
+    }
 }

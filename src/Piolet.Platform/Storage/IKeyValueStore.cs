@@ -11,6 +11,15 @@ public interface IKeyValueStore
     void SetInt(string key, int value);
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Several ints in one durable write: after a crash either all of them are saved or none.
+    /// A store that writes nothing to disk may simply set them one by one.
+    /// </summary>
+    void SetInts(params (string key, int value)[] values)
+    {
+        for (int i = 0; i < values.Length; i++) SetInt(values[i].key, values[i].value);
+    }
+
     /// <summary>Every stored key with its value (an int or a string), in key order.</summary>
     IReadOnlyList<KeyValuePair<string, object>> Snapshot();
 }

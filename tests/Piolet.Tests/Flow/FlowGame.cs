@@ -13,15 +13,15 @@ public sealed class FlowGame : GameplayScene
 {
     public FlowGame(int level = 0, int width = 1080, int height = 1920, MemoryKeyValueStore store = null,
         ServiceSettings settings = null, ulong seed = 1, bool toMenu = true, IRatingPrompt ratingPrompt = null,
-        IAttribution attribution = null)
-        : base(level, seed, width, height, store, Recording(out var services, settings, ratingPrompt, attribution),
+        IAttribution attribution = null, IAdMediation ads = null)
+        : base(level, seed, width, height, store, Recording(out var services, settings, ratingPrompt, attribution, ads),
             start: toMenu ? StartUp.Menu : StartUp.None)
     {
         Services = services;
     }
 
     private static GameServices Recording(out HeadlessServices services, ServiceSettings settings, IRatingPrompt ratingPrompt,
-        IAttribution attribution)
+        IAttribution attribution, IAdMediation ads)
     {
         services = new HeadlessServices();
         return new GameServices
@@ -29,6 +29,7 @@ public sealed class FlowGame : GameplayScene
             Analytics = services, Attribution = attribution ?? services, CrashReporter = services,
             RatingPrompt = ratingPrompt ?? services, Reachability = services,
             Settings = settings ?? new ServiceSettings(),
+            Ads = ads, Events = services,
         };
     }
 

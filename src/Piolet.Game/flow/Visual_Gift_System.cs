@@ -1,0 +1,108 @@
+using System.Numerics;
+using Piolet.Game.climbing;
+using Piolet.Game.levels;
+using Piolet.Platform;
+using Piolet.Platform.Rendering;
+using Piolet.Platform.Tweens;
+using Piolet.Platform.Ui;
+
+namespace Piolet.Game.flow;
+
+/// <summary>
+/// Praise words on perfect hits: on the 1st, 3rd, 6th, 9th... perfect of a streak a word pops
+/// out beside the striking axe, bigger and warmer as the streak grows; bonus levels cheer in
+/// yellow from their own list. Words are screen labels placed where the axe's point shows.
+/// </summary>
+public sealed class Visual_Gift_System : Script
+{
+    private static Visual_Gift_System s_instance;
+
+    /// <summary>The live one; null once its object is destroyed, so a null test, <c>?.</c> and
+    /// <c>Alive()</c> all give the same answer.</summary>
+    public static Visual_Gift_System instance
+    {
+        get => s_instance.Alive() ? s_instance : null;
+        private set => s_instance = value;
+    }
+
+    /// <summary>The engine's predefined yellow (255, 235, 4).</summary>
+    public static readonly Color BonusYellow = new(1f, 235f / 255f, 4f / 255f);
+
+    public ColorGradient text_gradient;
+    public string[] words = Array.Empty<string>();
+    public string[] words_bonus = Array.Empty<string>();
+    public Template visual_gift;
+
+    static Visual_Gift_System() => GameStatics.Register(() => instance = null);
+
+    protected override void Awake() => instance = this;
+
+    public static bool ShowsWord(int p) => p == 1 || (p > 0 && p % 3 == 0);
+
+    /// <summary>Scale of the word for a streak of p: grows to 1/1.2 + 0.3 at six and stays there.</summary>
+    public static float WordScale(int p) => 1f / 1.2f + 1f / 20f * Math.Min(p, 6);
+
+    /// <summary>Where on the gradient a streak of p sits; long streaks stay at its warm end.</summary>
+    public static float GradientPoint(int p) => Math.Clamp(1f - 0.1f * (10 - p), 0f, 1f);
+
+    public void Show_Gift(Vector3 pos)
+    {
+        int p = Axe_Controller.instance != null ? Axe_Controller.instance.perfects : 1;
+        if (!ShowsWord(p) || visual_gift == null) return;
+
+        var gift = Instantiate(visual_gift, Transform);
+        var label = gift.GetComponentInChildren<TextLabel>(includeInactive: true);
+        bool right = pos.X > 0f;
+        var rect = UiRect.Of(gift);
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        var at = CanvasPoint(pos);
+        // Our camera stands close to the wall: a short step out keeps the word on screen.
+        var to = Clamp(CanvasPoint(pos + new Vector3(right ? Step : -Step, 0f, 0f)), right);
+        rect.AnchoredPosition = at;
+        if (label != null)
+        {
+            var lr = UiRect.Of(label.Object);
+            lr.AnchoredPosition = new Vector2(right ? LabelGap : -LabelGap, 0f);
+            lr.Pivot = new Vector2(right ? 0f : 1f, 0.5f);
+            label.Alignment = right ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight;
+            bool bonus = _LevelGenerator.instance.Alive() && _LevelGenerator.instance.isBonusLevel;
+            var list = bonus ? words_bonus : words;
+            if (list.Length > 0) label.Text = list[Random.Range(0, list.Length)];
+            label.Color = bonus ? BonusYellow : text_gradient?.Evaluate(GradientPoint(p)) ?? Color.White;
+        }
+
+        gift.Transform.LocalScale = Vector3.Zero;
+        float s = WordScale(p);
+        Tweens.Value(new Vector3(at, 0f), new Vector3(to, 0f), 0.15f, v => rect.AnchoredPosition = new Vector2(v.X, v.Y)).SetOwner(gift);
+        Tweens.Scale(gift.Transform, new Vector3(s), 0.15f).SetEase(Ease.InOutBounce).SetOwner(gift);
+        Tweens.Scale(gift.Transform, Vector3.Zero, 0.15f).SetDelay(0.6f).SetOwner(gift);
+        Destroy(gift, 1f);
+    }
+
+    /// <summary>How far beside the axe the word flies (world units) and how far from that point its text starts (canvas units).</summary>
+    public const float Step = 0.5f, LabelGap = 30f;
+
+    /// <summary>Keeps a word's start inside the canvas with room for its text (about 560 units) on the side it grows to.</summary>
+    private Vector2 Clamp(Vector2 p, bool growsRight)
+    {
+        var me = UiRect.Of(Object);
+        float u = me.UnitsToPixels;
+        if (!(u > 0f)) return p;
+        float width = me.LayoutRect.Width / u;
+        const float room = 560f, margin = 20f;
+        float x = growsRight ? Math.Min(p.X, width - room - LabelGap) : Math.Max(p.X, room + LabelGap);
+        return new Vector2(Math.Clamp(x, margin, width - margin), p.Y);
+    }
+
+    /// <summary>A world point as a position on this canvas (anchored at its lower left).</summary>
+    private Vector2 CanvasPoint(Vector3 world)
+    {
+        var cam = RenderRegistry.Of(Engine).MainCamera;
+        var me = UiRect.Of(Object);
+        var layout = me.LayoutRect;
+        float u = me.UnitsToPixels;
+        if (cam == null || !(u > 0f)) return Vector2.Zero;
+        var v = cam.WorldToViewport(world, Camera.SafeAspect(Engine.Screen.Width, Engine.Screen.Height));
+        return new Vector2(v.X * layout.Width / u, v.Y * layout.Height / u);
+    }
+}

@@ -17,6 +17,7 @@ public static class ChunkCatalogue
     {
         CollectibleCells.RegisterAll();
         ObjectCells.RegisterAll();
+        HazardCells.RegisterAll();
         return new[]
         {
         ChunkGrid.Make("Chunk 0 Wall", H, "WW", "WW", "WW", "WW"),
@@ -59,6 +60,17 @@ public static class ChunkCatalogue
         ChunkGrid.Make("Chunk 33 Boulders", H, "WW", "KW", "WK", "WW"),
         ObjectTemplates.FinishRockChunk("Chunk 34 Finish Rock", H),
         BossModel.Chunk("Chunk 35 Boss", H, BossModel.Tutorial()),
+        ChunkGrid.Make("Chunk 36 Timed Spikes Right", H, "WW", "WT", "WW", "WW"),
+        ChunkGrid.Make("Chunk 37 Timed Spikes Both", H, "WW", "TW", "WT", "WW"),
+        ChunkGrid.Make("Chunk 38 Monster Right", H, "WW", "WX", "WW", "WW"),
+        ChunkGrid.Make("Chunk 39 Monster Left", H, "WW", "XW", "WW", "WW"),
+        HazardTemplates.DroneChunk("Chunk 40 Drone", H, right: true),
+        HazardTemplates.FieldChunk("Chunk 41 Electric Field", H),
+        HazardTemplates.LavaChunk("Chunk 42 Lava", H),
+        HazardTemplates.ChaseSnakeChunk("Chunk 43 Snake Chase", H),
+        HazardTemplates.SlidingSnakeChunk("Chunk 44 Sliding Snake", H),
+        HazardTemplates.FlyerChunk("Chunk 45 Flyer", H),
+        HazardTemplates.ThrownRockChunk("Chunk 46 Thrown Rocks", H),
         };
     }
 

@@ -26,7 +26,7 @@ public static partial class ObjectTemplates
         var button = PushButton(root, at, rowH, SurfaceTags.ButtonDoor, DoorButtonRestZ, round: true, ObjectPalette.DoorButton);
         var doors = button.AddComponent<_ButtonDoor>();
         bool left = IsLeftColumn(at);
-        GhostNiche(root, new Vector3(left ? -1.25f : 2.25f, at.Y + rowH, 0f), left, doors);
+        GhostNiche(root, new Vector3(left ? -1.25f : 2.25f, at.Y + rowH, 0f), left, doors, rowH);
     }
 
     /// <summary>
@@ -90,7 +90,7 @@ public static partial class ObjectTemplates
     }
 
     /// <summary>The ghost's niche in the rock beside the column, with two doors folded open.</summary>
-    private static void GhostNiche(SceneObject root, Vector3 at, bool leftOfCliff, _ButtonDoor doors)
+    private static void GhostNiche(SceneObject root, Vector3 at, bool leftOfCliff, _ButtonDoor doors, float rowH)
     {
         Shapes.Box(root, "NicheFrame", at + new Vector3(0f, 0f, -0.2f), new Vector3(0.95f, 1.05f, 0.6f), ObjectPalette.NicheFrame);
         Shapes.Box(root, "Niche", at + new Vector3(0f, 0f, -0.51f), new Vector3(0.62f, 0.8f, 0.02f), ObjectPalette.Niche);
@@ -106,6 +106,17 @@ public static partial class ObjectTemplates
         // The fist it punches with, on the climber's side.
         var fist = Shapes.Empty(ghost, "fist", new Vector3(leftOfCliff ? 0.24f : -0.24f, -0.06f, -0.08f));
         Shapes.Mesh(fist, "Glove", MeshKind.Sphere, Vector3.Zero, new Vector3(0.17f, 0.15f, 0.17f), ObjectPalette.Ghost);
+
+        // The punch is wired, but the ghost is given no reach yet: its reach across to the climb
+        // is for when the planner reliably strikes the button before climbing past it.
+        var punch = ghost.AddComponent<_GhostScript>();
+        punch.fist = fist;
+        punch.hitFx = HazardTemplates.HitFlash;
+        punch.bandBottom = -0.3f;
+        punch.bandTop = 0.3f;
+        // The middle of the button only, where a bite surely lands on it.
+        punch.buttonBottom = -rowH * 1.5f + 0.2f;
+        punch.buttonTop = -rowH * 0.5f - 0.2f;
 
         doors.ghost = ghost;
         doors.doorA = Door(root, at + new Vector3(-0.31f, 0f, -0.56f), -1f);

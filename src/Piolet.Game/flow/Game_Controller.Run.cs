@@ -12,6 +12,9 @@ public sealed partial class Game_Controller
 {
     public void LOST(string reason, bool fall, bool should_reset, float delay)
     {
+        // A hazard may touch the climber again while the run is already lost (a thrown rock
+        // calls on every touch): the first loss stands and the rest change nothing.
+        if (lost) return;
         level_attemps += 1;
         Sound_Manager.Haptic(2);
 

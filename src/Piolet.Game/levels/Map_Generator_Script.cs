@@ -227,8 +227,6 @@ public sealed class Map_Generator_Script : Script
         var f = Instantiate(finish, current_Pos, Quaternion.Identity);
         if (_isBoss && race_lane is { } lane) Instantiate(finish, current_Pos + lane, Quaternion.Identity);
         finish_point = f.Transform.Position.Y;
-        // The racer's planner reads the chunk builder's finish; in this scene that builder sleeps.
-        if (_LevelGenerator.instance is { } chunks) chunks.finish_point = finish_point;
         var ls = Level_System.instance;
         if (!ls.Alive()) return;
         ls.Sync(f.Transform.Position);

@@ -180,6 +180,7 @@ public class PieceBuilderTests
         }
         Assert.True(Level_System.instance.passed, $"at {b.Host.Seconds:0} s, height {Piolet.Game.climbing.Camera_Script.instance.maxHeight:0.0}");
         Assert.Equal(level + 1, b.Store.GetInt("LEVEL"));
+        if (race) Assert.True(Level_System.instance.maxAIHeight > 5f, "the racer never left the start"); // it had a column to survey
         // The next level stays with this builder.
         int loads = b.Host.Engine.SceneLoads;
         for (int i = 0; i < 60 * 30 && b.Host.Engine.SceneLoads == loads; i++) b.Host.Step(1);

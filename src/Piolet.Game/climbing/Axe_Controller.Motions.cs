@@ -143,6 +143,13 @@ public sealed partial class Axe_Controller
         Camera_Script.instance?.maxHeight = trailing.Transform.Position.Y;
     }
 
+    /// <summary>The fever and crazy-climbing captions go with the streak that earned them.</summary>
+    private void HideFeverCaptions()
+    {
+        speed_c?.SetActive(false);
+        crazy_c?.SetActive(false);
+    }
+
     /// <summary>Ends a perfect streak and everything that came with it.</summary>
     public void Reset_Scale_Axes()
     {
@@ -155,6 +162,7 @@ public sealed partial class Axe_Controller
 
         perfects = 0;
         ExtraFeverEffects?.SetActive(false);
+        HideFeverCaptions();
         speed = 0.7f;
         climb_amount = ClimbStep;
         Camera_Script.instance?.perfects_no = 0;

@@ -131,6 +131,7 @@ public sealed partial class Axe_Controller
         if (perfects > 0)
         {
             perfects = 0;
+            HideFeverCaptions();
             _EnviromentController.instance?.SetNormalAmbient();
             _CharacterScript.instance?.DisableFX();
             if (invincible != null) Tweens.Scale(invincible.Transform, Vector3.Zero, 0.3f);

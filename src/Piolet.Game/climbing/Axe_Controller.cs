@@ -167,13 +167,22 @@ public sealed partial class Axe_Controller : Script
         var finger = perfect_tutorial_tap_finger;
         if (due == null || finger == null) return;
         var indicator = due == AXE_LEFT ? perfect_B : perfect_A;
-        if (due.Transform.LocalPosition.Y >= targetY - perfect_target + perfects / 2)
+        // Halting the axe only teaches the perfect where a tap there bites: over a hole or a
+        // hazard the player would be told to tap into a miss, so the axe swings on.
+        if (due.Transform.LocalPosition.Y >= targetY - perfect_target + perfects / 2 && FacesWall(due))
         {
             CancleTweens();
             if (indicator != null) TutorialFinger.PlaceAt(finger, indicator.Transform.Position);
             finger.SetActive(true);
         }
         else finger.SetActive(false);
+    }
+
+    private bool FacesWall(SceneObject due)
+    {
+        var ray = (due == AXE_LEFT ? LEFT_SCRIPT : RIGHT_SCRIPT)?.raycast_point;
+        return ray != null && Engine.Physics.Raycast(ray.Position, System.Numerics.Vector3.UnitZ, out var hit)
+            && SurfaceTable.KindOf(hit.Tag) == SurfaceKind.Wall;
     }
 
     public void Tap()

@@ -31,6 +31,11 @@ public sealed class _CharacterScript : Script
     public SceneObject fx_a, fx_b;
 
     private readonly List<Collider> _colliders = new();
+    private ClimberPose _pose;
+    private bool _held = true; // hanging from the axes; an impact lets go until a revive
+
+    /// <summary>Hanging from the axes: no impact since the scene start or the last revive.</summary>
+    public bool IsHeld => _held;
 
     static _CharacterScript() => GameStatics.Register(() => instance = null);
 
@@ -44,9 +49,14 @@ public sealed class _CharacterScript : Script
             bodiesRotation.Add(bodies[i].Transform.Rotation);
             constraints.Add(bodies[i].Constraints);
         }
+        // Joined to the hands and hung in place now, before the first physics step or drawn frame.
+        ConnectHands();
+        _pose = ClimberPose.Build(Object, Object.FindDeep("BODY")?.GetComponent<RigidBody>(), JOINT_P_A, JOINT_P_B);
+        _pose?.CentreUnderHands(Object);
+        _pose?.Apply(Engine, _held);
     }
 
-    protected override void Start()
+    private void ConnectHands()
     {
         var ac = Axe_Controller.instance;
         if (ac != null)
@@ -56,12 +66,22 @@ public sealed class _CharacterScript : Script
         }
         if (JOINT_P_A != null) JOINT_P_A.ConnectedBody = jointA;
         if (JOINT_P_B != null) JOINT_P_B.ConnectedBody = jointB;
+    }
+
+    // After the frame's tweens and animations have moved the axes, so what is drawn holds together.
+    protected override void LateUpdate() => _pose?.Apply(Engine, _held);
+
+    protected override void Start()
+    {
+        ConnectHands();
+        _pose?.Apply(Engine, _held);
         Camera_Script.instance?.player = Object.FindDeep("Head");
     }
 
     public void ImpactForce(Vector3 direction, float force)
     {
         shouldResetPosition = true;
+        _held = false;
         if (jointA != null) { jointAPos = jointA.Transform.LocalPosition; jointA.IsKinematic = false; }
         if (jointB != null) { jointBPos = jointB.Transform.LocalPosition; jointB.IsKinematic = false; }
         for (int i = 0; i < bodies.Count; i++)
@@ -89,6 +109,7 @@ public sealed class _CharacterScript : Script
             jointB.Transform.LocalRotation = Quaternion.Identity;
         }
         SetTriggers(true);
+        _held = true;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];

@@ -46,6 +46,7 @@ public static class AxeRig
         string side = right ? "RIGHT" : "LEFT";
         // Set back towards the viewer by the swing's offset, so the grip hangs where it always did.
         var axe = Shapes.Empty(root, right ? "AXE_RIGHT" : "AXE_LEFT", new Vector3(right ? HalfSpacing : -HalfSpacing, y, -SwingRest.Z));
+        axe.AddComponent<AxeGripDepth>().gripDepth = SwingRest.Z;
         var swing = Shapes.Empty(axe, "AXE_1", SwingRest);
         swing.Transform.LocalEulerAngles = new Vector3(RestTilt, 0f, 0f);
 

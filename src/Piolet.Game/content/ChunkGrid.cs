@@ -2,6 +2,7 @@ using Piolet.Game.climbing;
 using System.Numerics;
 using Piolet.Game.objects;
 using Piolet.Platform;
+using Piolet.Platform.Physics;
 using Piolet.Platform.Rendering;
 
 namespace Piolet.Game.content;
@@ -108,17 +109,25 @@ public static class ChunkGrid
         }
     }
 
+    /// <summary>
+    /// A dark steel plate bristling with two rows of long steel spikes, red at the points,
+    /// leaning out of the face so they read in profile as points rather than as dots on a tile.
+    /// </summary>
     private static void Spikes(SceneObject root, Vector3 at, float rowH)
     {
         Shapes.SolidBox(root, "Spikes", at + new Vector3(0, 0, 0.05f),
             new Vector3(CellWidth, rowH, Depth * 0.9f), Palette.SpikePlate, SurfaceTags.Dirt);
-        // Pointed cones facing the climber, a row of three.
-        for (int i = 0; i < 3; i++)
+        for (int row = 0; row < 2; row++)
+        for (int i = 0; i < 4; i++)
         {
-            float x = (i - 1) * 0.34f;
-            var cone = Shapes.Mesh(root, "Spike", MeshKind.Cone, at + new Vector3(x, 0, -0.62f),
-                new Vector3(0.26f, 0.5f, 0.26f), Palette.Spike, new Vector3(-90, 0, 0));
-            Shapes.Mesh(cone, "Tip", MeshKind.Cone, new Vector3(0, 0.32f, 0), new Vector3(0.45f, 0.38f, 0.45f), Palette.SpikeTip);
+            float x = (i - 1.5f) * 0.26f + (row == 0 ? 0.06f : -0.06f);
+            float y = (row == 0 ? 0.22f : -0.22f) * rowH;
+            // Out of the face and tipped up, fanned sideways: seen from behind and a little above
+            // the climber, every spike shows its length.
+            float lean = row == 0 ? -50f : -65f, fan = (i - 1.5f) * 16f;
+            var cone = Shapes.Mesh(root, "Spike", MeshKind.Cone, at + new Vector3(x, y, -0.55f),
+                new Vector3(0.16f, 0.55f, 0.16f), Palette.Spike, new Vector3(lean, 0, -fan));
+            Shapes.Mesh(cone, "Tip", MeshKind.Cone, new Vector3(0, 0.36f, 0), new Vector3(0.5f, 0.3f, 0.5f), Palette.SpikeTip);
         }
     }
 
@@ -138,14 +147,32 @@ public static class ChunkGrid
         Shapes.Mesh(pad, "Arrow", MeshKind.Cone, new Vector3(0, 0.05f, -0.8f), new Vector3(0.35f, 0.5f, 0.6f), Palette.JumpArrow);
     }
 
+    /// <summary>
+    /// A breakable block: one strikeable box drawn as four chunks split along its cracks, each a
+    /// loose fragment held still until the rock breaks and they tumble out of the cliff.
+    /// </summary>
     private static void Rock(SceneObject root, Vector3 at, float rowH)
     {
-        var rock = Shapes.SolidBox(root, "Rock", at + new Vector3(0, 0, -0.3f),
-            new Vector3(CellWidth * 0.96f, rowH * 0.96f, 0.5f), Palette.BreakRock, SurfaceTags.Rock);
+        var size = new Vector3(CellWidth * 0.96f, rowH * 0.96f, 0.5f);
+        var rock = Shapes.Area(root, "Rock", at + new Vector3(0, 0, -0.3f), size, SurfaceTags.Rock);
         rock.AddComponent<_BreakebleRock>();
-        Shapes.Box(rock, "Crack", new Vector3(0.1f, 0.05f, -0.51f), new Vector3(0.5f, 0.06f, 0.02f), Palette.BreakRockCrack)
+        // The split is a little off centre, so the pieces read as broken rock, not tiles.
+        float splitX = size.X * 0.08f, splitY = -size.Y * 0.06f;
+        for (int i = 0; i < 4; i++)
+        {
+            float x0 = i % 2 == 0 ? -size.X * 0.5f : splitX, x1 = i % 2 == 0 ? splitX : size.X * 0.5f;
+            float y0 = i < 2 ? -size.Y * 0.5f : splitY, y1 = i < 2 ? splitY : size.Y * 0.5f;
+            var piece = Shapes.Empty(rock, "Fragment", new Vector3((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, 0f));
+            var pieceSize = new Vector3(x1 - x0 - 0.02f, y1 - y0 - 0.02f, size.Z * (0.92f + 0.04f * i));
+            Shapes.Box(piece, "Mesh", Vector3.Zero, pieceSize, i == 1 ? Palette.BreakRockCrack : Palette.BreakRock);
+            var rb = piece.AddComponent<RigidBody>();
+            rb.IsKinematic = true;
+            rb.Mass = 0.5f;
+        }
+        // Dark seams along the split, on the face towards the climber.
+        Shapes.Box(rock.Transform.GetChild(0).Object, "Crack", new Vector3(0.1f, 0.05f, -size.Z * 0.47f), new Vector3(0.3f, 0.04f, 0.02f), Palette.BreakRockCrack)
             .Transform.LocalEulerAngles = new Vector3(0, 0, 25);
-        Shapes.Box(rock, "Crack2", new Vector3(-0.15f, -0.12f, -0.51f), new Vector3(0.35f, 0.05f, 0.02f), Palette.BreakRockCrack)
+        Shapes.Box(rock.Transform.GetChild(3).Object, "Crack2", new Vector3(-0.1f, -0.05f, -size.Z * 0.47f), new Vector3(0.25f, 0.04f, 0.02f), Palette.BreakRockCrack)
             .Transform.LocalEulerAngles = new Vector3(0, 0, -35);
     }
 

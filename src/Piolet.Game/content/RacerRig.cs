@@ -72,23 +72,4 @@ public static class RacerRig
         animator.AddState("CLIMB", climb);
         animator.DefaultState = "IDLE";
     }
-
-    /// <summary>The racer's axe looks: each a full axe model built on the skin mount.</summary>
-    public static Template[] AxeLooks() => new[]
-    {
-        AxeLook("Crimson Axe", new Material("Crimson Head", Color.Hex("C8323C")), Palette.WoodDark, Palette.Grip),
-        AxeLook("Frost Axe", new Material("Frost Head", Color.Hex("8FE3F0")), new Material("Frost Handle", Color.Hex("EDEFF2")),
-            new Material("Frost Grip", Color.Hex("1D7F8A"))),
-    };
-
-    private static Template AxeLook(string name, Material head, Material handle, Material grip) => new(name, model =>
-    {
-        float l = AxeRig.HandleLength;
-        Shapes.Mesh(model, "Handle", MeshKind.Cylinder, new Vector3(0f, l * 0.5f, 0f), new Vector3(0.085f, l, 0.085f), handle);
-        Shapes.Mesh(model, "Grip", MeshKind.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.085f, 0.24f, 0.085f), grip);
-        Shapes.Box(model, "Head", new Vector3(0f, l, 0.05f), new Vector3(0.12f, 0.14f, 0.46f), head);
-        Shapes.Mesh(model, "Pick", MeshKind.Cone, new Vector3(0f, l - 0.04f, 0.4f), new Vector3(0.1f, 0.32f, 0.12f), head,
-            new Vector3(100f, 0f, 0f));
-        Shapes.Box(model, "Adze", new Vector3(0f, l + 0.01f, -0.25f), new Vector3(0.22f, 0.06f, 0.16f), Palette.SteelDark);
-    });
 }

@@ -65,6 +65,8 @@ public sealed partial class Game_Controller
         if (lost_text != null) lost_text.Text = percent + "% Complete";
 
         Sound_Manager.Play(SoundType.GameOver);
+        var due = ac == null ? null : ac.current_axe == "LEFT" ? ac.AXE_LEFT : ac.current_axe == "RIGHT" ? ac.AXE_RIGHT : null;
+        LossFeedback.instance?.Play(due != null ? due.Transform.Position : Camera_Script.instance?.player?.Transform.Position ?? Vector3.Zero, bg);
 
         if (Store.GetInt(SavedKeys.HighScore, SavedKeys.HighScoreDefault) < Score)
         {

@@ -47,11 +47,11 @@ public static class GameplayUi
         FeverPoints.Build(inGame, refs, edge);
         ac.speed_c = UiKit.Label(inGame, "FeverCaption", Top, new Vector2(0f, -edge - 370f), new Vector2(800f, 90f),
             "FEVER!", 80f, UiKit.Orange).Object;
-        ac.speed_c.AddComponent<Caption_Flash>();
+        ac.speed_c.AddComponent<CaptionPopIn>();
         ac.speed_c.SetActive(false);
         ac.crazy_c = UiKit.Label(inGame, "CrazyCaption", Top, new Vector2(0f, -edge - 370f), new Vector2(900f, 100f),
             "CRAZY CLIMB!", 88f, UiKit.Gold).Object;
-        ac.crazy_c.AddComponent<Caption_Flash>().shownFor = 2f;
+        ac.crazy_c.AddComponent<CaptionPopIn>();
         ac.crazy_c.SetActive(false);
 
         var skip = UiKit.Button(inGame, "SkipLevel", TopRight, new Vector2(-150f, -edge - 330f), new Vector2(230f, 96f),
@@ -73,7 +73,9 @@ public static class GameplayUi
         gc.HS_Text = UiKit.Label(hsPanel.Object, "HS_Text", Middle, new Vector2(70f, 0f), new Vector2(220f, 90f), "0", 64f, Color.White);
         UiKit.Label(menu, "Title", Top, new Vector2(0f, -edge - 120f), new Vector2(900f, 120f), "PIOLET", 96f, UiKit.Gold);
 
-        var play = UiKit.Button(menu, "Play_BTTN", Bottom, new Vector2(0f, edge + 430f), new Vector2(560f, 190f),
+        // Low, between the two shop buttons and above the banner strip, so the climber hanging
+        // mid-screen stays in view.
+        var play = UiKit.Button(menu, "Play_BTTN", Bottom, new Vector2(0f, edge + 180f), new Vector2(520f, 170f),
             UiKit.Green, "PLAY", 96f, null, Sprites.Play);
         play.AcceptsKeyTap = true;
         play.OnClick.Add(() =>
@@ -113,6 +115,7 @@ public static class GameplayUi
 
         LostScreen(canvas, gc, edge);
         LevelCompleteUi.Build(refs, edge);
+        ImpactFlash();
         Tutorials(refs, edge);
         RaceUi.Wire(refs, play.Object, tapZoneObj, gc.lost_screen, edge);
         if (DeveloperTools.CapturePanel) CapturePanelUi.Build();
@@ -145,7 +148,8 @@ public static class GameplayUi
     private static void ProgressBar(SceneObject parent, GameplayRefs refs, float edge)
     {
         var barObj = new SceneObject("LevelProgress", parent);
-        UiRect.Of(barObj).Place(Top, new Vector2(-90f, -edge - 50f), new Vector2(560f, 36f), new Vector2(0.5f, 0.5f));
+        // Short enough that the star at its end keeps clear of the gem counter in the top right corner.
+        UiRect.Of(barObj).Place(Top, new Vector2(-130f, -edge - 50f), new Vector2(480f, 36f), new Vector2(0.5f, 0.5f));
         var bar = barObj.AddComponent<Slider>();
         bar.Min = 0f;
         bar.Max = 1f;
@@ -161,7 +165,7 @@ public static class GameplayUi
         if (refs.Game.isBossLevel)
         {
             var aiObj = new SceneObject("RacerProgress", parent);
-            UiRect.Of(aiObj).Place(Top, new Vector2(-90f, -edge - 100f), new Vector2(560f, 20f), new Vector2(0.5f, 0.5f));
+            UiRect.Of(aiObj).Place(Top, new Vector2(-130f, -edge - 100f), new Vector2(480f, 20f), new Vector2(0.5f, 0.5f));
             var ai = aiObj.AddComponent<Slider>();
             ai.Min = 0f;
             ai.Max = 1f;
@@ -218,18 +222,29 @@ public static class GameplayUi
         lost.SetActive(false);
     }
 
+    /// <summary>The white flash of a lost run, over everything but the lost screen's own buttons.</summary>
+    private static void ImpactFlash()
+    {
+        var canvas = UiKit.Canvas("ImpactFlash", 40);
+        var feedback = canvas.AddComponent<LossFeedback>();
+        feedback.flash = UiKit.Backdrop(canvas, "Flash", new Color(1f, 0.96f, 0.92f, 0f));
+        feedback.flash.RaycastTarget = false;
+        feedback.flash.Object.SetActive(false);
+    }
+
     private static void Tutorials(GameplayRefs refs, float edge)
     {
         refs.Axes.tutorial = new Template("Tutorial", root =>
         {
             root.AddComponent<Canvas>().SortOrder = 5;
             UiRect.Of(root).Stretch();
-            // The hint shows with the finger, when the axe first halts in the window.
-            var finger = UiKit.Image(root, "Finger", Middle, Vector2.Zero, new Vector2(150f, 150f), Color.White, Sprites.Finger);
-            finger.RaycastTarget = false;
-            var hint = UiKit.Label(finger.Object, "Perfect_Hit_T", Middle, new Vector2(0f, -170f), new Vector2(1000f, 200f),
+            // The hint is up from the start of the level until the player has tried two perfects;
+            // the finger joins it when the axe first halts in the window.
+            var hint = UiKit.Label(root, "Perfect_Hit_T", Top, new Vector2(0f, -edge - 640f), new Vector2(1000f, 200f),
                 "Tap while the axe glows\nfor a <color=#FFD24A>PERFECT</color> hit!", 64f, Color.White);
             hint.WordWrap = true;
+            var finger = UiKit.Image(root, "Finger", Middle, Vector2.Zero, new Vector2(150f, 150f), Color.White, Sprites.Finger);
+            finger.RaycastTarget = false;
             finger.Object.SetActive(false);
         });
         refs.Axes.tutorial2 = new Template("Gum Tutorial", root =>

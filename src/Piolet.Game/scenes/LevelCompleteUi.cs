@@ -65,7 +65,9 @@ public static class LevelCompleteUi
         crown.RaycastTarget = false;
         UiKit.Image(title, "StarL", Middle, new Vector2(-150f, 60f), new Vector2(70f, 70f), color, Sprites.Star);
         UiKit.Image(title, "StarR", Middle, new Vector2(150f, 60f), new Vector2(70f, 70f), color, Sprites.Star);
-        UiKit.Label(title, "Text", Middle, new Vector2(0f, -70f), new Vector2(1040f, 150f), text, 104f, color);
+        // The title pops in with an elastic ease that overshoots to about 1.37 times its size;
+        // at 78 units "LEVEL COMPLETE!" is some 770 wide, so even the overshoot fits a 1080 screen.
+        UiKit.Label(title, "Text", Middle, new Vector2(0f, -70f), new Vector2(1040f, 150f), text, 78f, color);
         title.Transform.LocalScale = Vector3.Zero;
         return title;
     }

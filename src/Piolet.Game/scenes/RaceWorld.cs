@@ -41,7 +41,7 @@ public static class RaceWorld
 
         var gen = acObj.AddComponent<AI_CHARACTER_GENERATOR>();
         gen.SKINS = ClimberLooks.RacerBodies();
-        gen.AXE_SKINS = RacerRig.AxeLooks();
+        gen.AXE_SKINS = AxeLooks.Create(); // the racer draws from the shop's looks
         gen.jointA = left.Hand;
         gen.jointB = right.Hand;
         gen.SKINS_A = left.SkinMount;

@@ -31,7 +31,7 @@ public static class StartupScene
         UiKit.Image(canvas, "Peak", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(420f, 420f), Color.Hex("E9F1F8"), Sprites.Star);
         UiKit.Label(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1000f, 220f), "PIOLET", 200f, UiKit.Gold);
         UiKit.Label(canvas, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(0f, -360f), new Vector2(1000f, 100f),
-            "one tap, one axe, one cliff", 56f, new Color(1f, 1f, 1f, 0.85f));
+            "one tap, two axes, one cliff", 56f, new Color(1f, 1f, 1f, 0.85f));
         UiKit.Label(canvas, "Loading", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(800f, 80f), "Loading...", 48f,
             new Color(1f, 1f, 1f, 0.6f));
     }

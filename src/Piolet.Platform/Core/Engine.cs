@@ -155,6 +155,9 @@ public sealed class Engine
             int index = _pendingScene;
             _pendingScene = -1;
             LoadNow(index);
+            // The new scene's start hooks run before the renderer reads it, so its first drawn
+            // frame already shows what they set up (labels, poses) rather than the bare build.
+            RunStarts();
         }
     }
 

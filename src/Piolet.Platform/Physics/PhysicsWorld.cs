@@ -97,6 +97,20 @@ public sealed class PhysicsWorld
         return BruteForce ? RaycastAll(origin, dir, maxDistance, out hit) : _grid.Raycast(origin, dir, maxDistance, out hit);
     }
 
+    /// <summary>
+    /// Appends the solid colliders whose bounds overlap <paramref name="box"/> (triggers and
+    /// inactive objects left out): a cheap way to ask what something would sink into.
+    /// </summary>
+    public void OverlapBounds(in Aabb box, List<Collider> results)
+    {
+        if (!box.IsFinite) return;
+        RefreshAll();
+        int start = results.Count;
+        QueryBounds(box, results);
+        for (int i = results.Count - 1; i >= start; i--)
+            if (results[i].IsTrigger || results[i].BadShape) results.RemoveAt(i);
+    }
+
     private bool RaycastAll(Vector3 o, Vector3 d, float maxDistance, out RayHit hit)
     {
         Collider? best = null;

@@ -104,4 +104,22 @@ public class PerfectWindowTests
         Assert.Equal(1, ac.perfects);
         Assert.Equal("LEFT", ac.current_axe);
     }
+
+    [Fact]
+    public void On_level_one_the_perfect_hint_shows_from_the_start_and_the_finger_never_holds_the_axe_over_a_hole()
+    {
+        var s = ClimbScene.Start(1, play: false);
+        var ac = s.Ac;
+        Assert.True(ac.perfect_tutorial.ActiveInHierarchy, "the hint is up before the first tap");
+        s.Host.Click("Play_BTTN");
+        s.Step(1);
+        UnlockFirstLevelPerfects(s);
+        s.PunchHole(ac.RIGHT_SCRIPT, below: 3f, above: 5f);
+
+        s.StepUntil(() => ac.InWindow(ac.AXE_RIGHT), 2, "the axe to reach the window");
+        s.Seconds(0.3);
+        Assert.True(s.Engine.Tweens.IsRunning(ac.lean_id), "the axe swings on past a hole");
+        Assert.False(ac.perfect_tutorial_tap_finger.ActiveSelf);
+        Assert.True(ac.perfect_tutorial.ActiveInHierarchy);
+    }
 }

@@ -45,9 +45,10 @@ public class StreakTests
             Assert.True(n >= 4 == ac.ExtraFeverEffects.ActiveSelf, $"{at}: fever effects");
             Assert.True(n == 9 == ac.CrazyClimbingFX.ActiveSelf, $"{at}: crazy climbing effects");
             if (n > 4) Assert.True(MathF.Abs((n - 4) / 5f - ac.fever_slider.FillAmount) < 1e-4f, $"{at}: meter");
+            // "FEVER!" stays up through the whole fever stage; crazy climbing swaps it for "CRAZY CLIMB!".
+            Assert.True(n is >= 4 and < 9 == ac.speed_c.ActiveSelf, $"{at}: fever caption");
+            Assert.True(n == 9 == ac.crazy_c.ActiveSelf, $"{at}: crazy caption");
         }
-        Assert.True(ac.crazy_c.ActiveSelf);
-        Assert.False(ac.speed_c.ActiveSelf);
     }
 
     [Fact]
@@ -65,6 +66,8 @@ public class StreakTests
         Assert.Equal(0f, s.Cam.perfects_no);
         Assert.False(ac.CrazyClimbingFX.ActiveSelf);
         Assert.False(ac.ExtraFeverEffects.ActiveSelf);
+        Assert.False(ac.crazy_c.ActiveSelf, "the crazy caption goes with the streak");
+        Assert.False(ac.speed_c.ActiveSelf);
 
         s.Seconds(0.25);
         Assert.True(ac.isBig_Axes, "still big while the axes shrink");

@@ -90,4 +90,27 @@ public class MenuAndRestartTests
         Assert.Equal("12", game.Gc.HS_Text.Text);
         Assert.True(game.Gc.HS_Text.Object.Parent.ActiveSelf);
     }
+
+    [Fact]
+    public void The_first_drawn_frame_of_the_next_level_already_shows_its_level_gems_and_carried_score()
+    {
+        var store = new Piolet.Platform.Storage.MemoryKeyValueStore();
+        store.SetInt("GEMS", 40);
+        var game = new FlowGame(level: 2, store: store);
+        game.Play();
+        game.Gc.Add_Score(12);
+        game.Step(30);
+        Level_System.instance.Level_Up(false);
+        game.Step();
+        int loads = game.Engine.SceneLoads;
+        game.Gc.Restart();
+        for (int i = 0; i < 10 && game.Engine.SceneLoads == loads; i++) game.Step();
+
+        // The scene has just loaded and nothing has been drawn since: what the renderer reads now.
+        Assert.Equal(loads + 1, game.Engine.SceneLoads);
+        var gc = Game_Controller.instance;
+        Assert.Equal("Level 3", gc.level_txt.Text);
+        Assert.Equal("<size=40>x</size>40", gc.gem_text.Text);
+        Assert.Equal("12", gc.score_text.Text);
+    }
 }

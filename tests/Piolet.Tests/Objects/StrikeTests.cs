@@ -97,11 +97,17 @@ public class StrikeTests
         Assert.Equal(1, scene.Played("Rock"));
         Assert.Equal("RIGHT", scene.Axes.current_axe); // broken all the same, but the same axe swings again
         Assert.False(target.GetComponent<BoxCollider>().Enabled);
+        // It bursts into fragments that fall out of the cliff.
+        Assert.NotEmpty(target.rbs);
+        var before = target.rbs.Select(rb => rb.Transform.Position).ToArray();
         foreach (var rb in target.rbs) Assert.False(rb.IsKinematic);
-        var meshes = new List<MeshRenderer>();
-        target.Object.GetComponentsInChildren(meshes);
-        Assert.Equal(target.rbs.Length > 0, meshes.Exists(m => m.Enabled)); // no fragments: it vanishes in its dust
-        scene.Host.RunSeconds(2.8);
+        scene.Host.RunSeconds(1.5);
+        for (int i = 0; i < target.rbs.Length; i++)
+        {
+            Assert.True(target.rbs[i].Transform.Position.Y < before[i].Y - 0.3f, $"fragment {i} falls");
+            Assert.True(target.rbs[i].Object.GetComponentInChildren<MeshRenderer>().Enabled, $"fragment {i} is drawn");
+        }
+        scene.Host.RunSeconds(1.3);
         Assert.True(target.Object.Alive());
         scene.Host.RunSeconds(0.3);
         Assert.False(target.Object.Alive());

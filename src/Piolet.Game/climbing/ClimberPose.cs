@@ -1,0 +1,348 @@
+using System.Numerics;
+using Piolet.Platform;
+using Piolet.Platform.Physics;
+
+namespace Piolet.Game.climbing;
+
+/// <summary>
+/// Keeps the drawn climber in one piece. Physics runs at 50 steps a second before the axes'
+/// tweens and animations move, so on its own the rag-doll trails the hands by up to a frame
+/// (a quarter of a unit in crazy climbing, more at a low time scale) and its joints stretch.
+/// After everything has moved each frame this puts the pieces back together around where the
+/// physics left the torso: each arm reaches from its shoulder to its axe's hand anchor (two
+/// bones; a hold further than the arm can reach, as in a long streak's swing, stretches both
+/// bones alike, so the hand never lets go), the head and legs hang from their joints, and any
+/// piece that would sink into the cliff is moved out of it (the torso back, a limb turned
+/// away about its joint). Physics goes on from this pose, so the sway stays physical.
+/// </summary>
+public sealed class ClimberPose
+{
+    // A limb hanging from an already placed body: translated onto its joint, then kept out of the wall.
+    private readonly struct Hanging
+    {
+        public readonly CharacterJoint Joint;
+        public readonly RigidBody Body;
+        public Hanging(CharacterJoint joint, RigidBody body) { Joint = joint; Body = body; }
+    }
+
+    // One arm: shoulder joint on the upper arm, elbow joint on the forearm, hand joint on the forearm.
+    private sealed class Arm
+    {
+        public CharacterJoint Shoulder, Elbow, Hand;
+        public RigidBody Upper, Fore;
+        public Vector3 UpperScale, ForeScale;  // built local scales
+        public float UpperLength, ForeLength;  // natural lengths, joint to joint
+        public float Side;                     // +1 right of the torso, -1 left: the elbow bends outwards
+    }
+
+    /// <summary>How far a piece is kept in front of what it would sink into.</summary>
+    public const float WallClearance = 0.01f;
+
+    private readonly RigidBody _torso;
+    private readonly Arm[] _arms;
+    private readonly Hanging[] _hanging;
+    private readonly List<Collider> _near = new();
+    private readonly Dictionary<RigidBody, Collider> _colliderOf = new();
+
+    private ClimberPose(RigidBody torso, Arm[] arms, Hanging[] hanging)
+    {
+        _torso = torso;
+        _arms = arms;
+        _hanging = hanging;
+    }
+
+    /// <summary>
+    /// Reads the rag-doll's layout from its built pose: the torso, the two arms that end in the
+    /// hand joints, and every other limb in the order it hangs. Every limb-to-limb joint gets its
+    /// connected anchor pinned to the built pose here, so a disturbed first physics step can
+    /// never make a gap the rest of the scene keeps. Null when the body has no torso.
+    /// </summary>
+    public static ClimberPose Build(SceneObject root, RigidBody torso, CharacterJoint handA, CharacterJoint handB)
+    {
+        if (root == null || torso == null) return null;
+        var joints = new List<CharacterJoint>();
+        root.GetComponentsInChildren(joints);
+        foreach (var j in joints)
+            if (!ReferenceEquals(j, handA) && !ReferenceEquals(j, handB) && j.ConnectedBody != null && !j.ConnectedAnchorSet)
+                j.ConnectedAnchor = j.ConnectedBody.Transform.InverseTransformPoint(j.Transform.TransformPoint(j.Anchor));
+
+        var arms = new List<Arm>();
+        var used = new HashSet<CharacterJoint>();
+        foreach (var hand in new[] { handA, handB })
+        {
+            var arm = ArmOf(hand, torso, joints);
+            if (arm == null) continue;
+            arms.Add(arm);
+            used.Add(arm.Hand);
+            used.Add(arm.Elbow);
+            used.Add(arm.Shoulder);
+        }
+
+        // Breadth first from the torso and the arms, so a parent is always placed before its child.
+        var placed = new HashSet<RigidBody> { torso };
+        foreach (var a in arms) { placed.Add(a.Upper); placed.Add(a.Fore); }
+        var hanging = new List<Hanging>();
+        bool grew = true;
+        while (grew)
+        {
+            grew = false;
+            foreach (var j in joints)
+            {
+                if (used.Contains(j) || j.ConnectedBody == null || !placed.Contains(j.ConnectedBody)) continue;
+                var body = j.Object.GetComponent<RigidBody>();
+                if (body == null || placed.Contains(body)) continue;
+                hanging.Add(new Hanging(j, body));
+                placed.Add(body);
+                used.Add(j);
+                grew = true;
+            }
+        }
+        var pose = new ClimberPose(torso, arms.ToArray(), hanging.ToArray());
+        var colliders = new List<Collider>();
+        root.GetComponentsInChildren(colliders);
+        foreach (var c in colliders)
+        {
+            var rb = c.Object.GetComponent<RigidBody>();
+            if (rb != null) pose._colliderOf.TryAdd(rb, c);
+        }
+        return pose;
+    }
+
+    private static Arm ArmOf(CharacterJoint hand, RigidBody torso, List<CharacterJoint> joints)
+    {
+        var fore = hand?.Object.GetComponent<RigidBody>();
+        if (fore == null) return null;
+        CharacterJoint elbow = null;
+        foreach (var j in joints)
+            if (!ReferenceEquals(j, hand) && ReferenceEquals(j.Object, fore.Object) && j.ConnectedBody != null) { elbow = j; break; }
+        var upper = elbow?.ConnectedBody;
+        if (upper == null) return null;
+        CharacterJoint shoulder = null;
+        foreach (var j in joints)
+            if (ReferenceEquals(j.Object, upper.Object) && ReferenceEquals(j.ConnectedBody, torso)) { shoulder = j; break; }
+        if (shoulder == null) return null;
+        var arm = new Arm
+        {
+            Shoulder = shoulder, Elbow = elbow, Hand = hand, Upper = upper, Fore = fore,
+            UpperScale = upper.Transform.LocalScale, ForeScale = fore.Transform.LocalScale,
+        };
+        // Lengths in the built pose, from the joint points the physics uses.
+        arm.UpperLength = Vector3.Distance(upper.Transform.TransformPoint(shoulder.Anchor), upper.Transform.TransformPoint(elbow.ConnectedAnchor));
+        arm.ForeLength = Vector3.Distance(fore.Transform.TransformPoint(elbow.Anchor), fore.Transform.TransformPoint(hand.Anchor));
+        arm.Side = fore.Transform.TransformPoint(hand.Anchor).X >= torso.Transform.Position.X ? 1f : -1f;
+        return arm;
+    }
+
+    /// <summary>Moves the whole body so its hands are centred on the two hand anchors: the start of a hanging pose.</summary>
+    public void CentreUnderHands(SceneObject root)
+    {
+        if (_arms.Length == 0 || root == null) return;
+        Vector3 hands = Vector3.Zero, anchors = Vector3.Zero;
+        for (int i = 0; i < _arms.Length; i++)
+        {
+            var a = _arms[i];
+            if (a.Hand.ConnectedBody == null) return;
+            hands += a.Fore.Transform.TransformPoint(a.Hand.Anchor);
+            anchors += HandTarget(a);
+        }
+        var delta = (anchors - hands) / _arms.Length;
+        if (MathX.IsFinite(delta)) root.Transform.Position += delta;
+    }
+
+    /// <summary>Puts the pieces together: the held pose when <paramref name="held"/>, else only re-joins the limbs.</summary>
+    public void Apply(Engine engine, bool held)
+    {
+        if (!held)
+        {
+            Compose(engine, false);
+            return;
+        }
+        // A limb that cannot turn clear (a head spun side-on, an arm reaching past a ledge) moves
+        // the whole climber back instead; three rounds settle every case met in play.
+        HangWithinReach();
+        for (int round = 0; round < 3; round++)
+        {
+            KeepOut(engine, _torso);
+            Compose(engine, true);
+            float worst = 0f;
+            for (int i = 0; i < _arms.Length; i++)
+                worst = MathF.Max(worst, MathF.Max(Depth(engine, _arms[i].Upper), Depth(engine, _arms[i].Fore)));
+            for (int i = 0; i < _hanging.Length; i++) worst = MathF.Max(worst, Depth(engine, _hanging[i].Body));
+            if (worst <= 0f) return;
+            _torso.Transform.Position -= new Vector3(0f, 0f, worst);
+        }
+        Compose(engine, true);
+    }
+
+    /// <summary>
+    /// Lifts the torso until both shoulders are within an arm's length of their hands (physics
+    /// lets a hanging torso sag a little below that). When the hands are further apart than the
+    /// arms can span, the torso settles where the shortfall is shared, and both arms stretch alike.
+    /// </summary>
+    private void HangWithinReach()
+    {
+        for (int it = 0; it < 10; it++)
+        {
+            var move = Vector3.Zero;
+            for (int i = 0; i < _arms.Length; i++)
+            {
+                var a = _arms[i];
+                if (a.Hand.ConnectedBody == null) continue;
+                var sh = HandTarget(a) - _torso.Transform.TransformPoint(a.Shoulder.ConnectedAnchor);
+                float d = sh.Length(), reach = (a.UpperLength + a.ForeLength) * ComfortableReach;
+                if (d > reach && float.IsFinite(d)) move += sh * ((d - reach) / d);
+            }
+            if (move.LengthSquared() < 1e-8f) return;
+            _torso.Transform.Position += move / _arms.Length;
+        }
+    }
+
+    /// <summary>Share of the arm's full length a hanging climber uses, so the elbows keep a slight bend.</summary>
+    private const float ComfortableReach = 0.97f;
+
+    private void Compose(Engine engine, bool held)
+    {
+        for (int i = 0; i < _arms.Length; i++)
+        {
+            var a = _arms[i];
+            if (held && a.Hand.ConnectedBody != null) Reach(a);
+            else
+            {
+                Attach(a.Upper, a.Shoulder);
+                Attach(a.Fore, a.Elbow);
+            }
+        }
+        for (int i = 0; i < _hanging.Length; i++)
+        {
+            var h = _hanging[i];
+            Attach(h.Body, h.Joint);
+            if (held) TurnOut(engine, h);
+        }
+    }
+
+    private static Vector3 HandTarget(Arm a) => a.Hand.ConnectedBody.Transform.TransformPoint(a.Hand.ConnectedAnchor);
+
+    /// <summary>Two-bone reach from the shoulder on the torso to the hand anchor.</summary>
+    private void Reach(Arm a)
+    {
+        var s = _torso.Transform.TransformPoint(a.Shoulder.ConnectedAnchor);
+        var h = HandTarget(a);
+        var sh = h - s;
+        float d = sh.Length();
+        if (d < 1e-5f || !float.IsFinite(d)) return;
+        var dir = sh / d;
+        float l1 = a.UpperLength, l2 = a.ForeLength;
+        float stretch = MathF.Max(1f, d / (l1 + l2));
+        l1 *= stretch;
+        l2 *= stretch;
+        Vector3 elbow;
+        if (stretch > 1f) elbow = s + dir * l1;
+        else
+        {
+            float along = (l1 * l1 - l2 * l2 + d * d) / (2f * d);
+            float off = MathF.Sqrt(MathF.Max(0f, l1 * l1 - along * along));
+            // Elbows bend outwards and away from the cliff, never into it.
+            var back = -Vector3.UnitZ + dir * dir.Z; // the most cliff-averse direction across the arm
+            var pole = new Vector3(a.Side, 0f, 0f);
+            pole -= dir * Vector3.Dot(pole, dir);
+            if (back.LengthSquared() > 1e-8f)
+            {
+                back = Vector3.Normalize(back);
+                if (pole.Z > 0f) pole -= back * (pole.Z / back.Z);
+                pole += back * 0.6f;
+            }
+            if (pole.LengthSquared() < 1e-8f) pole = Vector3.UnitY - dir * dir.Y;
+            if (pole.LengthSquared() < 1e-8f) pole = Vector3.UnitX - dir * dir.X;
+            elbow = s + dir * along + Vector3.Normalize(pole) * off;
+        }
+        Place(a.Upper, a.UpperScale, stretch, a.Shoulder.Anchor, a.Elbow.ConnectedAnchor, s, elbow);
+        Place(a.Fore, a.ForeScale, stretch, a.Elbow.Anchor, a.Hand.Anchor, elbow, h);
+    }
+
+    /// <summary>
+    /// Turns, stretches along its length (local Y) and moves a limb so its local points
+    /// <paramref name="from"/> and <paramref name="to"/> land on the world points <paramref name="p"/> and <paramref name="q"/>.
+    /// </summary>
+    private static void Place(RigidBody limb, Vector3 builtScale, float stretch, Vector3 from, Vector3 to, Vector3 p, Vector3 q)
+    {
+        var t = limb.Transform;
+        t.LocalScale = new Vector3(builtScale.X, builtScale.Y * stretch, builtScale.Z);
+        var now = t.TransformPoint(to) - t.TransformPoint(from);
+        var want = q - p;
+        if (now.LengthSquared() > 1e-10f && want.LengthSquared() > 1e-10f)
+            t.Rotation = Quaternion.Normalize(FromTo(Vector3.Normalize(now), Vector3.Normalize(want)) * t.Rotation);
+        t.Position += p - t.TransformPoint(from);
+    }
+
+    /// <summary>Moves a body so its joint point meets the point on the body it hangs from.</summary>
+    private static void Attach(RigidBody body, CharacterJoint j)
+    {
+        var c = j.ConnectedBody;
+        if (c == null) return;
+        var gap = c.Transform.TransformPoint(j.ConnectedAnchor) - body.Transform.TransformPoint(j.Anchor);
+        if (MathX.IsFinite(gap)) body.Transform.Position += gap;
+    }
+
+    /// <summary>Moves a body straight back from the cliff until it no longer sinks into anything solid.</summary>
+    private void KeepOut(Engine engine, RigidBody body)
+    {
+        float depth = Depth(engine, body);
+        if (depth > 0f) body.Transform.Position -= new Vector3(0f, 0f, depth);
+    }
+
+    /// <summary>Turns a hanging limb about its joint, in the plane across the cliff, until it clears the cliff.</summary>
+    private void TurnOut(Engine engine, in Hanging h)
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float depth = Depth(engine, h.Body);
+            if (depth <= 0f) return;
+            var t = h.Body.Transform;
+            var pivot = t.TransformPoint(h.Joint.Anchor);
+            var reach = (t.Position - pivot) * 2f; // the far end of a limb hung from one end
+            float y = reach.Y, z = reach.Z;
+            float r = MathF.Sqrt(y * y + z * z);
+            if (r < 1e-4f) { t.Position -= new Vector3(0f, 0f, depth); continue; }
+            float z2 = MathF.Max(-r, z - depth);
+            float y2 = (y < 0f ? -1f : 1f) * MathF.Sqrt(MathF.Max(0f, r * r - z2 * z2));
+            float angle = MathF.Atan2(z2, y2) - MathF.Atan2(z, y);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
+            t.Rotation = Quaternion.Normalize(turn * t.Rotation);
+            t.Position = pivot + Vector3.Transform(t.Position - pivot, turn);
+        }
+    }
+
+    /// <summary>How far a body's collider must move towards the viewer (−Z) to clear every solid thing in front of it.</summary>
+    private float Depth(Engine engine, RigidBody body)
+    {
+        if (!_colliderOf.TryGetValue(body, out var own) || own == null || own.Object == null) return 0f;
+        var b = own.Bounds;
+        _near.Clear();
+        engine.Physics.OverlapBounds(b, _near);
+        float depth = 0f;
+        for (int i = 0; i < _near.Count; i++)
+        {
+            var o = _near[i];
+            if (o.Object == null || o.Object.Tag == SurfaceTags.Player) continue;
+            var rb = o.AttachedRigidBody;
+            if (rb != null && !rb.IsKinematic) continue; // loose things do not hold the climber off
+            var ob = o.Bounds;
+            if (ob.Center.Z < b.Center.Z) continue; // only what lies on the cliff side
+            depth = MathF.Max(depth, b.Max.Z - ob.Min.Z + WallClearance);
+        }
+        return depth;
+    }
+
+    private static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        float dot = Vector3.Dot(from, to);
+        if (dot > 0.999999f) return Quaternion.Identity;
+        if (dot < -0.999999f)
+        {
+            var axis = Vector3.Cross(from, MathF.Abs(from.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        var cross = Vector3.Cross(from, to);
+        return Quaternion.Normalize(new Quaternion(cross, 1f + dot));
+    }
+}

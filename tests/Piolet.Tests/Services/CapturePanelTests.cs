@@ -75,6 +75,18 @@ public class CapturePanelTests
     }
 
     [Fact]
+    public void The_command_line_flag_puts_the_panel_over_the_game_and_scripts_can_press_its_swatches()
+    {
+        using var dir = new DesktopTempDir();
+        File.WriteAllLines(dir.File("play.txt"), new[] { "wait 3.2", "click Swatch_cc", "wait 0.2" });
+        var run = PioletProcess.Run(new[] { "--headless", "--capture-panel", "--seconds", "3.5", "--dump", "--data-dir", dir.Path, "--script", dir.File("play.txt") });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var labels = System.Text.Json.Nodes.JsonNode.Parse(run.StdoutLines[^1])!["labels"]!;
+        Assert.Equal("#" + Palette.Jacket.Color.ToHexRgb(), (string)labels["Hex_cc"]);
+        Assert.DoesNotContain("no active button", run.Stderr);
+    }
+
+    [Fact]
     public void With_no_selection_the_wheel_changes_nothing()
     {
         var p = new Panel();

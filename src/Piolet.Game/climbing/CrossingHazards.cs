@@ -13,11 +13,11 @@ public static class CrossingHazards
 
     public static int Count => s_live.Count;
 
-    /// <summary>True when no live crossing hazard objects to a bite at world height <paramref name="y"/>.</summary>
-    public static bool AllowBite(float y, bool bigAxes)
+    /// <summary>True when no live crossing hazard objects to a bite at world point <paramref name="at"/>.</summary>
+    public static bool AllowBite(System.Numerics.Vector3 at, bool bigAxes)
     {
         for (int i = 0; i < s_live.Count; i++)
-            if (!s_live[i].AllowsBiteAt(y, bigAxes)) return false;
+            if (!s_live[i].AllowsBiteAt(at, bigAxes)) return false;
         return true;
     }
 }

@@ -7,6 +7,6 @@ namespace Piolet.Game.climbing;
 /// </summary>
 public interface ICrossingHazard
 {
-    /// <summary>True when a bite at world height <paramref name="y"/> now does not take the body into harm.</summary>
-    bool AllowsBiteAt(float y, bool bigAxes);
+    /// <summary>True when a bite at world point <paramref name="at"/> now does not take the body into harm.</summary>
+    bool AllowsBiteAt(System.Numerics.Vector3 at, bool bigAxes);
 }

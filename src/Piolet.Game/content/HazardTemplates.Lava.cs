@@ -12,7 +12,7 @@ public static partial class HazardTemplates
 {
     /// <summary>Where the lava's surface starts, below the chunk's base; the chunk is meant as a level's second.</summary>
     public const float LavaStartY = -12f;
-    public const float LavaSpeed = 0.6f;
+    public const float LavaSpeed = 0.5f;
 
     /// <summary>
     /// Plain wall over a sleeping volcano: once the climber is high enough, a blast low on the

@@ -14,6 +14,7 @@ public static partial class HazardTemplates
     public const int SlideSegments = 10;
     public const float SlideY = 0.55f;
     private const float SnakeRadius = 0.17f;
+    private const float ChaseGroundDepth = 80f;
 
     /// <summary>
     /// Plain wall with a dark burrow at its foot: when the climber has climbed out of the snake's
@@ -27,10 +28,11 @@ public static partial class HazardTemplates
         // The snake's ground: the climber starts the chase by climbing out of it.
         var holder = Shapes.Empty(root, "SnakeChase", Vector3.Zero);
         var ground = holder.AddComponent<BoxCollider>();
-        // Tall enough below that the first way out of it is over its top, with the body clear
-        // of the burrow; a stray foot out of its bottom only starts the snake above the climber.
-        ground.Center = new Vector3(0.5f, -3.7f, BodyZ);
-        ground.Size = new Vector3(3f, 8.6f, 1.4f);
+        // Its ground reaches down past the foot of any level, so the climber starts inside it and
+        // leaves it over its top, the whole body clear of the burrow. It stands out in front of
+        // the cliff, clear of the rock's colliders.
+        ground.Center = new Vector3(0.5f, 0.6f - ChaseGroundDepth * 0.5f, BodyZ);
+        ground.Size = new Vector3(3f, ChaseGroundDepth, 1.4f);
         ground.IsTrigger = true;
         var chase = holder.AddComponent<_SnakeChase>();
         float z = BodyZ + 0.1f;

@@ -5,13 +5,13 @@ namespace Piolet.Game.content;
 /// level (the comment names the level that plays it), then the race levels and the bonus levels.
 /// Each object first appears on a level of its own, among plain wall: gaps on 1, spikes and the
 /// finish rock on 2, gum on 3, jump pads on 4, breakable rocks and boulders on 5, door buttons on
-/// 7, build buttons on 8, the monster box on 9, gems and sliding blocks on 10, acid pipes on
-/// 11, sliding spikes on 13, the drone on 17, the flyer on 20 (its hint again on 25), the
-/// electric field on 22, the lava on 26 (its chunk always second, so it starts below the
-/// climber), thrown rocks on 29, the chasing boss on 31 (again on 43, 47, 53 and 59), lifts on
-/// 37, the sliding snake on 43 and bombs on 49. Levels grow longer and busier from there; every
-/// second level of four ends in a finish rock. A drone's chunk is followed by plain wall, where
-/// it sets the climber down; hazards that cross the climb keep a few chunks apart.
+/// 7, build buttons on 8, the monster box on 9, gems and sliding blocks on 10, acid pipes on 11,
+/// sliding spikes on 13, the drone on 17, the flyer on 20 (its hint again on 25), the electric
+/// field on 22, the lava on 26 (its chunk always second, so it starts below the climber), thrown
+/// rocks on 29, the chasing boss on 31 (again on 43, 47, 53 and 59), lifts on 37, the sliding
+/// snake on 43, the chasing snake on 46 and bombs on 49. Levels grow longer and busier from
+/// there; every second level of four ends in a finish rock. A drone's chunk is followed by plain
+/// wall, where it sets the climber down; hazards that cross the climb keep a few chunks apart.
 /// </summary>
 public static class LevelLists
 {
@@ -55,7 +55,7 @@ public static class LevelLists
         "0.35.6.21.0.11.7.10.9.21.0.44.0.3.10.32.10.32.20.25.3.0",  // level 43
         "0.44.0.40.0.30.0.13.2.8.0.18.32.25.14.11.30.0.1.19.1.3.22.0",  // level 44
         "0.29.20.18.31.33.2.33.20.28.18.4.3.32.20.3.30.0.0",  // level 45
-        "0.45.0.8.0.11.3.28.2.31.19.12.23.0.10.7.20.33.25.13.34",  // level 46
+        "0.45.0.43.0.0.8.0.11.3.28.2.31.19.12.23.0.10.7.20.33.25.13.34",  // level 46
         "0.35.6.2.20.13.1.8.0.14.31.20.8.0.30.0.1.2.3.17.1.0",  // level 47
         "0.27.0.3.27.0.20.31.0.27.28.0.32.0.34",  // level 49
         "0.44.0.22.17.16.29.23.26.13.32.23.8.0.0.12.10.31.33.29.3.34",  // level 50
@@ -63,7 +63,7 @@ public static class LevelLists
         "0.41.0.29.22.2.14.29.25.31.1.25.21.0.20.19.2.32.10.6.21.0.0",  // level 52
         "0.35.2.2.38.0.30.0.25.10.23.20.11.19.13.10.28.23.3.1.9.30.0.0",  // level 53
         "0.46.0.3.21.0.6.32.12.21.0.18.28.24.13.30.0.22.24.7.25.6.27.1.0",  // level 55
-        "0.44.0.29.25.13.19.11.22.12.10.20.16.2.8.0.22.13.32.31.7.16.0",  // level 56
+        "0.44.0.0.43.0.29.25.13.19.11.22.12.10.20.16.2.8.0.22.13.32.31.7.16.0",  // level 56
         "0.11.6.31.28.10.22.13.24.7.33.2.29.20.31.24.1.30.0.1.0",  // level 57
         "0.39.0.37.0.2.19.23.6.7.2.17.1.2.8.0.6.9.20.16.23.27.16.4.34",  // level 58
         "0.35.31.10.22.40.0.17.29.30.0.27.17.9.29.26.29.11.4.11.27.22.10.0",  // level 59

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Piolet.Game.climbing;
 using Piolet.Game.services;
@@ -109,8 +110,9 @@ public sealed class PapperPlane : Script, ICrossingHazard
         return CrossingBand.LaneClear(movers, bottom, top, CrossingBand.PassSeconds);
     }
 
-    public bool AllowsBiteAt(float y, bool bigAxes)
+    public bool AllowsBiteAt(Vector3 at, bool bigAxes)
     {
+        float y = at.Y;
         if (!CrossingBand.InPlayersLane(Object.Parent?.Transform)) return true;
         if (hit) return true;
         float bottom = BaseY + bandBottom, top = BaseY + bandTop;

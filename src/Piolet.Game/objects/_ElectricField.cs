@@ -125,8 +125,9 @@ public sealed class _ElectricField : Script, ICrossingHazard
     }
 
     /// <summary>A bite that takes the body into the field waits until it will stay off long enough to pass.</summary>
-    public bool AllowsBiteAt(float y, bool bigAxes)
+    public bool AllowsBiteAt(Vector3 at, bool bigAxes)
     {
+        float y = at.Y;
         if (!CrossingBand.InPlayersLane(Object.Parent?.Transform)) return true;
         float bottom = BaseY + bandBottom, top = BaseY + bandTop;
         bool clear = Stopped || (!isDeadly && DeadlyFrom - Time.Time > CrossingBand.PassSeconds);

@@ -24,6 +24,8 @@ public sealed class _GhostScript : Script, ICrossingHazard
 
     /// <summary>The heights of the door button that shuts it away.</summary>
     public float buttonBottom, buttonTop;
+    /// <summary>Where the button's column is, across from the parent's origin.</summary>
+    public float buttonX;
 
     // A ghost with no reach (no trigger of its own) is no danger to wait for.
     protected override void OnEnable() { if (GetComponent<Collider>() != null) CrossingHazards.Add(this); }
@@ -44,11 +46,14 @@ public sealed class _GhostScript : Script, ICrossingHazard
     }
 
     /// <summary>Until the doors shut it away, no bite may take the body within its reach.</summary>
-    public bool AllowsBiteAt(float y, bool bigAxes)
+    public bool AllowsBiteAt(Vector3 at, bool bigAxes)
     {
+        float y = at.Y;
         if (!CrossingBand.InPlayersLane(Object.Parent?.Transform)) return true;
         if (ShutAway) return true;
-        if (y > BaseY + buttonBottom && y < BaseY + buttonTop) return true; // the strike that shuts it away
+        // The strike that shuts it away: on the button itself.
+        float buttonX = (Object.Parent != null ? Object.Parent.Transform.Position.X : 0f) + this.buttonX;
+        if (y > BaseY + buttonBottom && y < BaseY + buttonTop && MathF.Abs(at.X - buttonX) < 0.35f) return true;
         return !CrossingBand.BiteReaches(y, BaseY + bandBottom, BaseY + bandTop);
     }
 }

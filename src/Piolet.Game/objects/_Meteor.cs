@@ -39,8 +39,9 @@ public sealed class _Meteor : Script, ICrossingHazard
         Tweens.DelayedCall(SlowMotion.Seconds, () => { if (this.Alive()) Destroy(this); }).SetIgnoreTimeScale().SetOwner(Object);
     }
 
-    public bool AllowsBiteAt(float y, bool bigAxes)
+    public bool AllowsBiteAt(Vector3 at, bool bigAxes)
     {
+        float y = at.Y;
         if (!CrossingBand.InPlayersLane(Object.Parent?.Transform)) return true;
         if (_leaving) return true;
         float bottom = BaseY + bandBottom, top = BaseY + bandTop;

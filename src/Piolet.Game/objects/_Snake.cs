@@ -1,3 +1,4 @@
+using System.Numerics;
 using Piolet.Game.climbing;
 using Piolet.Platform;
 using Piolet.Platform.Paths;
@@ -43,8 +44,9 @@ public sealed class _Snake : Script, ICrossingHazard
     }
 
     /// <summary>A bite that takes the body into the snake's way waits for a gap in its laps.</summary>
-    public bool AllowsBiteAt(float y, bool bigAxes)
+    public bool AllowsBiteAt(Vector3 at, bool bigAxes)
     {
+        float y = at.Y;
         if (!CrossingBand.InPlayersLane(Object.Parent?.Transform)) return true;
         if (hasKilled) return true;
         float bottom = BaseY + bandBottom, top = BaseY + bandTop;

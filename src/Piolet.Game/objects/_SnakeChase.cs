@@ -19,6 +19,10 @@ public sealed class _SnakeChase : Script
     protected override void OnTriggerExit(Collider other)
     {
         if (message_sent || !HazardBlow.IsPlayer(other)) return;
+        // The climber has left when the whole body is out over the top: a hand reaching up, or
+        // a limb flung out of a side, still has the feet on the snake's ground.
+        var ground = GetComponent<Collider>();
+        if (ground != null && CrossingBand.BodyBounds(out var min, out _) && min.Y < ground.Bounds.Max.Y) return;
         GO();
     }
 

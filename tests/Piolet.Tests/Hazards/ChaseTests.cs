@@ -62,7 +62,7 @@ public class ChaseTests
     public void The_chasing_snake_starts_once_and_slows_to_0_08_after_its_bite()
     {
         var s = new HazardScene();
-        var chase = s.Chunk(43).GetComponentInChildren<_SnakeChase>();
+        var chase = s.Chunk(43, -20f).GetComponentInChildren<_SnakeChase>(); // its ground ends below the climber
         s.Step(2);
         Assert.Equal(HazardTemplates.ChaseSegments, chase.pieces.Count);
         s.Touch(chase.Object, TriggerPhase.Exit);

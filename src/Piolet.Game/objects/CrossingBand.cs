@@ -47,10 +47,10 @@ public static class CrossingBand
 
     /// <summary>
     /// Where the body reaches after a bite, against the height of the axe that bit: a hand goes
-    /// up with the other axe's swing (up to 2 above), and the feet trail as far as 3.8 below
+    /// up with the other axe's swing (up to 3 above), and the feet trail as far as 3.8 below
     /// while the body is pulled up.
     /// </summary>
-    public const float BodyAboveBite = 2.4f, BodyBelowBite = 3.8f;
+    public const float BodyAboveBite = 3f, BodyBelowBite = 3.8f;
 
     /// <summary>Whether a bite at <paramref name="y"/> would leave some of the body between the two heights.</summary>
     public static bool BiteReaches(float y, float bottom, float top) =>

@@ -67,7 +67,8 @@ public class PieceBuilderTests
         var finish = first.Host.Engine.Find("Finish");
         Assert.Same(finish.Find("fire"), Level_System.instance.Fire_Works);
         Assert.Equal(finish.Transform.Position.Y, first.Gen.finish_point, 4);
-        Assert.True(Level_System.instance.Complete_Percentage() <= 0);
+        Assert.True(Level_System.instance.synched);
+        Assert.Equal(finish.Transform.Position, Level_System.instance.finish_line);
 
         var later = Build(40, store: first.Store);
         Assert.Equal("1,0,1,0,1", later.Store.GetString("LEVEL_STRING"));

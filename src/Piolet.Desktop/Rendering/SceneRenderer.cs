@@ -28,6 +28,7 @@ public sealed class SceneRenderer
     private readonly SceneShader _shader = new();
     private readonly RenderList _list = new();
     private readonly StaticGeometry _static = new();
+    private readonly TexturedDrawer _textured = new();
     private bool _warnedNoCamera;
     private bool _warnedNoWindow;
 
@@ -60,6 +61,7 @@ public sealed class SceneRenderer
     public void Unload()
     {
         _static.Unload();
+        _textured.Unload();
         _shader.Unload();
     }
 
@@ -115,6 +117,15 @@ public sealed class SceneRenderer
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableDepthMask();
         DrawItems(_list.Transparent);
+        if (_textured.Pending > 0)
+        {
+            // Textured signs over the cliff, with raylib's textured shader, then back to ours.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndShaderMode();
+            _textured.Draw();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginShaderMode(_shader.Shader);
+        }
         var particles = registry.ParticleSources;
         if (particles.Count > 0)
             ParticleDrawer.Draw(particles, _list.Frustum, camera.Transform.Right, camera.Transform.Up);
@@ -144,11 +155,12 @@ public sealed class SceneRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawItems(ReadOnlySpan<RenderItem> items)
+    private void DrawItems(ReadOnlySpan<RenderItem> items)
     {
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
+            if (_textured.Take(it)) continue;
             var material = it.Material;
             GeometryBatch.Emit(MeshGeometry.For(it.Mesh), it.Matrix, it.Color,
                 GeometryBatch.PackEmission(material.Emission), ModeOf(material));

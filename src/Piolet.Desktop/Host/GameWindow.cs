@@ -200,7 +200,8 @@ public sealed class GameWindow : IScriptActions
         var window = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _virtualWidth, _virtualHeight);
         var p = Letterbox.ToVirtual(window, view, _virtualWidth, _virtualHeight);
-        if (_paused && window != _lastMouse) _overlay.Hover(p.X, p.Y);
+        bool moved = window != _lastMouse;
+        if (_paused && moved) _overlay.Hover(p.X, p.Y);
         _lastMouse = window;
 
         if (_rawButtons != null)
@@ -213,6 +214,7 @@ public sealed class GameWindow : IScriptActions
                 if (_rawEdges[i] && !_rawDown && ours) { _rawDown = true; Down(p); }
                 else if (!_rawEdges[i] && _rawDown) { _rawDown = false; Up(p); }
             }
+            if (moved && _rawDown && !_paused) _session.Host.PointerMove(p.X, p.Y);
             return;
         }
 
@@ -221,6 +223,7 @@ public sealed class GameWindow : IScriptActions
         if ((edges & PointerEdges.UpThenDown) != 0) { Up(p); Down(p); return; }
         if ((edges & PointerEdges.Down) != 0) Down(p);
         if ((edges & PointerEdges.Up) != 0) Up(p);
+        else if (moved && _pointer.IsDown && !_paused) _session.Host.PointerMove(p.X, p.Y);
     }
 
     private void Down(Vector2 p)

@@ -29,6 +29,7 @@ public sealed class SceneRenderer
     private readonly RenderList _list = new();
     private readonly StaticGeometry _static = new();
     private readonly ObjectMeshes _objects = new();
+    private readonly TexturedDrawer _textured = new();
     private bool _warnedNoCamera;
     private bool _warnedNoWindow;
 
@@ -69,6 +70,7 @@ public sealed class SceneRenderer
     {
         _static.Unload();
         _objects.Unload();
+        _textured.Unload();
         _shader.Unload();
     }
 
@@ -125,6 +127,15 @@ public sealed class SceneRenderer
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableDepthMask();
         DrawItems(_list.Transparent, null);
+        if (_textured.Pending > 0)
+        {
+            // Textured signs over the cliff, with raylib's textured shader, then back to ours.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndShaderMode();
+            _textured.Draw();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginShaderMode(_shader.Shader);
+        }
         var particles = registry.ParticleSources;
         if (particles.Count > 0)
             ParticleDrawer.Draw(particles, _list.Frustum, camera.Transform.Right, camera.Transform.Up);
@@ -154,11 +165,12 @@ public sealed class SceneRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawItems(ReadOnlySpan<RenderItem> items, ObjectMeshes objects)
+    private void DrawItems(ReadOnlySpan<RenderItem> items, ObjectMeshes objects)
     {
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
+            if (_textured.Take(it)) continue;
             if (objects != null && objects.TryDraw(it)) continue;
             var material = it.Material;
             GeometryBatch.Emit(MeshGeometry.For(it.Mesh), it.Matrix, it.Color,

@@ -15,6 +15,7 @@ public sealed class UiRenderer
     private VectorPainter _painter;
     private SpritePainter _sprites;
     private SliderPainter _sliders;
+    private readonly ColourWheelPainter _wheels = new();
     private TextPainter _text;
     private readonly Piolet.Desktop.Rendering.ModelViewPainter _models = new();
 
@@ -89,6 +90,7 @@ public sealed class UiRenderer
                 case UiImage img: _sprites.Draw(img, it); break;
                 case TextLabel label: _text.Draw(label, it); break;
                 case Slider slider: _sliders.Draw(slider, it); break;
+                case ColourWheel wheel: _wheels.Draw(wheel, it); break;
                 case UiModelView view: _models.Draw(engine, view, it, width, height); break;
             }
         }

@@ -27,8 +27,11 @@ public sealed partial class Axe_Script
         var o = hit.Object;
 
         if (kind != SurfaceKind.Jump) { isJump = false; jump_zone = null; }
-        if (kind != SurfaceKind.Monster && monster_object != null) { monster_object = null; isMonster = false; }
-        if (kind != SurfaceKind.Drone && drone != null) { drone = null; isDrone = false; }
+        // The flag goes with the object: a strike that has already forgotten its drone or its
+        // frozen monster must not leave the flag behind, or every later strike would resolve
+        // as that creature and the climber could never climb on.
+        if (kind != SurfaceKind.Monster) { monster_object = null; isMonster = false; }
+        if (kind != SurfaceKind.Drone) { drone = null; isDrone = false; }
         Mark(kind, o);
         isBlank = false;
     }

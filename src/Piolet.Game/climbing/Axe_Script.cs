@@ -322,12 +322,13 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
 
     private void StrikeDrone()
     {
-        if (!aliggned)
+        // The drone's align has its own once-only rule (a drone flies once); it leaves the
+        // finish's flag alone, or a level with a drone on it could never level up.
+        if (drone.Alive() && !StrikeableBlocks.IsTravelling(drone))
         {
             AlignOtherAxe();
-            aliggned = true;
+            StrikeableBlocks.TravelThePlayer(drone);
         }
-        if (drone.Alive()) StrikeableBlocks.TravelThePlayer(drone);
         drone = null;
     }
 
@@ -343,7 +344,8 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
         }
         else if (monster_object.Alive() && !StrikeableBlocks.IsFrozen(monster_object))
         {
-            StrikeableBlocks.Attack(monster_object);
+            // A shut box is a door in the rock: the axe bites in it as in a frozen monster.
+            if (!StrikeableBlocks.Attack(monster_object)) OtherAxeClimbs();
         }
         else OtherAxeClimbs();
     }

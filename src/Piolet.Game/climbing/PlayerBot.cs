@@ -78,7 +78,8 @@ public sealed class PlayerBot
         bool desperate = _sinceTap > 6f;
         var origin = resolver.raycast_point.Position;
         bool safeHere = Safe(origin, ac, desperate) && Safe(origin + new Vector3(0, 0.12f, 0), ac, desperate)
-                        && Safe(origin - new Vector3(0, 0.12f, 0), ac, desperate);
+                        && Safe(origin - new Vector3(0, 0.12f, 0), ac, desperate)
+                        && CrossingHazards.AllowBite(origin, ac.isBig_Axes);
         if (!safeHere) return;
         if (stuck) { Tap(0.1f); return; }
 

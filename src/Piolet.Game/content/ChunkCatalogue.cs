@@ -17,6 +17,7 @@ public static class ChunkCatalogue
     {
         CollectibleCells.RegisterAll();
         ObjectCells.RegisterAll();
+        HazardCells.RegisterAll();
         return new[]
         {
         ChunkGrid.Make("Chunk 0 Wall", H, "WW", "WW", "WW", "WW"),
@@ -27,7 +28,11 @@ public static class ChunkCatalogue
         ChunkGrid.Make("Chunk 5 Wall", H, "WW", "WW", "WW", "WW"),
         ChunkGrid.Make("Chunk 6 Gum Right", H, "WW", "WG", "WW", "WW"),
         ChunkGrid.Make("Chunk 7 Gum Left", H, "WW", "GW", "WW", "WW"),
-        ChunkGrid.Make("Chunk 8 Jump Pads", H, "..", "..", "..", "JJ"),
+        new("Chunk 8 Jump Pads", root =>
+        {
+            ChunkGrid.Build(root, H, new[] { "..", "..", "..", "JJ" });
+            ArrowSign.Add(root, PieceTemplates.JumpSignAt, PieceTemplates.JumpSignSize);
+        }),
         ChunkGrid.Make("Chunk 9 Rock Right", H, "WW", "WR", "WR", "WW"),
         ChunkGrid.Make("Chunk 10 Rock Left", H, "WW", "RW", "RW", "WW"),
         ChunkGrid.Make("Chunk 11 Spikes Zigzag", H, "WS", "WW", "SW", "WW"),
@@ -55,6 +60,17 @@ public static class ChunkCatalogue
         ChunkGrid.Make("Chunk 33 Boulders", H, "WW", "KW", "WK", "WW"),
         ObjectTemplates.FinishRockChunk("Chunk 34 Finish Rock", H),
         BossModel.Chunk("Chunk 35 Boss", H, BossModel.Tutorial()),
+        ChunkGrid.Make("Chunk 36 Timed Spikes Right", H, "WW", "WT", "WW", "WW"),
+        ChunkGrid.Make("Chunk 37 Timed Spikes Both", H, "WW", "TW", "WT", "WW"),
+        ChunkGrid.Make("Chunk 38 Monster Right", H, "WW", "WX", "WW", "WW"),
+        ChunkGrid.Make("Chunk 39 Monster Left", H, "WW", "XW", "WW", "WW"),
+        HazardTemplates.DroneChunk("Chunk 40 Drone", H, right: true),
+        HazardTemplates.FieldChunk("Chunk 41 Electric Field", H),
+        HazardTemplates.LavaChunk("Chunk 42 Lava", H),
+        HazardTemplates.ChaseSnakeChunk("Chunk 43 Snake Chase", H),
+        HazardTemplates.SlidingSnakeChunk("Chunk 44 Sliding Snake", H),
+        HazardTemplates.FlyerChunk("Chunk 45 Flyer", H),
+        HazardTemplates.ThrownRockChunk("Chunk 46 Thrown Rocks", H),
         };
     }
 

@@ -17,8 +17,9 @@ public static partial class ObjectTemplates
     public const float BlockStartHeight = 0.05f;
 
     /// <summary>
-    /// Cell 'D': a red push button; beside its column, one row up, a ghost peers out of a niche
-    /// whose two doors stand open until the button is struck.
+    /// Cell 'D': a red push button; beside its column, two rows up, a ghost peers out of a niche
+    /// whose two doors stand open until the button is struck. Climb past it unpressed and the
+    /// ghost's fist reaches across.
     /// </summary>
     public static void DoorButtonCell(SceneObject root, Vector3 at, float rowH, int seed)
     {
@@ -26,7 +27,8 @@ public static partial class ObjectTemplates
         var button = PushButton(root, at, rowH, SurfaceTags.ButtonDoor, DoorButtonRestZ, round: true, ObjectPalette.DoorButton);
         var doors = button.AddComponent<_ButtonDoor>();
         bool left = IsLeftColumn(at);
-        GhostNiche(root, new Vector3(left ? -1.25f : 2.25f, at.Y + rowH, 0f), left, doors);
+        // Two rows up: the button is in reach of a climber whose swinging hand is still short of the fist.
+        GhostNiche(root, new Vector3(left ? -1.25f : 2.25f, at.Y + rowH * 2f, 0f), left, doors, rowH);
     }
 
     /// <summary>
@@ -90,7 +92,7 @@ public static partial class ObjectTemplates
     }
 
     /// <summary>The ghost's niche in the rock beside the column, with two doors folded open.</summary>
-    private static void GhostNiche(SceneObject root, Vector3 at, bool leftOfCliff, _ButtonDoor doors)
+    private static void GhostNiche(SceneObject root, Vector3 at, bool leftOfCliff, _ButtonDoor doors, float rowH)
     {
         Shapes.Box(root, "NicheFrame", at + new Vector3(0f, 0f, -0.2f), new Vector3(0.95f, 1.05f, 0.6f), ObjectPalette.NicheFrame);
         Shapes.Box(root, "Niche", at + new Vector3(0f, 0f, -0.51f), new Vector3(0.62f, 0.8f, 0.02f), ObjectPalette.Niche);
@@ -106,6 +108,19 @@ public static partial class ObjectTemplates
         // The fist it punches with, on the climber's side.
         var fist = Shapes.Empty(ghost, "fist", new Vector3(leftOfCliff ? 0.24f : -0.24f, -0.06f, -0.08f));
         Shapes.Mesh(fist, "Glove", MeshKind.Sphere, Vector3.Zero, new Vector3(0.17f, 0.15f, 0.17f), ObjectPalette.Ghost);
+
+        // The punch is wired, but the ghost is given no reach across to the climb yet (a trigger
+        // box of about 1.6 x 0.6 x 1.1 towards the cliff): that waits for a planner that strikes
+        // the button before climbing past it on every level, race levels too.
+        var punch = ghost.AddComponent<_GhostScript>();
+        punch.fist = fist;
+        punch.hitFx = HazardTemplates.HitFlash;
+        punch.bandBottom = -0.3f;
+        punch.bandTop = 0.3f;
+        // The middle of the button only, where a bite surely lands on it.
+        punch.buttonBottom = -rowH * 2.5f + 0.2f;
+        punch.buttonTop = -rowH * 1.5f - 0.2f;
+        punch.buttonX = leftOfCliff ? 1.2f : -1.2f;
 
         doors.ghost = ghost;
         doors.doorA = Door(root, at + new Vector3(-0.31f, 0f, -0.56f), -1f);

@@ -5,7 +5,6 @@ namespace Piolet.Game.objects;
 /// <summary>
 /// What an axe strike asks of the level object it meets: the struck surface may be a child of
 /// the object, so each operation looks up the object's script from the surface upwards.
-/// Creatures that are not on the cliff yet (drones, monsters) ignore the strike.
 /// </summary>
 public static class StrikeableBlocks
 {
@@ -19,13 +18,16 @@ public static class StrikeableBlocks
 
     public static void GoUpMoving(SceneObject o) => o?.GetComponentInParent<_MovingBlock>()?.GoUpMoving();
 
-    public static void TravelThePlayer(SceneObject o) { }
+    public static void TravelThePlayer(SceneObject o) => o?.GetComponentInParent<_DroneScript>()?.TravelThePlayer();
 
-    public static void Froze(SceneObject o) { }
+    public static bool IsTravelling(SceneObject o) => o?.GetComponentInParent<_DroneScript>()?.startedTravel ?? false;
 
-    public static bool IsFrozen(SceneObject o) => false;
+    public static void Froze(SceneObject o) => o?.GetComponentInParent<_MonsterScript>()?.Froze();
 
-    public static void Attack(SceneObject o) { }
+    public static bool IsFrozen(SceneObject o) => o?.GetComponentInParent<_MonsterScript>()?.isFrozen ?? false;
+
+    /// <summary>The monster bites if its box is open; false when the box was shut and nothing happened.</summary>
+    public static bool Attack(SceneObject o) => o?.GetComponentInParent<_MonsterScript>()?.Attack() ?? false;
 
     public static void PoorAcid(SceneObject o) => o?.GetComponentInParent<_AcidPipe>()?.PoorAcid();
 

@@ -118,6 +118,7 @@ public static class GameplayUi
         ImpactFlash();
         Tutorials(refs, edge);
         RaceUi.Wire(refs, play.Object, tapZoneObj, gc.lost_screen, edge);
+        if (DeveloperTools.CapturePanel) CapturePanelUi.Build();
     }
 
     /// <summary>The strip the banner advert sits on, at the bottom of the menu.</summary>

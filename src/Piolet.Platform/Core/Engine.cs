@@ -615,6 +615,8 @@ public sealed class Engine
         Physics.OnSceneUnloaded();
         _pool.Clear(); // its objects went with the scene
         _fixedAccumulator = 0f;
+        // Every scene starts at normal speed, whatever slowed the last one down.
+        Time.TimeScale = 1f;
         Time.SceneLoaded();
         SceneIndex = index;
         SceneLoads++;

@@ -57,6 +57,9 @@ public sealed class SceneObject
 
     internal List<Component> Components => _components;
 
+    /// <summary>Colliders of this object in the physics world, so a moved object without any is passed over quickly.</summary>
+    internal int RegisteredColliders;
+
     internal bool InRoots;
 
     public void SetActive(bool active)

@@ -31,19 +31,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Touch(); }
+        set { _localPosition = value; Moved(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Touch(); }
+        set { _localRotation = Quaternion.Normalize(value); Moved(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Touch(); }
+        set { _localScale = value; Moved(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
@@ -136,7 +136,8 @@ public sealed class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
         }
-        Touch();
+        Moved();
+        Object.Engine?.Physics.HierarchyChanged();
         Object.OnHierarchyActivityMaybeChanged(wasActive);
     }
 
@@ -176,6 +177,17 @@ public sealed class Transform
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
     internal static void Touch() => s_epoch++;
+
+    // Set while the physics holds this transform in its list of moved ones.
+    internal bool QueuedForPhysics;
+
+    private void Moved()
+    {
+        s_epoch++;
+        if (QueuedForPhysics) return;
+        QueuedForPhysics = true;
+        Object.Engine?.Physics.TransformMoved(this);
+    }
 
     /// <summary>Changes on every transform change anywhere; equal values mean nothing moved.</summary>
     internal static long Epoch => s_epoch;

@@ -12,4 +12,5 @@ internal struct ColliderSlot
     public bool Dirty;          // size or centre changed, or never placed
     public RigidBody? Body;     // attached body, valid while BodyEpoch matches the world's
     public int BodyEpoch;
+    public bool Queued;         // in the world's list of colliders to look at
 }

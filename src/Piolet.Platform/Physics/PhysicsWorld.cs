@@ -6,7 +6,7 @@ namespace Piolet.Platform.Physics;
 /// The physics of a scene: colliders, ray casts, trigger contacts, rigid bodies and joints.
 /// Each fixed step: bodies read their poses, moved colliders update the broad phase, bodies
 /// are simulated and written back, then trigger contacts are found and reported.
-/// Most of a level never moves, so only colliders whose transform changed are re-placed.
+/// Most of a level never moves, so only colliders under a transform that changed are looked at.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -18,6 +18,10 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _solidOnBodies = new();  // non-trigger colliders of dynamic bodies
     private readonly List<Collider> _carriedByBodies = new(); // every collider a dynamic body moves
+    private readonly List<Collider> _bodied = new();          // colliders with a body, in slot order
+    private bool _bodiedStale = true;                         // colliders, bodies or the hierarchy changed
+    private readonly List<Transform> _movedTransforms = new();
+    private readonly List<Collider> _queued = new();          // colliders that may have moved
     private readonly List<RigidBody> _bodies = new();
     private readonly List<CharacterJoint> _joints = new();
     private readonly ColliderGrid _grid = new(DefaultCellSize);
@@ -93,7 +97,7 @@ public sealed class PhysicsWorld
             return false;
         }
         var dir = direction / len;
-        RefreshAll();
+        RefreshMoved();
         return BruteForce ? RaycastAll(origin, dir, maxDistance, out hit) : _grid.Raycast(origin, dir, maxDistance, out hit);
     }
 
@@ -104,7 +108,7 @@ public sealed class PhysicsWorld
     public void OverlapBounds(in Aabb box, List<Collider> results)
     {
         if (!box.IsFinite) return;
-        RefreshAll();
+        RefreshMoved();
         int start = results.Count;
         QueryBounds(box, results);
         for (int i = results.Count - 1; i >= start; i--)
@@ -147,15 +151,15 @@ public sealed class PhysicsWorld
     /// <summary>Brings every moved collider up to date and sorts out which ones ride on dynamic bodies.</summary>
     private void SyncColliders()
     {
+        RefreshMoved();
+        if (_bodiedStale) FindBodied();
         _solidOnBodies.Clear();
         _carriedByBodies.Clear();
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _bodied.Count; i++)
         {
-            ref var slot = ref _slots[i];
-            Refresh(ref slot);
-            var body = slot.BodyEpoch == _bodyEpoch ? slot.Body : Resolve(ref slot);
+            var c = _bodied[i];
+            var body = BodyOf(c);
             if (body == null || !body.Dynamic) continue;
-            var c = slot.Collider;
             _carriedByBodies.Add(c);
             if (c.IsTrigger || c.BadShape) continue;
             var inv = Quaternion.Conjugate(body.Q);
@@ -170,18 +174,74 @@ public sealed class PhysicsWorld
         }
     }
 
-    // Nothing can have moved while no transform changed and no collider was marked dirty, so
-    // back-to-back ray casts in one pass check the colliders once.
-    private long _refreshedAtEpoch = -1;
-    private bool _dirtySinceRefresh = true;
-
-    private void RefreshAll()
+    // Which colliders hang under a body changes only when colliders or bodies come and go or
+    // something is re-parented; the rest of the time the last look-up stands.
+    private void FindBodied()
     {
-        long epoch = Transform.Epoch;
-        if (epoch == _refreshedAtEpoch && !_dirtySinceRefresh) return;
-        for (int i = 0; i < _count; i++) Refresh(ref _slots[i]);
-        _refreshedAtEpoch = Transform.Epoch;
-        _dirtySinceRefresh = false;
+        _bodied.Clear();
+        for (int i = 0; i < _count; i++)
+        {
+            ref var slot = ref _slots[i];
+            var body = slot.BodyEpoch == _bodyEpoch ? slot.Body : Resolve(ref slot);
+            if (body != null) _bodied.Add(slot.Collider);
+        }
+        _bodiedStale = false;
+    }
+
+    /// <summary>A transform changed: the colliders on it and below it are looked at before the next query.</summary>
+    internal void TransformMoved(Transform t) => _movedTransforms.Add(t);
+
+    /// <summary>Something was re-parented: which colliders ride on which body is looked up again.</summary>
+    internal void HierarchyChanged() => _bodiedStale = true;
+
+    private static readonly Comparison<Collider> s_bySlot = (a, b) => a.Index.CompareTo(b.Index);
+
+    /// <summary>
+    /// Re-places the colliders whose transform (or a parent's) changed since the last look, in
+    /// slot order, so the grid's lists come out as a sweep over every collider would leave them:
+    /// a level of a few hundred tiles has about a dozen that move.
+    /// </summary>
+    private void RefreshMoved()
+    {
+        for (int i = 0; i < _movedTransforms.Count; i++)
+        {
+            var t = _movedTransforms[i];
+            t.QueuedForPhysics = false;
+            QueueSubtree(t);
+        }
+        _movedTransforms.Clear();
+        if (_queued.Count == 0) return;
+        for (int i = _queued.Count - 1; i >= 0; i--)
+        {
+            var c = _queued[i];
+            if (!c.Registered || !_slots[c.Index].Queued) _queued.RemoveAt(i);
+            else _slots[c.Index].Queued = false;
+        }
+        if (_queued.Count > 1) _queued.Sort(s_bySlot);
+        for (int i = 0; i < _queued.Count; i++) Refresh(ref _slots[_queued[i].Index]);
+        _queued.Clear();
+    }
+
+    private void QueueSubtree(Transform t)
+    {
+        var obj = t.Object;
+        if (obj.RegisteredColliders > 0)
+        {
+            var comps = obj.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Collider c) Queue(c);
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) QueueSubtree(children[i]);
+    }
+
+    private void Queue(Collider c)
+    {
+        if (!c.Registered) return;
+        ref var slot = ref _slots[c.Index];
+        if (slot.Queued) return;
+        slot.Queued = true;
+        _queued.Add(c);
     }
 
     /// <summary>Brings one registered collider up to date (for callers holding just the collider).</summary>
@@ -192,7 +252,7 @@ public sealed class PhysicsWorld
 
     internal void MarkDirty(Collider c)
     {
-        if (c.Registered) { _slots[c.Index].Dirty = true; _dirtySinceRefresh = true; }
+        if (c.Registered) { _slots[c.Index].Dirty = true; Queue(c); }
     }
 
     /// <summary>Re-reads a collider's shape if it or any parent moved, and re-places it in the grid.</summary>
@@ -255,7 +315,7 @@ public sealed class PhysicsWorld
             c.InGrid = false;
             c.InOversize = false;
             _slots[i].Dirty = true;
-            _dirtySinceRefresh = true;
+            Queue(c);
         }
     }
 
@@ -276,7 +336,9 @@ public sealed class PhysicsWorld
         if (_count == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
         c.Index = _count;
         _slots[_count++] = new ColliderSlot { Collider = c, Transform = c.Object.Transform, Dirty = true, BodyEpoch = -1 };
-        _dirtySinceRefresh = true;
+        c.Object.RegisteredColliders++;
+        _bodiedStale = true;
+        Queue(c);
         if (c.IsTrigger) _triggers.Add(c);
     }
 
@@ -292,6 +354,8 @@ public sealed class PhysicsWorld
         }
         _slots[last] = default; // let the collider and its transforms go
         c.Index = -1;
+        c.Object.RegisteredColliders--;
+        _bodiedStale = true;
         if (c.IsTrigger) _triggers.Remove(c);
         _grid.Remove(c);
     }
@@ -309,6 +373,7 @@ public sealed class PhysicsWorld
         b.HasKinematicPrev = false;
         _bodies.Add(b);
         _bodyEpoch++;
+        _bodiedStale = true;
     }
 
     internal void Remove(RigidBody b)
@@ -317,6 +382,7 @@ public sealed class PhysicsWorld
         b.Registered = false;
         _bodies.Remove(b);
         _bodyEpoch++;
+        _bodiedStale = true;
     }
 
     internal void Add(CharacterJoint j)

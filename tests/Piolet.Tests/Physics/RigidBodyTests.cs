@@ -179,6 +179,24 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_collider_parented_onto_a_falling_body_later_rides_with_it_and_lands()
+    {
+        // The body has no collider of its own at first; the box joins it after a few steps, so the
+        // world must notice the new parent and treat the box as part of the body from then on.
+        var s = new PhysicsScene();
+        s.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 4));
+        var b = s.Body("limb", new Vector3(0, 3f, 0));
+        b.Constraints = RigidBodyConstraints.FreezeRotation;
+        var box = s.Box("box", new Vector3(0, 10f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        s.Steps(5);
+        box.Transform.SetParent(b.Transform, keepWorld: false);
+        s.Steps(150);
+        Assert.InRange(box.Bounds.Min.Y, -0.05f, 0.05f); // resting on the floor, not through it
+        Assert.True(s.Physics.Raycast(new Vector3(0, 0.25f, -5), Vector3.UnitZ, out var hit));
+        Assert.Same(box, hit.Collider);
+    }
+
+    [Fact]
     public void A_fast_hit_bounces_a_little_and_friction_slows_sliding()
     {
         var s = new PhysicsScene();

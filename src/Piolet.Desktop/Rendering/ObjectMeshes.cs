@@ -9,7 +9,7 @@ namespace Piolet.Desktop.Rendering;
 
 /// <summary>
 /// Moving round shapes drawn from unit meshes uploaded once, one call each, placed by the GPU.
-/// A sphere has 864 corners: fed corner by corner into the vertex batch, the climber's dozen
+/// A fine sphere has 864 corners (small ones get a coarser mesh, below): fed corner by corner into the vertex batch, the climber's dozen
 /// of them cost more than the rest of the scene (2 to 3 ms a frame under software GL). Boxes
 /// and quads (24 and 4 corners) stay in the batch, where they are cheaper than a call; so do
 /// mirrored placements, whose winding the batch turns back. Same lighting and fog, worked out
@@ -21,6 +21,14 @@ internal sealed unsafe class ObjectMeshes
     public const int MinCorners = 100;
 
     private static readonly int[] s_quadCorners = { 0, 1, 2, 0, 2, 3 };
+
+    // Spheres under a metre across (the climber's joints and head: 20 to 60 px on screen) are drawn
+    // with 12 x 8 quads instead of 18 x 12: 384 corners instead of 864, and the outline stays
+    // within 3.4 % of the radius of round (a pixel or two). Larger ones, planets and moons, keep the fine sphere.
+    private const float SmallSphereSize = 1f;
+    private static readonly MeshGeometry s_smallSphere = MeshShapes.Sphere(12, 8);
+    private Mesh _smallSphere;
+    private bool _smallUploaded;
 
     private readonly SceneShader _shader = new(SceneShaderSource.ObjectVertex);
     private readonly Mesh[] _meshes = new Mesh[8];
@@ -44,6 +52,12 @@ internal sealed unsafe class ObjectMeshes
             _meshes[i] = default;
             _uploaded[i] = false;
         }
+        if (_smallUploaded)
+        {
+            Raylib.UnloadMesh(_smallSphere);
+            _smallSphere = default;
+            _smallUploaded = false;
+        }
         _shader.Unload();
     }
 
@@ -65,7 +79,21 @@ internal sealed unsafe class ObjectMeshes
         if (!(det > 1e-12f)) return false; // mirrored, flattened or not a number: the batch's business
         int kind = (int)item.Mesh;
         if ((uint)kind >= (uint)_meshes.Length) return false;
-        if (!_uploaded[kind]) Upload(kind, g);
+        if (!_uploaded[kind])
+        {
+            _meshes[kind] = Upload(g);
+            _uploaded[kind] = true;
+        }
+        ref var mesh = ref _meshes[kind];
+        if (item.Mesh == MeshKind.Sphere && Size(m) < SmallSphereSize)
+        {
+            if (!_smallUploaded)
+            {
+                _smallSphere = Upload(s_smallSphere);
+                _smallUploaded = true;
+            }
+            mesh = ref _smallSphere;
+        }
 
         if (!_materialMade)
         {
@@ -77,14 +105,19 @@ internal sealed unsafe class ObjectMeshes
         var look = item.Material;
         _shader.SetObjectLook(GeometryBatch.PackEmission(look.Emission), SceneRenderer.ModeOf(look));
         // raylib reads matrices column-vector style; ours are row-vector.
-        Raylib.DrawMesh(_meshes[kind], _material, Matrix4x4.Transpose(m));
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
         LastDrawn++;
         return true;
     }
 
     // Corners that quads share (same place, same normal) are stored once and indexed: a sphere's
     // 1296 triangle corners come down to about 250, and each is shaded once.
-    private void Upload(int kind, MeshGeometry g)
+    // The largest extent of a placed unit shape: the length of its longest axis.
+    private static float Size(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    private static Mesh Upload(MeshGeometry g)
     {
         int quads = g.QuadCount;
         var unique = new Dictionary<(Vector3, Vector3), int>();
@@ -117,7 +150,6 @@ internal sealed unsafe class ObjectMeshes
         }
         for (int i = 0; i < indices.Length; i++) idx[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref mesh, false);
-        _meshes[kind] = mesh;
-        _uploaded[kind] = true;
+        return mesh;
     }
 }

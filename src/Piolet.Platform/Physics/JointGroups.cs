@@ -17,6 +17,8 @@ internal sealed class JointGroups
     private Vector3[] _holdV = Array.Empty<Vector3>(), _holdW = Array.Empty<Vector3>();
     private Vector3[] _sumV = Array.Empty<Vector3>(), _sumW = Array.Empty<Vector3>();
     private float[] _sumM = Array.Empty<float>();
+    private float[] _ease = Array.Empty<float>(); // per group: share of the gap closed in one sub-step
+    private float _easeH = float.NaN;              // the sub-step those shares are for
     private bool _any;
 
     /// <summary>Groups the bodies by their live joints; bodies carry their list index in <see cref="RigidBody.SolverIndex"/>.</summary>
@@ -33,6 +35,7 @@ internal sealed class JointGroups
             _holdW[i] = Vector3.Zero;
         }
         _any = false;
+        _easeH = float.NaN;
         for (int k = 0; k < joints.Count; k++)
         {
             var j = joints[k];
@@ -69,6 +72,13 @@ internal sealed class JointGroups
     {
         if (!_any) return;
         int n = bodies.Count;
+        if (h != _easeH)
+        {
+            // Rates and the sub-step hold for the whole step: one exponential per group, not per body and sub-step.
+            for (int i = 0; i < n; i++)
+                if (_root[i] == i && _rate[i] > 0f) _ease[i] = 1f - MathF.Exp(-_rate[i] * h);
+            _easeH = h;
+        }
         for (int i = 0; i < n; i++)
         {
             _sumV[i] = Vector3.Zero;
@@ -103,7 +113,7 @@ internal sealed class JointGroups
                 v = _sumV[r] / _sumM[r];
                 w = _sumW[r] / _sumM[r];
             }
-            float k = 1f - MathF.Exp(-rate * h);
+            float k = _ease[r];
             b.V += (v - b.V) * k * b.LinMask;
             b.W += (w - b.W) * k * b.AngMask;
         }
@@ -135,5 +145,6 @@ internal sealed class JointGroups
         _sumV = new Vector3[size];
         _sumW = new Vector3[size];
         _sumM = new float[size];
+        _ease = new float[size];
     }
 }

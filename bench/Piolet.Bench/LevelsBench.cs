@@ -9,7 +9,9 @@ namespace Piolet.Bench;
 /// allocated a frame and collections by generation, level by level. The levels: the first, 40,
 /// a race level (21), a bonus level (6) and the one with the longest chunk list (55).
 /// Steady figures leave out each level load and the second after it; the all-frames mean and
-/// bytes keep them. Arguments: --frames N a level (3000), --warmup N (600), --level N (only that one).
+/// bytes keep them. Arguments: --frames N a level (3000), --warmup N (600), --level N (only that one),
+/// --jit-seconds S (4): a throw-away run of the bot first, so the runtime has moved the hot code to
+/// its optimised tier as seconds of real play would; without it the first level measures the JIT.
 /// </summary>
 internal static class LevelsBench
 {
@@ -23,7 +25,9 @@ internal static class LevelsBench
         int frames = Args.Int(args, "--frames", 3000, 10, 1_000_000);
         int warmup = Args.Int(args, "--warmup", 600, 0, 100_000);
         int only = Args.Int(args, "--level", 0, 0, 10_000);
+        int jitSeconds = Args.Int(args, "--jit-seconds", 4, 0, 600);
         Log.AddSink((level, message) => { if (level >= LogLevel.Error) Console.Error.WriteLine($"{level}: {message}"); });
+        WarmJit(jitSeconds);
 
         Console.WriteLine($"levels bench: headless, bot climbing, {frames} frames a level after {warmup} warm-up");
         Console.WriteLine($"  {"level",-18} {"mean us",8} {"p99 us",8} {"max us",8} {"B/frame",8} {"gen0",5} {"gen1",5} {"gen2",5}");
@@ -72,5 +76,17 @@ internal static class LevelsBench
             Console.WriteLine($"  {$"{level} ({what})",-18} {steadyMean,8:0.0} {p99,8:0.0} {max,8:0.0} {steadyBytes / (double)Math.Max(1, n),8:0.0} {g0,5} {g1,5} {g2,5}   {n} steady frames, {allocating} of them allocated; all frames {mean:0.0} us and {bytes / (double)frames:0.0} B; {host.Engine.SceneLoads - 1} loads, now level {host.Store.GetInt("LEVEL", 1)}");
         }
         return 0;
+    }
+
+    // Code starts on a quick, unoptimised tier and is compiled again once it has run a while; a
+    // headless frame takes a fraction of a millisecond, so 3000 of them can end before that happens.
+    private static void WarmJit(int seconds)
+    {
+        if (seconds <= 0) return;
+        var host = new GameHost(new GameHostOptions { Seed = 7, Sets = new[] { new KeyValuePair<string, object>("LEVEL", 1) } });
+        host.Autoplayer = new BotAutoplayer(host.Engine);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds) host.Step(60);
+        Console.WriteLine($"  (warmed the JIT with {clock.Elapsed.TotalSeconds:0.0} s of play, now level {host.Store.GetInt("LEVEL", 1)})");
     }
 }

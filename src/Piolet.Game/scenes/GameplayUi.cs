@@ -87,8 +87,9 @@ public static class GameplayUi
             Axe_Controller.instance?.StartPlay();
             Piolet.Game.opponents.AI_Axe_Control.instance?.BeginRace();
         });
-        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 310f), new Vector2(900f, 70f),
-            "Tap to strike. Hit the glow for a perfect!", 44f, new Color(1f, 1f, 1f, 0.85f));
+        // Two short lines, so the gem balance over the climber button keeps clear of them.
+        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 330f), new Vector2(620f, 120f),
+            "Tap to strike.\nHit the glow for a perfect!", 44f, new Color(1f, 1f, 1f, 0.85f));
 
         var shopUi = ShopUi.Build(refs.Chars.Object, gc, edge);
         var axeShop = UiKit.IconButton(menu, "AxeShop", BottomLeft, new Vector2(150f, edge + 170f), 160f, UiKit.Orange, Sprites.Axe,
@@ -99,7 +100,8 @@ public static class GameplayUi
         gc.notify1 = UiKit.Badge(charShop.Object, "notify1");
         gc.notify1.SetActive(false);
         gc.notify2.SetActive(false);
-        gc.gem_text3 = UiKit.Label(charShop.Object, "Gems3", Bottom, new Vector2(0f, -36f), new Vector2(260f, 56f), "", 38f, Color.White);
+        // Above the button: the menu's banner strip runs along the bottom edge.
+        gc.gem_text3 = UiKit.Label(charShop.Object, "Gems3", Top, new Vector2(0f, 34f), new Vector2(260f, 56f), "", 38f, Color.White);
 
         SettingsPanel(menu, edge);
 
@@ -251,7 +253,8 @@ public static class GameplayUi
         {
             root.AddComponent<Canvas>().SortOrder = 5;
             UiRect.Of(root).Stretch();
-            UiKit.Label(root, "Hint", Top, new Vector2(0f, -edge - 560f), new Vector2(1000f, 200f),
+            // Below the menu's title and best score, above the climber.
+            UiKit.Label(root, "Hint", Top, new Vector2(0f, -edge - 860f), new Vector2(1000f, 200f),
                 "Stuck in gum?\nTap three times to pull free!", 60f, Color.White).WordWrap = true;
             root.Engine.Destroy(root, 8f);
         });

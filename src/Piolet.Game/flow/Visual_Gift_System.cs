@@ -33,6 +33,9 @@ public sealed class Visual_Gift_System : Script
     public string[] words_bonus = Array.Empty<string>();
     public Template visual_gift;
 
+    /// <summary>The cheer of a jump pad: a label whose <see cref="Visual_Gift_Jump"/> picks its line.</summary>
+    public Template jump_gift;
+
     static Visual_Gift_System() => GameStatics.Register(() => instance = null);
 
     protected override void Awake() => instance = this;
@@ -77,6 +80,23 @@ public sealed class Visual_Gift_System : Script
         Tweens.Scale(gift.Transform, new Vector3(s), 0.15f).SetEase(Ease.InOutBounce).SetOwner(gift);
         Tweens.Scale(gift.Transform, Vector3.Zero, 0.15f).SetDelay(0.6f).SetOwner(gift);
         Destroy(gift, 1f);
+    }
+
+    /// <summary>A jump pad throws the climber up: a cheer rises from the pad and fades.</summary>
+    public void Show_Jump(Vector3 pos)
+    {
+        if (jump_gift == null) return;
+        var gift = Instantiate(jump_gift, Transform);
+        var rect = UiRect.Of(gift);
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        var at = Clamp(CanvasPoint(pos), growsRight: pos.X > 0f, 1f);
+        rect.AnchoredPosition = at;
+        gift.Transform.LocalScale = Vector3.Zero;
+        Tweens.Value(new Vector3(at, 0f), new Vector3(at + new Vector2(0f, 160f), 0f), 0.6f,
+            v => rect.AnchoredPosition = new Vector2(v.X, v.Y)).SetOwner(gift);
+        Tweens.Scale(gift.Transform, Vector3.One, 0.15f).SetEase(Ease.OutBack).SetOwner(gift);
+        Tweens.Scale(gift.Transform, Vector3.Zero, 0.2f).SetDelay(0.5f).SetOwner(gift);
+        Destroy(gift, 0.8f);
     }
 
     /// <summary>How far beside the axe the word flies (world units) and how far from that point its text starts (canvas units).</summary>

@@ -145,6 +145,12 @@ public static class GameplayUi
             var word = UiKit.Label(root, "Word", Middle, Vector2.Zero, new Vector2(640f, 130f), "", 92f, Color.White);
             word.Effect = TextEffect.OutlineAndShadow;
         });
+        gifts.jump_gift = new Template("Jump Cheer", root =>
+        {
+            UiRect.Of(root).Place(Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
+            UiKit.Label(root, "Cheer", Middle, Vector2.Zero, new Vector2(560f, 110f), "", 80f, UiKit.Cyan);
+            root.AddComponent<Visual_Gift_Jump>().quotes = new[] { "WHOOSH!", "UP WE GO!", "BOING!", "SKY HIGH!", "LIFT OFF!" };
+        });
     }
 
     private static void ProgressBar(SceneObject parent, GameplayRefs refs, float edge)

@@ -7,8 +7,8 @@ namespace Piolet.Game.objects;
 /// <summary>
 /// A stream of cars along a road: one every 1 to 2 s, each driving 250 units along the
 /// spawner's local z in 8 s. A car whose drive is over is put away and driven again later
-/// rather than destroyed and rebuilt, so a stream costs nothing a frame once it has its few
-/// cars (at most about eight are on the road at once).
+/// rather than destroyed and rebuilt, so the stream costs nothing a frame: at most about
+/// eight are on the road at once, and that fleet is built with the road.
 /// </summary>
 public sealed class Car_Spawner : Script
 {
@@ -22,7 +22,23 @@ public sealed class Car_Spawner : Script
     private readonly List<Drive> _driving = new(12);
     private readonly List<(SceneObject car, int kind)> _parked = new(12);
 
-    protected override void Start() => StartRoutine(Stream());
+    /// <summary>Cars built with the road: 8 s of driving at one car a second, and the one or two waiting to be put away.</summary>
+    public const int FleetSize = 10;
+
+    protected override void Start()
+    {
+        // The whole fleet is built as the level loads, so play itself never builds a car.
+        if (car != null && car.Length > 0)
+            for (int i = 0; i < FleetSize; i++)
+            {
+                int kind = i % car.Length;
+                if (car[kind] == null) continue;
+                var c = Instantiate(car[kind], Transform);
+                c.SetActive(false);
+                _parked.Add((c, kind));
+            }
+        StartRoutine(Stream());
+    }
 
     private IEnumerator Stream()
     {
@@ -32,7 +48,7 @@ public sealed class Car_Spawner : Script
             if (car != null && car.Length > 0)
             {
                 int kind = Random.Range(0, car.Length);
-                var c = Take(kind);
+                var c = Take(ref kind);
                 if (c != null)
                 {
                     c.Transform.LocalPosition = Vector3.Zero;
@@ -45,15 +61,21 @@ public sealed class Car_Spawner : Script
         }
     }
 
-    /// <summary>A parked car of the kind, or a new one.</summary>
-    private SceneObject Take(int kind)
+    /// <summary>A parked car of the kind, else any parked car, else a new one.</summary>
+    private SceneObject Take(ref int kind)
     {
-        for (int i = 0; i < _parked.Count; i++)
+        int pick = -1;
+        for (int i = _parked.Count - 1; i >= 0; i--)
         {
-            if (_parked[i].kind != kind) continue;
-            var c = _parked[i].car;
-            _parked.RemoveAt(i);
-            if (!c.Alive()) { i--; continue; }
+            if (!_parked[i].car.Alive()) { _parked.RemoveAt(i); if (pick > i) pick--; continue; }
+            if (pick < 0 || _parked[i].kind == kind) pick = i;
+            if (_parked[i].kind == kind) break;
+        }
+        if (pick >= 0)
+        {
+            var (c, k) = _parked[pick];
+            _parked.RemoveAt(pick);
+            kind = k;
             c.SetActive(true);
             return c;
         }

@@ -19,16 +19,18 @@ public class CarStreamTests
         spawner.car = new[] { new Template("Car", _ => built++), new Template("Van", _ => built++) };
 
         engine.Frame(0.05f);
-        var first = road.Transform.Children[0];
+        Transform first = null;
+        foreach (var c in road.Transform.Children) if (c.Object.ActiveSelf) first = c;
+        Assert.NotNull(first);
         for (int i = 0; i < 80; i++) engine.Frame(0.05f); // 4 s: half way
         // Within a frame's drive (1.6 units) of half the road, along the road's own direction.
         Assert.Equal(Car_Spawner.Distance * 0.5f, first.LocalPosition.Z, 2f);
         Assert.Equal(10f + Car_Spawner.Distance * 0.5f, first.Position.X, 2f);
 
         for (int i = 0; i < 20 * 60; i++) engine.Frame(0.05f);
-        // A minute of traffic at one car every 1 to 2 s is 30 to 60 cars driven, on no more
-        // cars than can be on the road at once (8 s of driving, one more waiting to be put away).
-        Assert.InRange(built, 2, 12);
+        // A minute of traffic at one car every 1 to 2 s is 30 to 60 cars driven, all on the
+        // fleet built with the road: play builds none.
+        Assert.Equal(Car_Spawner.FleetSize, built);
         int driving = 0;
         foreach (var c in road.Transform.Children) if (c.Object.ActiveSelf) driving++;
         Assert.InRange(driving, 4, 9);

@@ -24,7 +24,12 @@ public sealed class _FlyScript : Script
     /// <summary>A new destination is drawn again while it lies this close to the fly.</summary>
     public float minHop = 10f;
 
-    protected override void Start() => PickWhileNear();
+    protected override void Start()
+    {
+        // A fly kept to a box draws its first spot there, rather than heading for the origin first.
+        if (home != null) newPosition = Transform.Position;
+        PickWhileNear();
+    }
 
     protected override void Update()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Piolet.Game.objects;
 using Piolet.Platform;
+using Piolet.Platform.Animation;
 using Piolet.Platform.Particles;
 using Piolet.Platform.Physics;
 using Piolet.Platform.Rendering;
@@ -20,6 +21,7 @@ public static partial class HazardTemplates
     /// that reaches the body ends the run.
     /// </summary>
     public const float ExplosionY = 3.6f;
+    public const float ExplosionSeconds = 3f;
 
     public static Template LavaChunk(string name, float height) => new(name, root =>
     {
@@ -68,9 +70,16 @@ public static partial class HazardTemplates
         var smoke = Effects.Burst(explosion, "Smoke", Vector3.Zero, ObjectPalette.Smoke, 30, 2.5f, 0.7f, 2f, ParticleDrawHint.Puff, -0.2f);
         smoke.Shape = ParticleShape.Sphere;
         smoke.EndSizeFactor = 2f;
-        var flash = Shapes.Mesh(explosion, "Flash", MeshKind.Sphere, Vector3.Zero, new Vector3(0.5f), HazardPalette.HitFlash);
+        Shapes.Mesh(explosion, "Flash", MeshKind.Sphere, Vector3.Zero, new Vector3(0.5f), HazardPalette.HitFlash);
+        // One blast: the flash swells and is gone, and once the last smoke has thinned (its
+        // puffs live 2 s) the whole blast removes itself.
+        var blast = explosion.AddComponent<Animator>();
+        blast.AddState("Blast", new AnimationClip("Blast", ExplosionSeconds)
+            .Scale("Flash", (0f, new Vector3(0.5f)), (0.12f, new Vector3(2.4f)), (0.45f, Vector3.Zero), (ExplosionSeconds, Vector3.Zero))
+            .Event(ExplosionSeconds, Auto_Destroyer.EventName));
+        blast.DefaultState = "Blast";
+        explosion.AddComponent<Auto_Destroyer>();
         explosion.SetActive(false);
-        _ = flash;
 
         // The flow it sets loose: glowing streams pouring down the side of the cliff.
         var flow = Shapes.Empty(root, "LavaFlow", new Vector3(2.2f, ExplosionY, -0.55f));

@@ -96,4 +96,28 @@ public class GhostReachTests
         scene.Host.RunSeconds(0.5);
         foreach (var (x, y, _) in cases) Assert.True(ghost.AllowsBiteAt(new Vector3(x, y, 0f), false));
     }
+
+    [Fact]
+    public void On_its_level_a_climber_who_never_strikes_the_button_takes_the_fist_on_the_way_past()
+    {
+        // Level 7 opens with a door button; this player taps in a steady rhythm but holds back
+        // whenever the due axe faces the button.
+        var game = new Piolet.Tests.Game.GameplayScene(7, 1);
+        game.Play(2);
+        float sinceTap = 0f;
+        for (int i = 0; i < 40 * 60 && !game.Game.lost; i++)
+        {
+            game.Step(1);
+            sinceTap += 1f / 60f;
+            var ac = game.Ac;
+            var ray = (ac.current_axe == "LEFT" ? ac.LEFT_SCRIPT : ac.RIGHT_SCRIPT).raycast_point.Position;
+            bool facesButton = game.Engine.Physics.Raycast(ray, Vector3.UnitZ, out RayHit hit) && hit.Tag == SurfaceTags.ButtonDoor;
+            if (sinceTap < 0.7f || facesButton) continue;
+            game.Engine.QueueInput(new InputEvent(InputKind.KeyTap, 0, 0));
+            sinceTap = 0f;
+        }
+        Assert.True(game.Game.lost, "the climber was never punched");
+        Assert.Equal("Fist", game.Game.fail_reason);
+    }
 }
+

@@ -40,6 +40,7 @@ internal static class LevelsBench
 
             var times = new List<double>(frames);
             long steadyBytes = 0;
+            int allocating = 0;
             int loads = host.Engine.SceneLoads, settleUntil = -1;
             GC.Collect();
             GC.WaitForPendingFinalizers();
@@ -58,6 +59,7 @@ internal static class LevelsBench
                 if (i <= settleUntil) continue;
                 times.Add(us);
                 steadyBytes += b;
+                if (b > 0) allocating++;
             }
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             g0 = GC.CollectionCount(0) - g0; g1 = GC.CollectionCount(1) - g1; g2 = GC.CollectionCount(2) - g2;
@@ -67,7 +69,7 @@ internal static class LevelsBench
             double steadyMean = n == 0 ? 0 : times.Average();
             double p99 = n == 0 ? 0 : times[Math.Clamp((int)Math.Ceiling(0.99 * n) - 1, 0, n - 1)];
             double max = n == 0 ? 0 : times[^1];
-            Console.WriteLine($"  {$"{level} ({what})",-18} {steadyMean,8:0.0} {p99,8:0.0} {max,8:0.0} {steadyBytes / (double)Math.Max(1, n),8:0.0} {g0,5} {g1,5} {g2,5}   {n} steady frames; all frames {mean:0.0} us and {bytes / (double)frames:0.0} B; {host.Engine.SceneLoads - 1} loads, now level {host.Store.GetInt("LEVEL", 1)}");
+            Console.WriteLine($"  {$"{level} ({what})",-18} {steadyMean,8:0.0} {p99,8:0.0} {max,8:0.0} {steadyBytes / (double)Math.Max(1, n),8:0.0} {g0,5} {g1,5} {g2,5}   {n} steady frames, {allocating} of them allocated; all frames {mean:0.0} us and {bytes / (double)frames:0.0} B; {host.Engine.SceneLoads - 1} loads, now level {host.Store.GetInt("LEVEL", 1)}");
         }
         return 0;
     }

@@ -16,7 +16,8 @@ namespace Piolet.Bench;
 /// Run under xvfb-run with a screen big enough for the window, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1200x2000x24" dotnet run --project bench/Piolet.Bench -c Release -- window --level 40 --width 1080 --height 1920</c>.
 /// Arguments: --level N (40), --width W --height H (540×960), --frames N per side (600), --block N (60), --warmup N (120);
-/// --unmerged draws every mesh through the vertex batch and --offscreen forces the render-texture
+/// --unmerged draws every mesh through the vertex batch (nothing merged, no round shapes placed
+/// by the GPU) and --offscreen forces the render-texture
 /// path, together the frame as it was drawn before still geometry moved to the GPU.
 /// </summary>
 internal static class WindowBench
@@ -49,8 +50,21 @@ internal static class WindowBench
             Sets = new[] { new KeyValuePair<string, object>("LEVEL", level) },
         });
         host.Autoplayer = new BotAutoplayer(host.Engine);
-        var renderer = new Piolet.Desktop.Rendering.SceneRenderer { MergeStillGeometry = !Args.Flag(args, "--unmerged") };
-        var presenter = new FramePresenter(new ViewDrawer(renderer.Load, renderer.Draw, renderer.Unload),
+        var renderer = new Piolet.Desktop.Rendering.SceneRenderer
+        {
+            MergeStillGeometry = !Args.Flag(args, "--unmerged"),
+            RoundShapesOnGpu = !Args.Flag(args, "--unmerged") && !Args.Flag(args, "--batched-round"),
+        };
+        var sceneCpu = new FrameStats();
+        var sceneClock = new Stopwatch();
+        void DrawScene(Engine e, int w, int h)
+        {
+            sceneClock.Restart();
+            renderer.Draw(e, w, h);
+            Rlgl.DrawRenderBatchActive();
+            sceneCpu.Add(sceneClock.Elapsed.TotalMilliseconds);
+        }
+        var presenter = new FramePresenter(new ViewDrawer(renderer.Load, DrawScene, renderer.Unload),
             Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer())
         {
             AlwaysOffScreen = Args.Flag(args, "--offscreen"),
@@ -106,11 +120,12 @@ internal static class WindowBench
         Raylib.CloseWindow();
 
         Console.WriteLine($"window bench: level {level} (scene {host.Engine.SceneIndex}, store LEVEL {host.Store.GetInt("LEVEL", 1)}), {width}x{height}, {frames} frames a side in blocks of {block}, {(offScreen ? "off-screen path" : "straight to the window")}");
-        Console.WriteLine($"  visible meshes: {visible} ({renderer.LastMerged} merged still, {renderer.LastStaticDraws} merged draws, {renderer.LastOpaque + renderer.LastTransparent} batched); floor: {visible} raylib cubes filling the view");
+        Console.WriteLine($"  visible meshes: {visible} ({renderer.LastMerged} merged still, {renderer.LastStaticDraws} merged draws, {renderer.LastObjectDraws} round shapes on the GPU, {renderer.LastOpaque + renderer.LastTransparent - renderer.LastObjectDraws} batched); floor: {visible} raylib cubes filling the view");
         Console.WriteLine($"  {"",-8} {"p50 ms",8} {"p99 ms",8} {"mean ms",8} {"late %",7}");
         Row("game", game);
         Row("floor", cubes);
         Row("  logic", logic);
+        Row("  scene", sceneCpu); // the scene's draw calls up to the batch's flush (software GL may still be filling)
         Console.WriteLine($"  ratio p50 {game.Percentile(0.5) / cubes.Percentile(0.5):0.00}x, p99 {game.Percentile(0.99) / cubes.Percentile(0.99):0.00}x; game {bytes / (double)frames:0.0} B a frame, gen0 {gen0}, gen2 {gen2}");
         return 0;
     }

@@ -10,5 +10,8 @@ public static class DeveloperTools
     /// <summary>Keep a crash-test object alive for the whole run.</summary>
     public static bool CrashTest;
 
-    static DeveloperTools() => GameStatics.Register(() => CrashTest = false);
+    /// <summary>Show the capture panel over every gameplay scene.</summary>
+    public static bool CapturePanel;
+
+    static DeveloperTools() => GameStatics.Register(() => { CrashTest = false; CapturePanel = false; });
 }

@@ -28,6 +28,7 @@ public static class CommandLineParser
                 case "--dump": options.Dump = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--crash-test": options.CrashTest = true; break;
+                case "--capture-panel": options.CapturePanel = true; break;
 
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;

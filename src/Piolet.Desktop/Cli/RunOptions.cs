@@ -25,6 +25,7 @@ public sealed class RunOptions
 
     /// <summary>Developer check of the crash reports: a test exception every 61 frames.</summary>
     public bool CrashTest { get; set; }
+    public bool CapturePanel { get; set; }
     public int WindowWidth { get; set; } = DefaultWindowWidth;
     public int WindowHeight { get; set; } = DefaultWindowHeight;
     public bool Help { get; set; }

@@ -17,8 +17,11 @@ Usage: piolet [OPTIONS]
   --set KEY=VALUE    write a saved value before start (a whole number, else a text); repeatable
   --seed N           seed of the random source
   --autoplay         a bot plays the taps
-  --builder NAME     start in a level builder's scene instead of the game: spawner
+  --builder NAME     start in a level builder's scene instead of the game:
+                     spawner, pieces, pieces-race
   --crash-test       throw a test exception every 61 frames (checks the crash reports)
+  --capture-panel    show the capture panel: a colour wheel and six swatches that recolour
+                     the scene's materials live, for recording footage (never saved)
   --ads MODE         local adverts: normal (default), failing (nothing loads), instant (videos end at once), off
   --write-sounds DIR write every sound, as the player hears it, to DIR/NAME.wav, print
                      each one's loudness and nearest neighbour, and exit

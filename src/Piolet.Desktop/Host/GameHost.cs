@@ -36,6 +36,7 @@ public sealed class GameHost
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         PioletGame.ResetProcessState();
         DeveloperTools.CrashTest = options.CrashTest;
+        DeveloperTools.CapturePanel = options.CapturePanel;
         Engine.LoadSceneNow(options.StartScene);
     }
 
@@ -97,6 +98,8 @@ public sealed class GameHost
 
     public void PointerDown(float x, float y) => Engine.QueueInput(new InputEvent(InputKind.PointerDown, x, y));
     public void PointerUp(float x, float y) => Engine.QueueInput(new InputEvent(InputKind.PointerUp, x, y));
+    /// <summary>The pointer moved while pressed (only a colour wheel listens).</summary>
+    public void PointerMove(float x, float y) => Engine.QueueInput(new InputEvent(InputKind.PointerMove, x, y));
 
     /// <summary>A press and release at the centre of the screen, where the full-screen tap zone is.</summary>
     public void Tap() => Tap(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f);

@@ -30,4 +30,6 @@ public sealed class GameHostOptions
 
     /// <summary>Run the crash test: an object that throws every 61 frames for the whole run.</summary>
     public bool CrashTest { get; init; }
+    /// <summary>Show the capture panel (colour wheel and six material swatches) over the game.</summary>
+    public bool CapturePanel { get; init; }
 }

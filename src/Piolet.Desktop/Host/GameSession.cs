@@ -99,6 +99,7 @@ public sealed class GameSession : IDisposable
             Sets = Options.Sets,
             StartScene = Options.StartScene ?? Piolet.Game.PioletGame.StartupScene,
             CrashTest = Options.CrashTest,
+            CapturePanel = Options.CapturePanel,
         });
         if (Options.Weather != null) Piolet.Game.world._WeatherController.Force(Options.Weather, out _);
         if (Options.Autoplay)

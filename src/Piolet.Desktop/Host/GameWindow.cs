@@ -43,15 +43,17 @@ public sealed class GameWindow : IScriptActions
     private GameWindow(GameSession session)
     {
         _session = session;
-        _presenter = new FramePresenter(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer(Path.Combine(session.DataDir, "cache")));
+        _presenter = new FramePresenter(DesktopParts.CreateSceneDrawer(), DesktopParts.CreateUiDrawer(CacheFolder(session)));
         _drawOverlay = DrawOverlay; // made once: no delegate a frame
     }
+
+    private static string CacheFolder(GameSession session) => Path.Combine(session.DataDir, "cache");
 
     public static int Run(GameSession session)
     {
         var options = session.Options;
         RaylibLog.Install();
-        Piolet.Desktop.Ui.UiRenderer.PrepareFonts(); // rasterised while the window opens
+        Piolet.Desktop.Ui.UiRenderer.PrepareFonts(CacheFolder(session)); // made while the window opens
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Piolet");
         if (!Raylib.IsWindowReady())
@@ -198,7 +200,8 @@ public sealed class GameWindow : IScriptActions
         var window = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _virtualWidth, _virtualHeight);
         var p = Letterbox.ToVirtual(window, view, _virtualWidth, _virtualHeight);
-        if (_paused && window != _lastMouse) _overlay.Hover(p.X, p.Y);
+        bool moved = window != _lastMouse;
+        if (_paused && moved) _overlay.Hover(p.X, p.Y);
         _lastMouse = window;
 
         if (_rawButtons != null)
@@ -211,6 +214,7 @@ public sealed class GameWindow : IScriptActions
                 if (_rawEdges[i] && !_rawDown && ours) { _rawDown = true; Down(p); }
                 else if (!_rawEdges[i] && _rawDown) { _rawDown = false; Up(p); }
             }
+            if (moved && _rawDown && !_paused) _session.Host.PointerMove(p.X, p.Y);
             return;
         }
 
@@ -219,6 +223,7 @@ public sealed class GameWindow : IScriptActions
         if ((edges & PointerEdges.UpThenDown) != 0) { Up(p); Down(p); return; }
         if ((edges & PointerEdges.Down) != 0) Down(p);
         if ((edges & PointerEdges.Up) != 0) Up(p);
+        else if (moved && _pointer.IsDown && !_paused) _session.Host.PointerMove(p.X, p.Y);
     }
 
     private void Down(Vector2 p)

@@ -28,6 +28,8 @@ public sealed class SceneRenderer
     private readonly SceneShader _shader = new();
     private readonly RenderList _list = new();
     private readonly StaticGeometry _static = new();
+    private readonly ObjectMeshes _objects = new();
+    private readonly TexturedDrawer _textured = new();
     private bool _warnedNoCamera;
     private bool _warnedNoWindow;
 
@@ -35,6 +37,12 @@ public sealed class SceneRenderer
 
     /// <summary>Merge still geometry into uploaded meshes (on by default; off draws everything through the batch).</summary>
     public bool MergeStillGeometry { get; set; } = true;
+
+    /// <summary>Draw moving round shapes from uploaded unit meshes (on by default; off feeds them to the batch).</summary>
+    public bool RoundShapesOnGpu { get; set; } = true;
+
+    /// <summary>Moving round shapes drawn from uploaded meshes in the last frame.</summary>
+    public int LastObjectDraws => _objects.LastDrawn;
 
     /// <summary>The last frame's counts, for overlays and benchmarks.</summary>
     public int LastConsidered => _list.Considered;
@@ -55,11 +63,14 @@ public sealed class SceneRenderer
             return;
         }
         _shader.Load();
+        _objects.Load();
     }
 
     public void Unload()
     {
         _static.Unload();
+        _objects.Unload();
+        _textured.Unload();
         _shader.Unload();
     }
 
@@ -105,7 +116,8 @@ public sealed class SceneRenderer
         _shader.SetFrame(eye, forward, settings, settings.FogMatchesBackground ? background : settings.FogColor);
 
         if (MergeStillGeometry) _static.Draw(_shader.Shader, _list.Frustum);
-        DrawItems(_list.Opaque);
+        _objects.BeginFrame(eye, forward, settings, settings.FogMatchesBackground ? background : settings.FogColor);
+        DrawItems(_list.Opaque, RoundShapesOnGpu ? _objects : null);
         Rlgl.DrawRenderBatchActive();
 
         // Blend colour as usual but keep the target opaque: plain alpha blending would also
@@ -114,7 +126,16 @@ public sealed class SceneRenderer
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableDepthMask();
-        DrawItems(_list.Transparent);
+        DrawItems(_list.Transparent, null);
+        if (_textured.Pending > 0)
+        {
+            // Textured signs over the cliff, with raylib's textured shader, then back to ours.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndShaderMode();
+            _textured.Draw();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginShaderMode(_shader.Shader);
+        }
         var particles = registry.ParticleSources;
         if (particles.Count > 0)
             ParticleDrawer.Draw(particles, _list.Frustum, camera.Transform.Right, camera.Transform.Up);
@@ -144,11 +165,13 @@ public sealed class SceneRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawItems(ReadOnlySpan<RenderItem> items)
+    private void DrawItems(ReadOnlySpan<RenderItem> items, ObjectMeshes objects)
     {
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
+            if (_textured.Take(it)) continue;
+            if (objects != null && objects.TryDraw(it)) continue;
             var material = it.Material;
             GeometryBatch.Emit(MeshGeometry.For(it.Mesh), it.Matrix, it.Color,
                 GeometryBatch.PackEmission(material.Emission), ModeOf(material));

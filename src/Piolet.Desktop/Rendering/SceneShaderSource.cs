@@ -55,6 +55,58 @@ internal static class SceneShaderSource
         }
         """;
 
+    /// <summary>
+    /// The same lighting and fog for a mesh drawn at its own place (round shapes, hundreds of
+    /// corners each, moved on the GPU instead of corner by corner on the CPU): object-space
+    /// corners, the model and normal matrices, and colour, emission and mode per draw.
+    /// </summary>
+    public const string ObjectVertex = """
+        #version 330
+        in vec3 vertexPosition;   // object space
+        in vec3 vertexNormal;     // object space
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;     // inverse transpose of matModel
+        uniform vec4 colDiffuse;
+        uniform vec2 objectLook;    // x: emission packed as 0xRRGGBB, y: 0 lit, 1 self-lit, 2 unlit
+        uniform vec3 viewPos;
+        uniform vec3 viewDir;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec2 fogRange;
+
+        out vec4 shadedColor;
+        out float fogAmount;
+
+        vec3 Shoulder(vec3 c)
+        {
+            const float knee = 0.7;
+            vec3 over = max(c - knee, 0.0);
+            return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+        }
+
+        void main()
+        {
+            vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float mode = objectLook.y;
+            float emissionBits = objectLook.x;
+            vec3 emission = vec3(floor(emissionBits / 65536.0), mod(floor(emissionBits / 256.0), 256.0), mod(emissionBits, 256.0)) / 255.0;
+
+            float diffuse = clamp((dot(n, -lightDir) + 0.35) / 1.35, 0.0, 1.0);
+            vec3 ambient = ambientColor * (0.9 + 0.1 * n.y);
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse);
+            vec3 rgb = (mode < 0.5 ? Shoulder(lit) : colDiffuse.rgb) + emission;
+            shadedColor = vec4(min(rgb, vec3(1.0)), colDiffuse.a);
+
+            float depth = dot(worldPos - viewPos, viewDir);
+            fogAmount = mode < 1.5 ? (depth - fogRange.x) * fogRange.y : 0.0;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec4 shadedColor;

@@ -110,7 +110,8 @@ internal sealed class StaticGeometry
             e.Stable = 0;
             if (e.Bucket != null) Leave(e);
         }
-        if (e.Bucket == null && e.Stable >= SettleFrames && color.A >= RenderList.OpaqueAlpha && !r.KeepsMoving) Join(e);
+        // Textured surfaces are drawn apart, with their image and its offset of this frame.
+        if (e.Bucket == null && e.Stable >= SettleFrames && color.A >= RenderList.OpaqueAlpha && !r.KeepsMoving && material.MainTexture == null) Join(e);
     }
 
     private void Join(Entry e)

@@ -26,6 +26,38 @@ internal sealed class IconAtlas
     private Texture2D _texture, _loaded;
     private bool _ready;
 
+    // A cached atlas read and mipmapped on a worker thread while the window opens (LoadAhead).
+    private static Task<(bool, Image)> s_ahead;
+    private static string s_aheadFolder;
+
+    /// <summary>
+    /// Starts reading this build's cached atlas from <paramref name="cacheFolder"/> and making its
+    /// mipmaps on a worker thread; the next <see cref="Bake"/> for that folder takes the result.
+    /// </summary>
+    public static void LoadAhead(string cacheFolder)
+    {
+        if (string.IsNullOrEmpty(cacheFolder)) return;
+        int cells = 0;
+        foreach (var n in Names) cells += IconPainter.HasHighlights(n) ? 2 : 1;
+        int width = Columns * Cell, height = (cells + Columns - 1) / Columns * Cell;
+        s_aheadFolder = cacheFolder;
+        s_ahead = Task.Run(() =>
+        {
+            if (!IconAtlasCache.TryLoad(cacheFolder, width, height, out var image)) return (false, default(Image));
+            MipChain.Build(ref image);
+            return (true, image);
+        });
+    }
+
+    private static Task<(bool, Image)> TakeAhead(string cacheFolder)
+    {
+        var ahead = s_ahead;
+        if (ahead == null || s_aheadFolder != cacheFolder) return null;
+        s_ahead = null;
+        s_aheadFolder = null;
+        return ahead;
+    }
+
     /// <summary>The atlas as drawn (level 0 and its mipmaps).</summary>
     internal Texture2D Texture => _texture;
 
@@ -46,11 +78,21 @@ internal sealed class IconAtlas
             if (IconPainter.HasHighlights(n)) _highlight[n] = cells++;
         }
         int rows = (cells + Columns - 1) / Columns;
-        FromCache = IconAtlasCache.TryLoad(cacheFolder, Columns * Cell, rows * Cell, out var cached);
-        if (FromCache)
+        var ahead = TakeAhead(cacheFolder);
+        if (ahead != null)
         {
-            Finish(cached);
-            return;
+            var (ok, image) = ahead.GetAwaiter().GetResult();
+            FromCache = ok;
+            if (ok) { Upload(image); return; }
+        }
+        else
+        {
+            FromCache = IconAtlasCache.TryLoad(cacheFolder, Columns * Cell, rows * Cell, out var cached);
+            if (FromCache)
+            {
+                Finish(cached);
+                return;
+            }
         }
         _target = Raylib.LoadRenderTexture(Columns * Cell, rows * Cell);
         if (_target.Id == 0)
@@ -87,6 +129,11 @@ internal sealed class IconAtlas
     private void Finish(Image level0)
     {
         MipChain.Build(ref level0);
+        Upload(level0);
+    }
+
+    private void Upload(Image level0)
+    {
         _loaded = Raylib.LoadTextureFromImage(level0);
         Raylib.UnloadImage(level0);
         _texture = _loaded;

@@ -15,6 +15,7 @@ public sealed class UiRenderer
     private VectorPainter _painter;
     private SpritePainter _sprites;
     private SliderPainter _sliders;
+    private readonly ColourWheelPainter _wheels = new();
     private TextPainter _text;
     private readonly Piolet.Desktop.Rendering.ModelViewPainter _models = new();
 
@@ -29,11 +30,13 @@ public sealed class UiRenderer
     private static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
     /// <summary>
-    /// Starts rasterising the UI's typefaces on worker threads; call before the window opens so
-    /// the work overlaps it. <see cref="Load"/> uses the result (or loads the fonts itself).
+    /// Starts rasterising the UI's typefaces (and reading the cached icon atlas from
+    /// <paramref name="cacheFolder"/>) on worker threads; call before the window opens so the
+    /// work overlaps it. <see cref="Load"/> uses the result (or loads the fonts itself).
     /// </summary>
-    public static void PrepareFonts()
+    public static void PrepareFonts(string cacheFolder = null)
     {
+        IconAtlas.LoadAhead(cacheFolder);
         var codepoints = GameCodepoints();
         s_regular = GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans.ttf"), UiFont.LoadSize, codepoints);
         s_bold = GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), UiFont.LoadSize, codepoints);
@@ -87,6 +90,7 @@ public sealed class UiRenderer
                 case UiImage img: _sprites.Draw(img, it); break;
                 case TextLabel label: _text.Draw(label, it); break;
                 case Slider slider: _sliders.Draw(slider, it); break;
+                case ColourWheel wheel: _wheels.Draw(wheel, it); break;
                 case UiModelView view: _models.Draw(engine, view, it, width, height); break;
             }
         }

@@ -250,7 +250,11 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
         Sound_Manager.Haptic(2);
         AddScore();
         Sound_Manager.AxeHit();
-        if (jump_zone.Alive()) UsePad(jump_zone);
+        if (jump_zone.Alive())
+        {
+            Visual_Gift_System.instance?.Show_Jump(jump_zone.Transform.Position);
+            UsePad(jump_zone);
+        }
     }
 
     private void StrikeFinish(Axe_Controller ac)

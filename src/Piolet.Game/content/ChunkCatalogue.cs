@@ -28,7 +28,11 @@ public static class ChunkCatalogue
         ChunkGrid.Make("Chunk 5 Wall", H, "WW", "WW", "WW", "WW"),
         ChunkGrid.Make("Chunk 6 Gum Right", H, "WW", "WG", "WW", "WW"),
         ChunkGrid.Make("Chunk 7 Gum Left", H, "WW", "GW", "WW", "WW"),
-        ChunkGrid.Make("Chunk 8 Jump Pads", H, "..", "..", "..", "JJ"),
+        new("Chunk 8 Jump Pads", root =>
+        {
+            ChunkGrid.Build(root, H, new[] { "..", "..", "..", "JJ" });
+            ArrowSign.Add(root, PieceTemplates.JumpSignAt, PieceTemplates.JumpSignSize);
+        }),
         ChunkGrid.Make("Chunk 9 Rock Right", H, "WW", "WR", "WR", "WW"),
         ChunkGrid.Make("Chunk 10 Rock Left", H, "WW", "RW", "RW", "WW"),
         ChunkGrid.Make("Chunk 11 Spikes Zigzag", H, "WS", "WW", "SW", "WW"),

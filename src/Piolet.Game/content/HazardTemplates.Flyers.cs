@@ -133,6 +133,7 @@ public static partial class HazardTemplates
     {
         Sign(root, "Safe", new Vector3(-1.05f, FlyerY + 0.9f, WallFace - 0.3f), safe: true);
         Sign(root, "Danger", new Vector3(-1.05f, FlyerY + 0.9f, WallFace - 0.3f), safe: false).SetActive(false);
+        FlyerHintAnimation.Add(root);
     });
 
     /// <summary>

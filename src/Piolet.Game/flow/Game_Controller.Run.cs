@@ -156,6 +156,13 @@ public sealed partial class Game_Controller
         int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         ZumoAnalitycs.instance?.ShowInterstitial();
         if (Level_System.instance?.passed == true) level_attemps = 0;
-        Engine.LoadScene(SceneRule.GameplayScene(level, Engine.Screen.Width, Engine.Screen.Height));
+        if (builderScene >= 0) Engine.LoadScene(LevelRules.IsRaceLevel(level) && builderRaceScene >= 0 ? builderRaceScene : builderScene);
+        else Engine.LoadScene(SceneRule.GameplayScene(level, Engine.Screen.Width, Engine.Screen.Height));
     }
+
+    /// <summary>
+    /// Set by a level builder's scene so the next level and every retry stay with that builder
+    /// (its race variant on race levels, when it has one); -1 in the game's own scenes.
+    /// </summary>
+    public int builderScene = -1, builderRaceScene = -1;
 }

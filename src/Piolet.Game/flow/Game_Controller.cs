@@ -69,7 +69,11 @@ public sealed partial class Game_Controller : Script
         level_attemps = 0;
     });
 
-    public static string GemLabel(int balance) => string.Format(System.Globalization.CultureInfo.InvariantCulture, GemFormat, balance);
+    // Labels made once per value: counting up shows a new number every frame.
+    private static readonly NumberLabels s_gemLabels =
+        new(static v => string.Format(System.Globalization.CultureInfo.InvariantCulture, GemFormat, v));
+
+    public static string GemLabel(int balance) => s_gemLabels[balance];
 
     protected override void Awake()
     {
@@ -106,7 +110,7 @@ public sealed partial class Game_Controller : Script
         if (passed)
         {
             HS_Text?.Object.Parent?.SetActive(false);
-            if (score_text != null) score_text.Text = Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (score_text != null) score_text.Text = NumberLabels.Plain[Score];
         }
         else
         {
@@ -214,12 +218,12 @@ public sealed partial class Game_Controller : Script
         while (elapsed < duration)
         {
             localScore = Between(start, target, elapsed / duration);
-            if (score_text != null) score_text.Text = localScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (score_text != null) score_text.Text = NumberLabels.Plain[localScore];
             yield return null;
             elapsed += Time.DeltaTime;
         }
         localScore = target;
-        if (score_text != null) score_text.Text = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (score_text != null) score_text.Text = NumberLabels.Plain[target];
         currentScore = target;
     }
 

@@ -33,6 +33,9 @@ public sealed class Visual_Gift_System : Script
     public string[] words_bonus = Array.Empty<string>();
     public Template visual_gift;
 
+    /// <summary>The cheer of a jump pad: a label whose <see cref="Visual_Gift_Jump"/> picks its line.</summary>
+    public Template jump_gift;
+
     static Visual_Gift_System() => GameStatics.Register(() => instance = null);
 
     protected override void Awake() => instance = this;
@@ -56,8 +59,9 @@ public sealed class Visual_Gift_System : Script
         var rect = UiRect.Of(gift);
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         var at = CanvasPoint(pos);
+        float s = WordScale(p);
         // Our camera stands close to the wall: a short step out keeps the word on screen.
-        var to = Clamp(CanvasPoint(pos + new Vector3(right ? Step : -Step, 0f, 0f)), right);
+        var to = Clamp(CanvasPoint(pos + new Vector3(right ? Step : -Step, 0f, 0f)), right, s);
         rect.AnchoredPosition = at;
         if (label != null)
         {
@@ -72,24 +76,45 @@ public sealed class Visual_Gift_System : Script
         }
 
         gift.Transform.LocalScale = Vector3.Zero;
-        float s = WordScale(p);
         Tweens.Value(new Vector3(at, 0f), new Vector3(to, 0f), 0.15f, v => rect.AnchoredPosition = new Vector2(v.X, v.Y)).SetOwner(gift);
         Tweens.Scale(gift.Transform, new Vector3(s), 0.15f).SetEase(Ease.InOutBounce).SetOwner(gift);
         Tweens.Scale(gift.Transform, Vector3.Zero, 0.15f).SetDelay(0.6f).SetOwner(gift);
         Destroy(gift, 1f);
     }
 
+    /// <summary>A jump pad throws the climber up: a cheer rises from the pad and fades.</summary>
+    public void Show_Jump(Vector3 pos)
+    {
+        if (jump_gift == null) return;
+        var gift = Instantiate(jump_gift, Transform);
+        var rect = UiRect.Of(gift);
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        var at = Clamp(CanvasPoint(pos), growsRight: pos.X > 0f, 1f);
+        rect.AnchoredPosition = at;
+        gift.Transform.LocalScale = Vector3.Zero;
+        Tweens.Value(new Vector3(at, 0f), new Vector3(at + new Vector2(0f, 160f), 0f), 0.6f,
+            v => rect.AnchoredPosition = new Vector2(v.X, v.Y)).SetOwner(gift);
+        Tweens.Scale(gift.Transform, Vector3.One, 0.15f).SetEase(Ease.OutBack).SetOwner(gift);
+        Tweens.Scale(gift.Transform, Vector3.Zero, 0.2f).SetDelay(0.5f).SetOwner(gift);
+        Destroy(gift, 0.8f);
+    }
+
     /// <summary>How far beside the axe the word flies (world units) and how far from that point its text starts (canvas units).</summary>
     public const float Step = 0.5f, LabelGap = 30f;
 
-    /// <summary>Keeps a word's start inside the canvas with room for its text (about 560 units) on the side it grows to.</summary>
-    private Vector2 Clamp(Vector2 p, bool growsRight)
+    /// <summary>
+    /// Keeps a word's start inside the canvas with room for its text on the side it grows to:
+    /// the longest words ("UNSTOPPABLE!") fill about 560 units at scale 1, and the word is
+    /// drawn up to 1.13 times that on long streaks.
+    /// </summary>
+    private Vector2 Clamp(Vector2 p, bool growsRight, float scale)
     {
         var me = UiRect.Of(Object);
         float u = me.UnitsToPixels;
         if (!(u > 0f)) return p;
         float width = me.LayoutRect.Width / u;
-        const float room = 560f, margin = 20f;
+        const float margin = 20f;
+        float room = 560f * Math.Max(1f, scale);
         float x = growsRight ? Math.Min(p.X, width - room - LabelGap) : Math.Max(p.X, room + LabelGap);
         return new Vector2(Math.Clamp(x, margin, width - margin), p.Y);
     }

@@ -28,6 +28,8 @@ public sealed class PapperPlane : Script, ICrossingHazard
     public Animator anim;
     public bool isBird;
     public bool isTutorial;
+    /// <summary>The hint's script when its animation drives the signs; null when this flyer switches them itself.</summary>
+    public Piolet.Game.flow.Tutorial_Script guide;
     public Template hitFx;
     public List<PathFollower> movers = new();
 
@@ -59,6 +61,9 @@ public sealed class PapperPlane : Script, ICrossingHazard
             safe = hint.FindDeep("Safe");
             danger = hint.FindDeep("Danger");
             isTutorial = true;
+            // A hint with an animation of its own shows the signs through it.
+            guide = hint.GetComponent<Piolet.Game.flow.Tutorial_Script>();
+            if (guide != null) guide.script = this;
         }
     }
 
@@ -94,9 +99,15 @@ public sealed class PapperPlane : Script, ICrossingHazard
     /// <summary>On the levels that teach it, the hint says whether the way is clear to climb into.</summary>
     protected override void Update()
     {
-        if (!isTutorial || hit) return;
+        if (!isTutorial || hit || guide.Alive()) return;
+        if (WayClear()) EnableSafe(); else EnableDanger();
+    }
+
+    /// <summary>Whether no flyer crosses the climber's lane at its height within the time a climber needs to pass.</summary>
+    public bool WayClear()
+    {
         float bottom = BaseY + bandBottom, top = BaseY + bandTop;
-        if (CrossingBand.LaneClear(movers, bottom, top, CrossingBand.PassSeconds)) EnableSafe(); else EnableDanger();
+        return CrossingBand.LaneClear(movers, bottom, top, CrossingBand.PassSeconds);
     }
 
     public bool AllowsBiteAt(Vector3 at, bool bigAxes)

@@ -52,7 +52,9 @@ public sealed class _AIController : Script
     /// <summary>The survey of both axes' columns, from the start to a little past the finish.</summary>
     public void SpawnSafePoints()
     {
-        float finish = _LevelGenerator.instance.Alive() ? _LevelGenerator.instance.finish_point : 0f;
+        // The column's finish: the chunk builder's, or the piece builder's in its race scene.
+        float finish = Map_Generator_Script.instance is { } pieces ? pieces.finish_point
+            : _LevelGenerator.instance.Alive() ? _LevelGenerator.instance.finish_point : 0f;
         LEFT_POINTS.Clear();
         RIGHT_POINTS.Clear();
         bool skip = false;

@@ -9,6 +9,8 @@ public static class BuilderScenes
     public static readonly (string Name, int BuildIndex, string About)[] All =
     {
         ("spawner", SceneRegistry.Spawner, "spiked beams with wall between them, from the obstacle spawner"),
+        ("pieces", SceneRegistry.Pieces, "a column of pieces from a saved piece string, with jump runs"),
+        ("pieces-race", SceneRegistry.PiecesRace, "the piece column as a race against the computer climber"),
     };
 
     public static bool TryGet(string name, out int buildIndex)

@@ -87,8 +87,9 @@ public static class GameplayUi
             Axe_Controller.instance?.StartPlay();
             Piolet.Game.opponents.AI_Axe_Control.instance?.BeginRace();
         });
-        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 310f), new Vector2(900f, 70f),
-            "Tap to strike. Hit the glow for a perfect!", 44f, new Color(1f, 1f, 1f, 0.85f));
+        // Two short lines, so the gem balance over the climber button keeps clear of them.
+        UiKit.Label(menu, "Hint", Bottom, new Vector2(0f, edge + 330f), new Vector2(620f, 120f),
+            "Tap to strike.\nHit the glow for a perfect!", 44f, new Color(1f, 1f, 1f, 0.85f));
 
         var shopUi = ShopUi.Build(refs.Chars.Object, gc, edge);
         var axeShop = UiKit.IconButton(menu, "AxeShop", BottomLeft, new Vector2(150f, edge + 170f), 160f, UiKit.Orange, Sprites.Axe,
@@ -99,7 +100,8 @@ public static class GameplayUi
         gc.notify1 = UiKit.Badge(charShop.Object, "notify1");
         gc.notify1.SetActive(false);
         gc.notify2.SetActive(false);
-        gc.gem_text3 = UiKit.Label(charShop.Object, "Gems3", Bottom, new Vector2(0f, -36f), new Vector2(260f, 56f), "", 38f, Color.White);
+        // Above the button: the menu's banner strip runs along the bottom edge.
+        gc.gem_text3 = UiKit.Label(charShop.Object, "Gems3", Top, new Vector2(0f, 34f), new Vector2(260f, 56f), "", 38f, Color.White);
 
         SettingsPanel(menu, edge);
 
@@ -118,6 +120,7 @@ public static class GameplayUi
         ImpactFlash();
         Tutorials(refs, edge);
         RaceUi.Wire(refs, play.Object, tapZoneObj, gc.lost_screen, edge);
+        if (DeveloperTools.CapturePanel) CapturePanelUi.Build();
     }
 
     /// <summary>The strip the banner advert sits on, at the bottom of the menu.</summary>
@@ -141,6 +144,12 @@ public static class GameplayUi
             UiRect.Of(root).Place(Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
             var word = UiKit.Label(root, "Word", Middle, Vector2.Zero, new Vector2(640f, 130f), "", 92f, Color.White);
             word.Effect = TextEffect.OutlineAndShadow;
+        });
+        gifts.jump_gift = new Template("Jump Cheer", root =>
+        {
+            UiRect.Of(root).Place(Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
+            UiKit.Label(root, "Cheer", Middle, Vector2.Zero, new Vector2(560f, 110f), "", 80f, UiKit.Cyan);
+            root.AddComponent<Visual_Gift_Jump>().quotes = new[] { "WHOOSH!", "UP WE GO!", "BOING!", "SKY HIGH!", "LIFT OFF!" };
         });
     }
 
@@ -250,7 +259,8 @@ public static class GameplayUi
         {
             root.AddComponent<Canvas>().SortOrder = 5;
             UiRect.Of(root).Stretch();
-            UiKit.Label(root, "Hint", Top, new Vector2(0f, -edge - 560f), new Vector2(1000f, 200f),
+            // Below the menu's title and best score, above the climber.
+            UiKit.Label(root, "Hint", Top, new Vector2(0f, -edge - 860f), new Vector2(1000f, 200f),
                 "Stuck in gum?\nTap three times to pull free!", 60f, Color.White).WordWrap = true;
             root.Engine.Destroy(root, 8f);
         });

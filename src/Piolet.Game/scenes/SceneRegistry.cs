@@ -13,9 +13,10 @@ public sealed class SceneRegistry : ISceneRegistry
     public bool EarlierAxeShop { get; init; }
 
     public const int Spawner = 10;
+    public const int Pieces = 11, PiecesRace = 12;
 
     public bool Has(int buildIndex) => buildIndex is 0 or SceneRule.Regular or SceneRule.Race or SceneRule.TallRegular or SceneRule.TallRace
-        or Spawner;
+        or Spawner or Pieces or PiecesRace;
 
     public void Build(int buildIndex, Engine engine)
     {
@@ -26,6 +27,10 @@ public sealed class SceneRegistry : ISceneRegistry
                 break;
             case Spawner:
                 SpawnerScene.Build(engine);
+                break;
+            case Pieces:
+            case PiecesRace:
+                PiecesScene.Build(engine, race: buildIndex == PiecesRace);
                 break;
             default:
                 bool race = buildIndex is SceneRule.Race or SceneRule.TallRace;

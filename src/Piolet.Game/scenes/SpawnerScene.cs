@@ -20,6 +20,7 @@ public static class SpawnerScene
         // This column is the spawner's; the chunk builder stays asleep.
         refs.Levels.Object.SetActive(false);
         GameplayUi.Build(refs, tall: false);
+        refs.Game.builderScene = SceneRegistry.Spawner; // the next level and retries stay with the spawner
         // No first-level perfect lesson here: it halts the axe in the window, and a beam may
         // lie across that window, leaving only a fatal tap.
         refs.Axes.tutorial = null;

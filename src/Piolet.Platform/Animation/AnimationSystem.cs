@@ -6,43 +6,19 @@ namespace Piolet.Platform.Animation;
 /// </summary>
 public sealed class AnimationSystem
 {
-    private readonly Engine _engine;
-    private readonly PassList<Animator> _animators = new();
+    private readonly ActiveSet<Animator> _animators;
 
-    internal AnimationSystem(Engine engine) { _engine = engine; }
+    internal AnimationSystem(Engine engine)
+    {
+        _animators = new ActiveSet<Animator>(engine, "Animator", static (a, dt) => a.Tick(dt));
+    }
 
     /// <summary>Animators currently enabled on active objects.</summary>
     public int Count => _animators.Count;
 
-    internal void Register(Animator animator)
-    {
-        if (animator.Registered) return;
-        animator.Registered = true;
-        _animators.Add(animator);
-    }
+    internal void Register(Animator animator) => _animators.Join(animator, ref animator.Registered);
 
-    internal void Unregister(Animator animator)
-    {
-        if (!animator.Registered) return;
-        animator.Registered = false;
-        _animators.Remove(animator);
-    }
+    internal void Unregister(Animator animator) => _animators.Leave(animator, ref animator.Registered);
 
-    internal void Advance(float dt)
-    {
-        if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
-        _animators.BeginPass();
-        try
-        {
-            int n = _animators.SlotCount;
-            for (int i = 0; i < n; i++)
-            {
-                var a = _animators[i];
-                if (a == null) continue;
-                try { a.Tick(dt); }
-                catch (Exception ex) { _engine.ReportScriptException(a, "Animator", ex); }
-            }
-        }
-        finally { _animators.EndPass(); }
-    }
+    internal void Advance(float dt) => _animators.Advance(dt);
 }

@@ -6,6 +6,8 @@ public enum InputKind
     PointerDown,
     /// <summary>A release at a screen position.</summary>
     PointerUp,
+    /// <summary>The pointer moved to a screen position while pressed (drags a colour wheel).</summary>
+    PointerMove,
     /// <summary>A keyboard tap (Space, Enter): goes to the control that takes key taps.</summary>
     KeyTap,
     /// <summary>A click on the control with this object name, wherever it is (scripted input).</summary>

@@ -265,6 +265,8 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
 
     protected internal override void OnEnable()
     {
+        // Sized when it becomes active (a level's build, mostly), not at its first particle in play.
+        if (_pool.Length < _max) Grow();
         Engine.Particles.Register(this);
         Piolet.Platform.Rendering.RenderRegistry.Of(Engine).AddParticleSource(this);
         if (PlayOnEnable) Restart();

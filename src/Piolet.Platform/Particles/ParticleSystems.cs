@@ -7,12 +7,11 @@ namespace Piolet.Platform.Particles;
 /// </summary>
 public sealed class ParticleSystems
 {
-    private readonly Engine _engine;
-    private readonly PassList<ParticleEffect> _effects = new();
+    private readonly ActiveSet<ParticleEffect> _effects;
 
     internal ParticleSystems(Engine engine)
     {
-        _engine = engine;
+        _effects = new ActiveSet<ParticleEffect>(engine, "ParticleEffect", static (e, dt) => e.Advance(dt));
         Random = new Rng(engine.Random.Seed ^ 0x5DEECE66DUL);
     }
 
@@ -21,35 +20,9 @@ public sealed class ParticleSystems
     /// <summary>The effects on active objects, in the order they became active (read by index).</summary>
     public IReadOnlyList<ParticleEffect> Effects => _effects.Items;
 
-    internal void Register(ParticleEffect effect)
-    {
-        if (effect.Registered) return;
-        effect.Registered = true;
-        _effects.Add(effect);
-    }
+    internal void Register(ParticleEffect effect) => _effects.Join(effect, ref effect.Registered);
 
-    internal void Unregister(ParticleEffect effect)
-    {
-        if (!effect.Registered) return;
-        effect.Registered = false;
-        _effects.Remove(effect);
-    }
+    internal void Unregister(ParticleEffect effect) => _effects.Leave(effect, ref effect.Registered);
 
-    internal void Advance(float dt)
-    {
-        if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
-        _effects.BeginPass();
-        try
-        {
-            int n = _effects.SlotCount;
-            for (int i = 0; i < n; i++)
-            {
-                var e = _effects[i];
-                if (e == null) continue;
-                try { e.Advance(dt); }
-                catch (Exception ex) { _engine.ReportScriptException(e, "ParticleEffect", ex); }
-            }
-        }
-        finally { _effects.EndPass(); }
-    }
+    internal void Advance(float dt) => _effects.Advance(dt);
 }

@@ -11,7 +11,7 @@ namespace Piolet.Platform.Paths;
 /// </summary>
 public sealed class PathFollower : Script
 {
-    public SplinePath Path;
+    public SplinePath? Path;
     public float Speed;
     public float TravelTime;
     public float Offset;

@@ -42,7 +42,17 @@ public sealed class Material : IColorTweenTarget
     /// <summary>The shading the renderer applies, worked out once when the shader name is set.</summary>
     public ShaderKind ShaderKind { get; private set; }
 
+    /// <summary>
+    /// An image drawn over the surface, tinted by the main colour; null draws the colour alone.
+    /// It spans the unit mesh once (its front face, top of the image up), times
+    /// <see cref="MainTextureScale"/>, shifted by <see cref="MainTextureOffset"/>; both in image
+    /// widths and heights, with y pointing up, and the image repeats.
+    /// </summary>
+    public Texture? MainTexture { get; set; }
+
     public Vector2 MainTextureOffset { get; set; }
+
+    public Vector2 MainTextureScale { get; set; } = Vector2.One;
 
     /// <summary>Bumped on every change, so a renderer can cache derived values.</summary>
     public int Version { get; private set; }
@@ -80,7 +90,9 @@ public sealed class Material : IColorTweenTarget
         foreach (var kv in other._colors) _colors[kv.Key] = kv.Value;
         Refresh();
         Shader = other.Shader;
+        MainTexture = other.MainTexture;
         MainTextureOffset = other.MainTextureOffset;
+        MainTextureScale = other.MainTextureScale;
         Version++;
     }
 

@@ -16,6 +16,7 @@ public sealed class UiSystem
     private long _canvasSequence;
     private bool _orderDirty;
     private Button? _pressed;
+    private ColourWheel? _dragged;
 
     internal UiSystem(Engine engine) { _engine = engine; }
 
@@ -114,6 +115,8 @@ public sealed class UiSystem
             if (b != null && b.Enabled) return b;
             var z = o.GetComponent<TapZone>();
             if (z != null && z.Enabled) return z;
+            var w = o.GetComponent<ColourWheel>();
+            if (w != null && w.Enabled) return w;
             if (o.GetComponent<Canvas>() != null) break;
         }
         return null;
@@ -144,6 +147,7 @@ public sealed class UiSystem
         {
             case InputKind.PointerDown: PointerDown(e.X, e.Y); break;
             case InputKind.PointerUp: PointerUp(e.X, e.Y); break;
+            case InputKind.PointerMove: PointerMove(e.X, e.Y); break;
             case InputKind.KeyTap: KeyTap(); break;
             case InputKind.ClickNamed: ClickNamed(e.Name ?? ""); break;
         }
@@ -159,6 +163,24 @@ public sealed class UiSystem
             _pressed = button;
             button.SetPressed(true);
         }
+        else if (control is ColourWheel wheel && RectOf(wheel, out var rect) && wheel.Press(rect, x, y)) _dragged = wheel;
+    }
+
+    private void PointerMove(float x, float y)
+    {
+        if (_dragged == null) return;
+        if (_dragged.IsActiveAndEnabled && _dragged.Held != ColourWheel.Part.None) _dragged.Drag(x, y);
+        else _dragged = null;
+    }
+
+    /// <summary>Where an element was laid out this frame.</summary>
+    private bool RectOf(UiElement element, out ScreenRect rect)
+    {
+        var items = UpdateLayout();
+        for (int i = 0; i < items.Length; i++)
+            if (items[i].Element == element) { rect = items[i].Rect; return true; }
+        rect = default;
+        return false;
     }
 
     private void PointerUp(float x, float y)
@@ -171,6 +193,8 @@ public sealed class UiSystem
 
     private void Release()
     {
+        _dragged?.Release();
+        _dragged = null;
         var b = _pressed;
         _pressed = null;
         b?.SetPressed(false);

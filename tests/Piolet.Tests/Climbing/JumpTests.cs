@@ -35,6 +35,8 @@ public class JumpTests
         s.Seconds(0.3);
         Assert.Equal(12.7f, ac.AXE_LEFT.Transform.Position.Y, 4);
         Assert.True(ac.isHitting, "the leading axe strikes at the top");
+        var cheer = Piolet.Game.flow.Visual_Gift_System.instance.Object.FindDeep("Cheer")?.GetComponent<Piolet.Platform.Ui.TextLabel>();
+        Assert.True(cheer != null && cheer.Text.Length > 0, "a jump cheers with one of its lines");
 
         s.Seconds(0.25); // 0.55 s into the jump
         Assert.False(pad.Alive(), "a used pad is gone 0.3 s after the jump");

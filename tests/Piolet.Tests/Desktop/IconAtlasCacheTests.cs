@@ -17,6 +17,7 @@ public class IconAtlasCacheTests
         var painted = new IconAtlas();
         var cached = new IconAtlas();
         var repainted = new IconAtlas();
+        var readAhead = new IconAtlas();
         try
         {
             painted.Bake(icons, cache);
@@ -27,6 +28,12 @@ public class IconAtlasCacheTests
             Assert.True(cached.FromCache);
             Assert.Equal(painted.Texture.Mipmaps, cached.Texture.Mipmaps);
             Assert.Equal(Pixels(painted.Texture), Pixels(cached.Texture));
+
+            // Read and mipmapped on a worker before the bake asks: the same atlas.
+            IconAtlas.LoadAhead(cache);
+            readAhead.Bake(icons, cache);
+            Assert.True(readAhead.FromCache);
+            Assert.Equal(Pixels(painted.Texture), Pixels(readAhead.Texture));
 
             var bytes = File.ReadAllBytes(IconAtlasCache.FileIn(cache));
             File.WriteAllBytes(IconAtlasCache.FileIn(cache), bytes[..(bytes.Length / 2)]);
@@ -39,6 +46,7 @@ public class IconAtlasCacheTests
             painted.Unload();
             cached.Unload();
             repainted.Unload();
+            readAhead.Unload();
             Raylib.CloseWindow();
         }
     }

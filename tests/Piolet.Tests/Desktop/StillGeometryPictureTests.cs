@@ -9,7 +9,10 @@ using PMaterial = Piolet.Platform.Rendering.Material;
 
 namespace Piolet.Tests.Desktop;
 
-/// <summary>Still meshes merged on the GPU must give the very picture the vertex batch gives.</summary>
+/// <summary>
+/// Still meshes merged on the GPU must give the very picture the vertex batch gives, and round
+/// shapes placed by the GPU the same picture but for rounding.
+/// </summary>
 public class StillGeometryPictureTests
 {
     private const int W = 180, H = 320;
@@ -45,7 +48,12 @@ public class StillGeometryPictureTests
         {
             renderer.Load();
             renderer.MergeStillGeometry = false;
+            renderer.RoundShapesOnGpu = true;
+            var placedOnGpu = Picture(renderer, scene.Engine, target);
+            Assert.Equal(1, renderer.LastObjectDraws); // the ball; the mirrored box stays in the batch
+            renderer.RoundShapesOnGpu = false;
             var batched = Picture(renderer, scene.Engine, target);
+            AssertClose(batched, placedOnGpu);
 
             renderer.MergeStillGeometry = true;
             for (int i = 0; i < StaticGeometry.SettleFrames + 2; i++) Picture(renderer, scene.Engine, target);
@@ -98,6 +106,19 @@ public class StillGeometryPictureTests
             return bytes;
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>The same picture up to float rounding: a few values off by a level or two along edges.</summary>
+    private static void AssertClose(byte[] expected, byte[] actual)
+    {
+        int off = 0, worst = 0;
+        for (int i = 0; i < expected.Length; i++)
+        {
+            int d = Math.Abs(expected[i] - actual[i]);
+            if (d > 2) off++;
+            worst = Math.Max(worst, d);
+        }
+        Assert.True(off <= expected.Length / 500, $"{off} channel values differ by more than 2 (up to {worst})");
     }
 
     private static void AssertSame(byte[] expected, byte[] actual)

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Piolet.Platform;
+using Piolet.Platform.Rendering;
+using Raylib_cs;
+using PColor = Piolet.Platform.Color;
+using RMaterial = Raylib_cs.Material;
+
+namespace Piolet.Desktop.Rendering;
+
+/// <summary>
+/// Moving round shapes drawn from unit meshes uploaded once, one call each, placed by the GPU.
+/// A sphere has 864 corners: fed corner by corner into the vertex batch, the climber's dozen
+/// of them cost more than the rest of the scene (2 to 3 ms a frame under software GL). Boxes
+/// and quads (24 and 4 corners) stay in the batch, where they are cheaper than a call; so do
+/// mirrored placements, whose winding the batch turns back. Same lighting and fog, worked out
+/// by <see cref="SceneShaderSource.ObjectVertex"/>.
+/// </summary>
+internal sealed unsafe class ObjectMeshes
+{
+    /// <summary>Shapes with at least this many corners are drawn here.</summary>
+    public const int MinCorners = 100;
+
+    private static readonly int[] s_quadCorners = { 0, 1, 2, 0, 2, 3 };
+
+    private readonly SceneShader _shader = new(SceneShaderSource.ObjectVertex);
+    private readonly Mesh[] _meshes = new Mesh[8];
+    private readonly bool[] _uploaded = new bool[8];
+    private RMaterial _material;
+    private bool _materialMade;
+
+    /// <summary>Objects drawn here in the last frame.</summary>
+    public int LastDrawn { get; private set; }
+
+    public bool Ready => _shader.Loaded && _shader.IsLit;
+
+    public void Load() => _shader.Load();
+
+    public void Unload()
+    {
+        for (int i = 0; i < _meshes.Length; i++)
+        {
+            if (!_uploaded[i]) continue;
+            Raylib.UnloadMesh(_meshes[i]);
+            _meshes[i] = default;
+            _uploaded[i] = false;
+        }
+        _shader.Unload();
+    }
+
+    /// <summary>Camera, light and fog for this frame.</summary>
+    public void BeginFrame(Vector3 eye, Vector3 forward, RenderSettings settings, PColor fog)
+    {
+        LastDrawn = 0;
+        if (Ready) _shader.SetFrame(eye, forward, settings, fog);
+    }
+
+    /// <summary>Draws an opaque item when it is one of the shapes drawn here; false leaves it to the batch.</summary>
+    public bool TryDraw(in RenderItem item)
+    {
+        if (!Ready) return false;
+        var g = MeshGeometry.For(item.Mesh);
+        if (g.VertexCount < MinCorners) return false;
+        var m = item.Matrix;
+        float det = Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), Vector3.Cross(new Vector3(m.M21, m.M22, m.M23), new Vector3(m.M31, m.M32, m.M33)));
+        if (!(det > 1e-12f)) return false; // mirrored, flattened or not a number: the batch's business
+        int kind = (int)item.Mesh;
+        if ((uint)kind >= (uint)_meshes.Length) return false;
+        if (!_uploaded[kind]) Upload(kind, g);
+
+        if (!_materialMade)
+        {
+            _material = Raylib.LoadMaterialDefault();
+            _materialMade = true;
+        }
+        _material.Shader = _shader.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRaylib(item.Color);
+        var look = item.Material;
+        _shader.SetObjectLook(GeometryBatch.PackEmission(look.Emission), SceneRenderer.ModeOf(look));
+        // raylib reads matrices column-vector style; ours are row-vector.
+        Raylib.DrawMesh(_meshes[kind], _material, Matrix4x4.Transpose(m));
+        LastDrawn++;
+        return true;
+    }
+
+    // Corners that quads share (same place, same normal) are stored once and indexed: a sphere's
+    // 1296 triangle corners come down to about 250, and each is shaded once.
+    private void Upload(int kind, MeshGeometry g)
+    {
+        int quads = g.QuadCount;
+        var unique = new Dictionary<(Vector3, Vector3), int>();
+        var corners = new List<int>();
+        var indices = new int[quads * 6];
+        for (int q = 0, n = 0; q < g.VertexCount; q += 4)
+            for (int k = 0; k < 6; k++)
+            {
+                int c = q + s_quadCorners[k];
+                var key = (g.Positions[c], g.Normals[c]);
+                if (!unique.TryGetValue(key, out int index))
+                {
+                    index = corners.Count;
+                    unique.Add(key, index);
+                    corners.Add(c);
+                }
+                indices[n++] = index;
+            }
+        var mesh = new Mesh(corners.Count, quads * 2);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var pos = new Span<Vector3>(mesh.Vertices, corners.Count);
+        var nrm = new Span<Vector3>(mesh.Normals, corners.Count);
+        var idx = new Span<ushort>(mesh.Indices, indices.Length);
+        for (int i = 0; i < corners.Count; i++)
+        {
+            pos[i] = g.Positions[corners[i]];
+            nrm[i] = g.Normals[corners[i]];
+        }
+        for (int i = 0; i < indices.Length; i++) idx[i] = (ushort)indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        _meshes[kind] = mesh;
+        _uploaded[kind] = true;
+    }
+}

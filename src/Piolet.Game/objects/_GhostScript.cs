@@ -65,7 +65,8 @@ public sealed class _GhostScript : Script, ICrossingHazard
     public bool AllowsBiteAt(Vector3 at, bool bigAxes)
     {
         if (at.Y > BiteCeiling(at, bigAxes)) return false;
-        // A streak that can take the button as a perfect is not spent on a perfect short of it.
+        // With a streak on, a swing that reaches the button and would strike it as a perfect
+        // is not spent on a perfect short of it.
         var ac = Axe_Controller.instance;
         if (ac == null || ShutAway || !OnButtonColumn(at) || !(ac.climb_amount > Axe_Controller.ClimbStep)) return true;
         float buttonLow = BaseY + buttonBottom;
@@ -95,7 +96,8 @@ public sealed class _GhostScript : Script, ICrossingHazard
         float swing = ac != null ? ac.ClimbAfterBite(ac.PerfectAt(at.Y)) : Axe_Controller.ClimbStep;
         float peakBelowReach = baseY + bandBottom - swing - HandMargin;
         // A streak keeps going if this bite leaves the button inside the next swing's perfect
-        // window; where a perfect bite that low is on offer, none higher is taken.
+        // window; where a perfect bite that low is on offer, none higher is taken (unless the
+        // button axe is well under its button, below: then the climb goes on at full height).
         float keep = baseY + buttonBottom - Axe_Controller.ClimbStep + (ac?.perfect_target ?? 0f) - 0.2f;
         if (ac != null && ac.climb_amount > Axe_Controller.ClimbStep && ac.PerfectAt(keep)) peakBelowReach = MathF.Min(peakBelowReach, keep);
         // With the button axe well below its button, its next swing sweeps up past the button

@@ -43,6 +43,9 @@ internal static class ParticleDrawer
                                     * Matrix4x4.CreateTranslation(pt.WorldPosition);
                         GeometryBatch.Emit(MeshGeometry.For(MeshKind.Quad), decal, color, emission, mode);
                         break;
+                    case ParticleDrawKind.Puff:
+                        Puff(pt.WorldPosition, pt.Size * 0.5f, camRight, camUp, color, mode);
+                        break;
                     default:
                         Billboard(pt.WorldPosition, pt.Size * 0.5f, rot, camRight, camUp, color, mode);
                         break;
@@ -58,6 +61,39 @@ internal static class ParticleDrawer
         var u = (up * c - right * s) * half;
         var normal = Vector3.Cross(up, right); // towards the camera
         GeometryBatch.EmitQuad(at - r - u, at + r - u, at + r + u, at - r + u, normal, color, mode);
+    }
+
+    // The rim of a puff: twelve points round a unit circle, made once.
+    private const int PuffSides = 12;
+    private static readonly Vector2[] s_rim = MakeRim();
+
+    private static Vector2[] MakeRim()
+    {
+        var rim = new Vector2[PuffSides];
+        for (int i = 0; i < PuffSides; i++) rim[i] = new Vector2(MathF.Cos(i * MathF.Tau / PuffSides), MathF.Sin(i * MathF.Tau / PuffSides));
+        return rim;
+    }
+
+    // Three discs one over another, each a third as dense: the middle, covered three times,
+    // is as dense as the particle's colour, and the edge thins out to a third of it.
+    private static readonly float[] s_puffLayers = { 1f, 0.72f, 0.45f };
+
+    /// <summary>A soft round puff: stacked discs facing the camera, thinner towards the rim.</summary>
+    private static void Puff(Vector3 at, float half, Vector3 right, Vector3 up, PColor color, float mode)
+    {
+        var normal = Vector3.Cross(up, right);
+        var layer = new PColor(color.R, color.G, color.B, color.A / s_puffLayers.Length);
+        for (int l = 0; l < s_puffLayers.Length; l++)
+        {
+            float r = half * s_puffLayers[l];
+            // A twelve-sided disc as six quads fanned from the middle.
+            for (int i = 0; i < PuffSides; i += 2)
+            {
+                var a = s_rim[i]; var b = s_rim[i + 1]; var c = s_rim[(i + 2) % PuffSides];
+                GeometryBatch.EmitQuad(at, at + (right * a.X + up * a.Y) * r, at + (right * b.X + up * b.Y) * r,
+                    at + (right * c.X + up * c.Y) * r, normal, layer, mode);
+            }
+        }
     }
 
     private static float Mode(Material m) => m == null ? GeometryBatch.ModeUnlit : SceneRenderer.ModeOf(m);

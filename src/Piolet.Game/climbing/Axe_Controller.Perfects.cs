@@ -22,14 +22,35 @@ public sealed partial class Axe_Controller
     public const int CrazyAtPerfect = 9;
     /// <summary>The furthest the perfect streak pulls the camera back, one unit a perfect.</summary>
     public const int MaxStreakZoom = 6;
+    /// <summary>The swing of crazy climbing.</summary>
+    public const float CrazyClimb = 6.8f;
+    /// <summary>What each perfect adds to the swing below 5.</summary>
+    public const float PerfectClimbStep = 1.06f;
 
     public bool AskForPerfect() => InWindow(DueAxe);
+
+    /// <summary>Whether the due axe's bite would be perfect with its ray at world height <paramref name="rayY"/>.</summary>
+    public bool PerfectAt(float rayY)
+    {
+        var due = DueAxe;
+        var ray = (due == AXE_LEFT ? LEFT_SCRIPT : RIGHT_SCRIPT)?.raycast_point;
+        if (due == null || ray == null || !canDoPerfect) return false;
+        return due.Transform.LocalPosition.Y + (rayY - ray.Position.Y) >= targetY - perfect_target;
+    }
+
+    /// <summary>How far the other axe will swing after a bite now, perfect or not (planners ask before they tap).</summary>
+    public float ClimbAfterBite(bool perfect)
+    {
+        if (!perfect || !canDoFever) return climb_amount;
+        if (perfects + 1 == CrazyAtPerfect) return CrazyClimb;
+        return climb_amount < 5.0f ? climb_amount + PerfectClimbStep : climb_amount;
+    }
 
     public void isPerfect()
     {
         if (!canDoFever) return;
         perfects++;
-        if (climb_amount < 5.0f) climb_amount += 1.06f;
+        if (climb_amount < 5.0f) climb_amount += PerfectClimbStep;
         var cam = Camera_Script.instance;
         if (cam.Alive() && cam.perfects_no > -MaxStreakZoom) cam.perfects_no -= 1;
         FeverStages(perfects);
@@ -46,7 +67,7 @@ public sealed partial class Axe_Controller
             CHAR_SKIN_SYSTEM.SetDiamondCollector(true);
             if (p == CrazyAtPerfect)
             {
-                climb_amount = 6.8f;
+                climb_amount = CrazyClimb;
                 if (cam.Alive()) cam.perfects_no -= 5;
                 _CharacterScript.instance?.EnableFX();
                 if (invincible != null)

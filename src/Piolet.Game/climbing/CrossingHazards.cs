@@ -20,4 +20,12 @@ public static class CrossingHazards
             if (!s_live[i].AllowsBiteAt(at, bigAxes)) return false;
         return true;
     }
+
+    /// <summary>The lowest ceiling any live crossing hazard puts on a bite in the column of <paramref name="at"/>.</summary>
+    public static float BiteCeiling(System.Numerics.Vector3 at, bool bigAxes)
+    {
+        float c = float.PositiveInfinity;
+        for (int i = 0; i < s_live.Count; i++) c = MathF.Min(c, s_live[i].BiteCeiling(at, bigAxes));
+        return c;
+    }
 }

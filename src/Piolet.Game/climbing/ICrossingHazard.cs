@@ -9,4 +9,11 @@ public interface ICrossingHazard
 {
     /// <summary>True when a bite at world point <paramref name="at"/> now does not take the body into harm.</summary>
     bool AllowsBiteAt(System.Numerics.Vector3 at, bool bigAxes);
+
+    /// <summary>
+    /// The highest bite this hazard lets the column of <paramref name="at"/> take now, for a hazard
+    /// that wants bites kept low rather than a wait (the ghost until its button is pressed);
+    /// planners take the highest bite below it as the swing comes up. Unbounded by default.
+    /// </summary>
+    float BiteCeiling(System.Numerics.Vector3 at, bool bigAxes) => float.PositiveInfinity;
 }

@@ -13,6 +13,8 @@ namespace Piolet.Game.climbing;
 public sealed class PlayerBot
 {
     private readonly Engine _engine;
+    /// <summary>How far under a hazard's ceiling a bite counts as the highest it allows (two frames of a fast swing).</summary>
+    private const float CeilingBand = 0.4f;
     private float _cooldown;
     private bool _pressedPlay;
     private float _sinceTap;     // seconds since the last strike, to notice being stuck
@@ -82,6 +84,9 @@ public sealed class PlayerBot
                         && CrossingHazards.AllowBite(origin, ac.isBig_Axes);
         if (!safeHere) return;
         if (stuck) { Tap(0.1f); return; }
+        // A hazard that keeps bites low (a ghost before its button is pressed): the highest bite
+        // it allows, as the swing comes up to it, rather than a wait for one higher.
+        if (origin.Y > CrossingHazards.BiteCeiling(origin, ac.isBig_Axes) - CeilingBand) { Tap(0.1f); return; }
 
         // The finish is the point of the climb: strike it whenever the axe faces it.
         if (_engine.Physics.Raycast(origin, Vector3.UnitZ, out RayHit ahead) && SurfaceTable.KindOf(ahead.Tag) is SurfaceKind.Finish or SurfaceKind.FinishRock)
@@ -97,12 +102,17 @@ public sealed class PlayerBot
         // The window itself is unsafe or unreachable: take the safe spot we have once the
         // swing is high enough to gain height.
         var windowPoint = new Vector3(origin.X, origin.Y + (windowBottom + ac.perfect_target * 0.5f - y), origin.Z);
-        bool windowSafe = Safe(windowPoint, ac, false);
-        if (!ChasePerfects || !windowSafe || !ac.canDoPerfect)
+        // A hazard's ceiling (the ghost's) can keep the window itself out of bounds.
+        bool windowSafe = Safe(windowPoint, ac, false) && windowPoint.Y <= CrossingHazards.BiteCeiling(windowPoint, ac.isBig_Axes);
+        var other = due == ac.AXE_LEFT ? ac.AXE_RIGHT : ac.AXE_LEFT;
+        float swingTop = other.Transform.LocalPosition.Y + ac.climb_amount;
+        // After a bite kept low by a hazard's ceiling, the window from the last high can lie
+        // above this whole swing.
+        bool windowReached = windowBottom < swingTop || float.IsPositiveInfinity(CrossingHazards.BiteCeiling(origin, ac.isBig_Axes));
+        if (!ChasePerfects || !windowSafe || !ac.canDoPerfect || !windowReached)
         {
             // Strike near the top of the swing for the most height.
-            var other = due == ac.AXE_LEFT ? ac.AXE_RIGHT : ac.AXE_LEFT;
-            if (y > other.Transform.LocalPosition.Y + ac.climb_amount - 0.5f) Tap(0.1f);
+            if (y > swingTop - 0.5f) Tap(0.1f);
         }
     }
 

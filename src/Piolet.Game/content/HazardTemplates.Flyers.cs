@@ -13,11 +13,13 @@ public static partial class HazardTemplates
     public const float FlyerY = 0.6f;
     public const float FlyerSpeed = 0.09f;
     public const float RockSpeed = 0.1f;
+    /// <summary>A fly about 0.2 long with wings 0.35 across: a speck beside the climber's 0.3 head, but a moving one.</summary>
+    public const float FlySize = 1.6f;
 
     /// <summary>
     /// Plain wall that a bird (a flying saucer in the space themes) crosses low down, from far
     /// off one side to far off the other, lap after lap, at the height of the climber's body.
-    /// A few flies wander far out in the sky, and a little one trails the bird.
+    /// A few flies buzz in front of the cliff, and a little one trails the bird.
     /// </summary>
     public static Template FlyerChunk(string name, float height) => new(name, root =>
     {
@@ -50,11 +52,19 @@ public static partial class HazardTemplates
         var follow = trailer.AddComponent<_FollowPoint>();
         follow.point = flyerObj;
         follow.speed = 1.5f;
+        // A few flies buzz about in front of the cliff where the climber passes, in a box about
+        // the chunk from the view's edges inwards, never behind the rock.
         for (int i = 0; i < 3; i++)
         {
-            var fly = Shapes.Empty(root, "Fly", new Vector3(-20f + i * 20f, 60f, 30f));
-            FlyModel(fly, 8f);
-            fly.AddComponent<_FlyScript>().speed = 0.05f;
+            var fly = Shapes.Empty(root, "Fly", new Vector3(-1.5f + i * 2f, 0.8f + i * 0.9f, z - 0.5f));
+            FlyModel(fly, FlySize);
+            var buzz = fly.AddComponent<_FlyScript>();
+            buzz.speed = 1.8f;
+            buzz.home = root.Transform;
+            buzz.areaMin = new Vector3(-2f, 0f, z - 1f);
+            buzz.areaMax = new Vector3(3f, height + 0.6f, z - 0.2f);
+            buzz.wholeNumbers = false;
+            buzz.minHop = 1.5f;
         }
     });
 
@@ -106,11 +116,16 @@ public static partial class HazardTemplates
         return ufo;
     }
 
-    /// <summary>A small black fly with two pale wings.</summary>
+    /// <summary>A small black fly with two pale wings that buzz.</summary>
     private static void FlyModel(SceneObject o, float size)
     {
         Shapes.Mesh(o, "Body", MeshKind.Sphere, Vector3.Zero, new Vector3(0.08f, 0.07f, 0.12f) * size, HazardPalette.Fly);
-        Shapes.Box(o, "Wings", new Vector3(0f, 0.04f, 0f) * size, new Vector3(0.22f, 0.01f, 0.06f) * size, HazardPalette.Wing);
+        var wings = Shapes.Empty(o, "Wings", new Vector3(0f, 0.04f, 0f) * size);
+        Shapes.Box(wings, "Blur", Vector3.Zero, new Vector3(0.22f, 0.01f, 0.06f) * size, HazardPalette.Wing);
+        var buzz = o.AddComponent<Animator>();
+        buzz.AddState("Buzz", new AnimationClip("Buzz", 0.08f, loop: true)
+            .Euler("Wings", (0f, new Vector3(0f, 0f, 0f)), (0.04f, new Vector3(35f, 0f, 0f)), (0.08f, Vector3.Zero)));
+        buzz.DefaultState = "Buzz";
     }
 
     /// <summary>The flyer hint of the levels that teach it: a tick while the way is clear, a cross while the flyer comes.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Piolet.Game.objects;
 using Piolet.Platform;
+using Piolet.Platform.Animation;
 using Piolet.Platform.Particles;
 using Piolet.Platform.Physics;
 using Piolet.Platform.Rendering;
@@ -19,6 +20,9 @@ public static partial class HazardTemplates
     /// cliff sets a lava flow pouring, and a sea of glowing lava rises after the climber. Lava
     /// that reaches the body ends the run.
     /// </summary>
+    public const float ExplosionY = 3.6f;
+    public const float ExplosionSeconds = 3f;
+
     public static Template LavaChunk(string name, float height) => new(name, root =>
     {
         ChunkGrid.Build(root, height, new[] { "WW", "WW", "WW", "WW" });
@@ -57,19 +61,28 @@ public static partial class HazardTemplates
         lava.speed = LavaSpeed;
         lava.hitFx = HitFlash;
 
-        // The blast, low beside the cliff where the climber sees it go off below.
-        var explosion = Shapes.Empty(root, "Explosion", new Vector3(2.2f, -1.2f, -0.8f));
+        // The blast, beside the cliff just inside the bottom of the view when it goes off: the
+        // chaos starts as the head passes 10, with the camera near 12.8 and the view's lower
+        // edge near 8.9; this chunk comes second in its lists (origin 5.9), so 3.6 up is 9.5.
+        var explosion = Shapes.Empty(root, "Explosion", new Vector3(2.2f, ExplosionY, -0.8f));
         var fire = Effects.Burst(explosion, "Fire", Vector3.Zero, ObjectPalette.Fire, 60, 7f, 0.4f, 1f, ParticleDrawHint.Billboard, 0.3f);
         fire.Shape = ParticleShape.Sphere;
-        var smoke = Effects.Burst(explosion, "Smoke", Vector3.Zero, ObjectPalette.Smoke, 30, 2.5f, 0.7f, 2f, ParticleDrawHint.Billboard, -0.2f);
+        var smoke = Effects.Burst(explosion, "Smoke", Vector3.Zero, ObjectPalette.Smoke, 30, 2.5f, 0.7f, 2f, ParticleDrawHint.Puff, -0.2f);
         smoke.Shape = ParticleShape.Sphere;
         smoke.EndSizeFactor = 2f;
-        var flash = Shapes.Mesh(explosion, "Flash", MeshKind.Sphere, Vector3.Zero, new Vector3(0.5f), HazardPalette.HitFlash);
+        Shapes.Mesh(explosion, "Flash", MeshKind.Sphere, Vector3.Zero, new Vector3(0.5f), HazardPalette.HitFlash);
+        // One blast: the flash swells and is gone, and once the last smoke has thinned (its
+        // puffs live 2 s) the whole blast removes itself.
+        var blast = explosion.AddComponent<Animator>();
+        blast.AddState("Blast", new AnimationClip("Blast", ExplosionSeconds)
+            .Scale("Flash", (0f, new Vector3(0.5f)), (0.12f, new Vector3(2.4f)), (0.45f, Vector3.Zero), (ExplosionSeconds, Vector3.Zero))
+            .Event(ExplosionSeconds, Auto_Destroyer.EventName));
+        blast.DefaultState = "Blast";
+        explosion.AddComponent<Auto_Destroyer>();
         explosion.SetActive(false);
-        _ = flash;
 
         // The flow it sets loose: glowing streams pouring down the side of the cliff.
-        var flow = Shapes.Empty(root, "LavaFlow", new Vector3(2.2f, -1.2f, -0.55f));
+        var flow = Shapes.Empty(root, "LavaFlow", new Vector3(2.2f, ExplosionY, -0.55f));
         for (int i = 0; i < 3; i++)
         {
             var stream = Shapes.Box(flow, "Stream", new Vector3(-0.3f + i * 0.3f, -6f, -0.05f * i), new Vector3(0.22f + 0.06f * i, 12f, 0.1f),

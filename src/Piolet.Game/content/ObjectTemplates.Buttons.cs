@@ -15,6 +15,8 @@ public static partial class ObjectTemplates
     public const float BuildButtonRestZ = -0.4f;
     public const int BuildBlocks = 4;
     public const float BlockStartHeight = 0.05f;
+    /// <summary>The ghost's reach: 1.55 wide, its near edge 1.3 in from the ghost (0.1 past the middle of the button's column).</summary>
+    public const float GhostReachWidth = 1.55f, GhostReachHeight = 0.6f, GhostReachInwards = 0.525f;
 
     /// <summary>
     /// Cell 'D': a red push button; beside its column, two rows up, a ghost peers out of a niche
@@ -105,18 +107,30 @@ public static partial class ObjectTemplates
         Shapes.Mesh(ghost, "EyeL", MeshKind.Sphere, new Vector3(-0.08f, 0.1f, -0.16f), new Vector3(0.07f, 0.1f, 0.03f), ObjectPalette.GhostEye);
         Shapes.Mesh(ghost, "EyeR", MeshKind.Sphere, new Vector3(0.08f, 0.1f, -0.16f), new Vector3(0.07f, 0.1f, 0.03f), ObjectPalette.GhostEye);
         Shapes.Mesh(ghost, "Mouth", MeshKind.Sphere, new Vector3(0f, -0.04f, -0.16f), new Vector3(0.09f, 0.05f, 0.03f), ObjectPalette.GhostEye);
-        // The fist it punches with, on the climber's side.
-        var fist = Shapes.Empty(ghost, "fist", new Vector3(leftOfCliff ? 0.24f : -0.24f, -0.06f, -0.08f));
-        Shapes.Mesh(fist, "Glove", MeshKind.Sphere, Vector3.Zero, new Vector3(0.17f, 0.15f, 0.17f), ObjectPalette.Ghost);
+        // The fist it punches with, on an arm turned so that the punch (along the arm's local -z)
+        // drives across the button's column at the climber.
+        float towardsCliff = leftOfCliff ? 1f : -1f;
+        var arm = Shapes.Empty(ghost, "Arm", new Vector3(towardsCliff * 0.2f, -0.06f, -0.08f));
+        arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -towardsCliff * MathF.PI * 0.5f);
+        var fist = Shapes.Empty(arm, "fist", new Vector3(0f, 0f, -0.05f));
+        Shapes.Mesh(fist, "Glove", MeshKind.Sphere, Vector3.Zero, new Vector3(0.2f, 0.18f, 0.22f), ObjectPalette.Ghost);
+        Shapes.Mesh(fist, "Cuff", MeshKind.Cylinder, new Vector3(0f, 0f, 0.1f), new Vector3(0.16f, 0.05f, 0.16f), ObjectPalette.GhostEye,
+            new Vector3(90f, 0f, 0f));
 
-        // The punch is wired, but the ghost is given no reach across to the climb yet (a trigger
-        // box of about 1.6 x 0.6 x 1.1 towards the cliff): that waits for a planner that strikes
-        // the button before climbing past it on every level, race levels too.
+        // Its reach: the button's column at the ghost's height, from the ghost's side of the cliff
+        // to just short of the climber's middle, deep enough for the body's whole sway in z
+        // (-0.4 to 0.4). Only the climber's right-hand side (its arm in the button's column)
+        // can meet it, so the body climbs past safely once the button has shrunk it away.
+        var reach = ghost.AddComponent<BoxCollider>();
+        reach.IsTrigger = true;
+        reach.Center = new Vector3(towardsCliff * GhostReachInwards, 0f, -0.275f);
+        reach.Size = new Vector3(GhostReachWidth, GhostReachHeight, 1.05f);
+
         var punch = ghost.AddComponent<_GhostScript>();
         punch.fist = fist;
         punch.hitFx = HazardTemplates.HitFlash;
-        punch.bandBottom = -0.3f;
-        punch.bandTop = 0.3f;
+        punch.bandBottom = -GhostReachHeight * 0.5f;
+        punch.bandTop = GhostReachHeight * 0.5f;
         // The middle of the button only, where a bite surely lands on it.
         punch.buttonBottom = -rowH * 2.5f + 0.2f;
         punch.buttonTop = -rowH * 1.5f - 0.2f;

@@ -9,4 +9,6 @@ public enum ParticleDrawHint
     Cube,
     /// <summary>A flat square facing -Z (onto a wall seen from the front), for cracks and marks.</summary>
     Decal,
+    /// <summary>A soft round puff facing the camera (smoke, steam): a disc that thins out towards its edge.</summary>
+    Puff,
 }

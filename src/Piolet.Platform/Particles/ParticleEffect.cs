@@ -288,6 +288,7 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
     {
         ParticleDrawHint.Cube => Piolet.Platform.Rendering.ParticleDrawKind.Cube,
         ParticleDrawHint.Decal => Piolet.Platform.Rendering.ParticleDrawKind.Decal,
+        ParticleDrawHint.Puff => Piolet.Platform.Rendering.ParticleDrawKind.Puff,
         _ => Piolet.Platform.Rendering.ParticleDrawKind.Billboard,
     };
 

@@ -9,4 +9,6 @@ public enum ParticleDrawKind
     Cube,
     /// <summary>A square lying in the world XY plane facing -Z, towards the camera (a mark on the cliff).</summary>
     Decal,
+    /// <summary>A round disc turned to face the camera, denser in the middle than at its rim (a puff of smoke).</summary>
+    Puff,
 }

@@ -48,6 +48,12 @@ public class ChaseTests
         s.Seconds(0.5); // 25 physics steps
         Assert.InRange(lava.Transform.Position.Y - y, 1f, 25 * _LavaChase.MaxStep + 1e-3f);
         Assert.Equal(1000f - lava.Transform.Position.Y, lava.local_offset, 0);
+
+        // The blast is one-off: it takes itself away once its smoke is spent; the flow stays.
+        var blast = chaos.explosion;
+        s.Seconds(HazardTemplates.ExplosionSeconds);
+        Assert.False(blast.Alive());
+        Assert.True(chaos.lava_flow.ActiveSelf);
     }
 
     [Theory]

@@ -35,4 +35,34 @@ public class FlyerTests
         Assert.True(plane.danger.ActiveSelf);
         Assert.False(plane.safe.ActiveSelf);
     }
+
+    [Fact]
+    public void The_flies_buzz_about_in_front_of_the_cliff_by_their_chunk_and_never_stop()
+    {
+        var s = new HazardScene();
+        var chunk = s.Chunk(45, y: 20f);
+        var flies = new List<_FlyScript>();
+        chunk.GetComponentsInChildren(flies);
+        Assert.Equal(3, flies.Count);
+        var seen = new List<System.Numerics.Vector3>();
+        foreach (var f in flies) seen.Add(f.Transform.Position);
+        float travelled = 0f;
+        for (int i = 0; i < 20 * 60; i++)
+        {
+            s.Step(1);
+            for (int k = 0; k < flies.Count; k++)
+            {
+                var p = flies[k].Transform.Position;
+                travelled += System.Numerics.Vector3.Distance(p, seen[k]);
+                seen[k] = p;
+                // In view about the cliff (x within 3 of its middle at 0), by its own chunk, and
+                // just in front of the climber (its body spans z -0.4 to 0.4), towards the camera.
+                Assert.InRange(p.X, -3f, 3f);
+                Assert.InRange(p.Y, 20f - 0.1f, 20f + 2.9f + 0.7f);
+                Assert.InRange(p.Z, -1.35f, -0.45f);
+            }
+        }
+        Assert.True(travelled > 3 * 20f, $"the flies crawled only {travelled:0.0} in 20 s");
+    }
 }
+

@@ -45,7 +45,7 @@ public class ChunkTemplateTests
                     var doors = o.GetComponentInParent<_ButtonDoor>();
                     Assert.NotNull(doors.doorA);
                     Assert.NotNull(doors.doorB);
-                    Assert.NotNull(doors.ghost?.Find("fist"));
+                    Assert.NotNull(doors.ghost?.FindDeep("fist"));
                     break;
                 case SurfaceTags.ButtonBuild:
                     Assert.Equal(ObjectTemplates.BuildBlocks, o.GetComponentInParent<_ButtonBuild>().cliffBlock.Count);

@@ -6,7 +6,7 @@ using P = Piolet.Game.content.scenery.SceneryPalette;
 
 namespace Piolet.Game.content.scenery;
 
-/// <summary>A city at dusk: rows of tower blocks with lit windows.</summary>
+/// <summary>A city at dusk: rows of tower blocks with lit windows, and traffic on a road in front of them.</summary>
 public static class CityScenery
 {
     public static Template[] Variants() => new[] { Backdrop("City A", Build, 15), Backdrop("City B", Build, 16) };
@@ -16,6 +16,7 @@ public static class CityScenery
         Ground(root, -19f, P.TowerDark);
         Row(root, v, 0, 70f, 12, 18f, 44f, P.TowerDark);
         Row(root, v, 50, 42f, 10, 10f, 30f, P.Tower);
+        CityTraffic.Build(root);
     }
 
     private static void Row(SceneObject root, int v, int salt, float z, int count, float minH, float maxH, Piolet.Platform.Rendering.Material m)

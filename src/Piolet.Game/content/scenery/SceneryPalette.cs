@@ -36,6 +36,16 @@ public static class SceneryPalette
     public static readonly Material Tower = new("Tower", Color.Hex("55606E"));
     public static readonly Material TowerDark = new("Tower Dark", Color.Hex("3B4350"));
     public static readonly Material Window = Palette.Emissive("Window", "FFE39A", "FFB347", "Unlit");
+    public static readonly Material Road = new("Road", Color.Hex("2A2F38"));
+    public static readonly Material RoadLine = new("Road Line", Color.Hex("E8E2C8"), "Unlit");
+    public static readonly Material[] CarPaint =
+    {
+        new("Car Red", Color.Hex("D8402E")), new("Car Blue", Color.Hex("2F6FD0")),
+        new("Car Yellow", Color.Hex("F2C230")), new("Car White", Color.Hex("E6E8EC")),
+    };
+    public static readonly Material CarGlass = new("Car Glass", Color.Hex("1E2A3A"));
+    public static readonly Material Headlight = Palette.Emissive("Headlight", "FFF6D0", "FFE9A0", "Unlit");
+    public static readonly Material Taillight = Palette.Emissive("Taillight", "FF3A2A", "C01010", "Unlit");
     public static readonly Material MarsRock = new("Mars Rock", Color.Hex("A9482A"));
     public static readonly Material MarsDune = new("Mars Dune", Color.Hex("C9683C"));
     public static readonly Material Moon = Palette.Emissive("Moon", "F3F1E4", "B8B59E", "Unlit");

@@ -17,6 +17,32 @@ public sealed partial class Axe_Controller
 
     private static float LocalY(SceneObject o) => o?.Transform.LocalPosition.Y ?? 0f;
 
+    // The timed steps of the motions, made once: a strike starts two to four of them, and a
+    // delegate made at each call would be garbage every strike. The animators are read when a
+    // step runs; the world sets them once, before play.
+    private readonly Action _startSwingRight, _startSwingLeft, _streakTimeoutRight, _streakTimeoutLeft;
+    private readonly Action _restartHitRight, _restartHitLeft, _playClimbRight, _playClimbLeft;
+    private readonly Action _allowTap, _endBigAxes, _joltBackRight, _joltBackLeft;
+    private readonly Action _resolvePerfectRight, _resolvePerfectLeft;
+
+    public Axe_Controller()
+    {
+        _startSwingRight = StartSwingRight;
+        _startSwingLeft = StartSwingLeft;
+        _streakTimeoutRight = StreakTimeoutRight;
+        _streakTimeoutLeft = StreakTimeoutLeft;
+        _restartHitRight = () => AXE_RIGHT_ANIMATOR?.Restart(AxeAnimation.Hit);
+        _restartHitLeft = () => AXE_LEFT_ANIMATOR?.Restart(AxeAnimation.Hit);
+        _playClimbRight = () => AXE_RIGHT_ANIMATOR?.Play(AxeAnimation.Climb);
+        _playClimbLeft = () => AXE_LEFT_ANIMATOR?.Play(AxeAnimation.Climb);
+        _allowTap = () => should_tap = true;
+        _endBigAxes = () => isBig_Axes = false;
+        _joltBackRight = () => JoltBack(right: true);
+        _joltBackLeft = () => JoltBack(right: false);
+        _resolvePerfectRight = ResolvePerfectRight;
+        _resolvePerfectLeft = ResolvePerfectLeft;
+    }
+
     public void Climb_Right(bool isBlank) => Climb(right: true, isBlank);
 
     public void Climb_Left(bool isBlank) => Climb(right: false, isBlank);
@@ -38,7 +64,7 @@ public sealed partial class Axe_Controller
             {
                 targetY = top;
                 canDoPerfect = true;
-                perfect_tween = Tweens.DelayedCall(speed, right ? StreakTimeoutRight : StreakTimeoutLeft).Id;
+                perfect_tween = Tweens.DelayedCall(speed, right ? _streakTimeoutRight : _streakTimeoutLeft).Id;
                 Camera_Script.instance?.maxHeight = other.Transform.Position.Y;
             }
             StartSwing(right);
@@ -52,7 +78,7 @@ public sealed partial class Axe_Controller
         if (climb_amount <= ClimbStep)
         {
             lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other) - climb_amount, speed)
-                .SetEase(ease_curve).SetDelay(0.07f).SetOnComplete(right ? StartSwingRight : StartSwingLeft).Id;
+                .SetEase(ease_curve).SetDelay(0.07f).SetOnComplete(right ? _startSwingRight : _startSwingLeft).Id;
         }
         else if (right)
         {
@@ -60,7 +86,7 @@ public sealed partial class Axe_Controller
             Log.Debug("IS BLANK");
             Tweens.Cancel(lean_id);
             lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other) - climb_amount, speed)
-                .SetEase(ease_curve).SetOnComplete(StartSwingRight).Id;
+                .SetEase(ease_curve).SetOnComplete(_startSwingRight).Id;
         }
         else
         {
@@ -68,7 +94,7 @@ public sealed partial class Axe_Controller
             Tweens.Cancel(lean_id);
             Reset_Scale_Axes();
             lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other) - climb_amount, speed)
-                .SetEase(ease_curve).SetOnComplete(StartSwingLeft).Id;
+                .SetEase(ease_curve).SetOnComplete(_startSwingLeft).Id;
         }
         ThisAnimator(right)?.Restart(AxeAnimation.Climb);
     }
@@ -98,7 +124,7 @@ public sealed partial class Axe_Controller
         if (current_axe != (right ? "RIGHT" : "LEFT")) return;
         Tweens.Cancel(lean_id);
         lean_id = Tweens.MoveLocalY(ThisAxe(right).Transform, LocalY(OtherAxe(right)) - ClimbStep, speed)
-            .SetEase(ease_curve).SetOnComplete(right ? StartSwingRight : StartSwingLeft).Id;
+            .SetEase(ease_curve).SetOnComplete(right ? _startSwingRight : _startSwingLeft).Id;
     }
 
     public void Align_Right() => Align(right: true);
@@ -112,7 +138,7 @@ public sealed partial class Axe_Controller
         if (thisAxe == null || other == null) return;
         lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other), 0.4f).Id;
         var anim = ThisAnimator(right);
-        on_complete_id = Tweens.DelayedCall(0.4f, () => anim?.Restart(AxeAnimation.Hit)).Id;
+        on_complete_id = Tweens.DelayedCall(0.4f, right ? _restartHitRight : _restartHitLeft).Id;
         anim?.Restart(AxeAnimation.Climb);
         axe = right ? 0 : 1;
     }
@@ -126,7 +152,6 @@ public sealed partial class Axe_Controller
     {
         var trailing = ThisAxe(right);
         var leading = OtherAxe(right);
-        var trailAnim = ThisAnimator(right);
         var leadAnim = ThisAnimator(!right);
         if (trailing == null || leading == null) return;
 
@@ -136,10 +161,10 @@ public sealed partial class Axe_Controller
         float target = jump_pos + 2.7f;
         leadAnim?.Play(AxeAnimation.Climb);
         Tweens.MoveY(leading.Transform, target, 0.3f);
-        Tweens.DelayedCall(0.15f, () => trailAnim?.Play(AxeAnimation.Climb));
+        Tweens.DelayedCall(0.15f, right ? _playClimbRight : _playClimbLeft);
         lean_id = Tweens.MoveY(trailing.Transform, target, 0.45f).SetDelay(0.15f).Id;
-        Tweens.DelayedCall(0.3f, () => leadAnim?.Restart(AxeAnimation.Hit));
-        Tweens.DelayedCall(0.65f, () => should_tap = true);
+        Tweens.DelayedCall(0.3f, right ? _restartHitLeft : _restartHitRight);
+        Tweens.DelayedCall(0.65f, _allowTap);
         Camera_Script.instance?.maxHeight = trailing.Transform.Position.Y;
     }
 
@@ -174,6 +199,6 @@ public sealed partial class Axe_Controller
 
         _CharacterScript.instance?.DisableFX();
         if (invincible != null) Tweens.Scale(invincible.Transform, Vector3.Zero, 0.3f);
-        Tweens.DelayedCall(0.3f, () => isBig_Axes = false);
+        Tweens.DelayedCall(0.3f, _endBigAxes);
     }
 }

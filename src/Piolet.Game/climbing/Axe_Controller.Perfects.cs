@@ -57,6 +57,11 @@ public sealed partial class Axe_Controller
         Fever_System.instance?.Add_Point();
     }
 
+    private void GrowAxe(SceneObject a)
+    {
+        if (a != null) Tweens.Scale(a.Transform, a.Transform.LocalScale + new Vector3(GrowthStep), 0.1f).SetEase(Ease.OutBounce);
+    }
+
     /// <summary>What a streak of p perfects brings: growth, fever, the meter and crazy climbing.</summary>
     private void FeverStages(int p)
     {
@@ -85,8 +90,8 @@ public sealed partial class Axe_Controller
         // Sizes are built from growth steps; the small margin keeps 1.0 + 3 × 0.2 counting as full size.
         if (AXE_LEFT != null && AXE_LEFT.Transform.LocalScale.X < FeverScale - 1e-4f)
         {
-            foreach (var a in new[] { AXE_RIGHT, AXE_LEFT })
-                if (a != null) Tweens.Scale(a.Transform, a.Transform.LocalScale + new Vector3(GrowthStep), 0.1f).SetEase(Ease.OutBounce);
+            GrowAxe(AXE_RIGHT);
+            GrowAxe(AXE_LEFT);
             Sound_Manager.Play(SoundType.Grow);
             if (ps1 != null) ps1.MaxParticles += 30;
             if (ps2 != null) ps2.MaxParticles += 30;
@@ -134,11 +139,23 @@ public sealed partial class Axe_Controller
         if (theAxe == null) return;
 
         origin = theAxe.Transform.LocalPosition;
-        var back = origin;
+        bool right = axe == 0;
         var t = theAxe.Transform;
+        if (right) { _joltRight = t; _joltFromRight = origin; }
+        else { _joltLeft = t; _joltFromLeft = origin; }
         Tweens.Rotate(t, t.EulerAngles / divisor, 0.1f);
         var jolt = origin + new Vector3(Random.Range(-0.2f, 0.2f), 0f, Random.Range(-0.2f, 0.2f));
-        Tweens.MoveLocal(t, jolt, 0.025f).SetOnComplete(() => Tweens.MoveLocal(t, back, 0.025f));
+        Tweens.MoveLocal(t, jolt, 0.025f).SetOnComplete(right ? _joltBackRight : _joltBackLeft);
+    }
+
+    // Where each axe's wiggle started, for the step back that ends it.
+    private Transform _joltRight, _joltLeft;
+    private Vector3 _joltFromRight, _joltFromLeft;
+
+    private void JoltBack(bool right)
+    {
+        var t = right ? _joltRight : _joltLeft;
+        if (t != null) Tweens.MoveLocal(t, right ? _joltFromRight : _joltFromLeft, 0.025f);
     }
 
     public void FinishState()

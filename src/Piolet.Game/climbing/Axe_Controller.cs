@@ -88,10 +88,16 @@ public sealed partial class Axe_Controller : Script
         ps2 = POINT_RIGHT?.Object.GetComponent<ParticleEffect>();
     }
 
+    // A streak adds 30 strike sparks a growth step, three or four steps on top of the 50 a
+    // reset leaves; the pools are made that big at the start of the level, not during the streak.
+    const int StreakSparks = 50 + 5 * 30;
+
     protected override void Start()
     {
         pointA = AXE_RIGHT?.Find("AXE_1/JOINT_POINT")?.Transform;
         pointB = AXE_LEFT?.Find("AXE_1/JOINT_POINT")?.Transform;
+        ps1?.Reserve(Math.Max(StreakSparks, ps1.MaxParticles + 5 * 30));
+        ps2?.Reserve(Math.Max(StreakSparks, ps2.MaxParticles + 5 * 30));
         level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         if (level == 1)
         {
@@ -209,7 +215,7 @@ public sealed partial class Axe_Controller : Script
         if (InWindow(theAxe))
         {
             Tweens.Cancel(perfect_tween);
-            Tweens.DelayedCall(PerfectDelay, left ? ResolvePerfectLeft : ResolvePerfectRight);
+            Tweens.DelayedCall(PerfectDelay, left ? _resolvePerfectLeft : _resolvePerfectRight);
         }
         else Reset_Scale_Axes();
 

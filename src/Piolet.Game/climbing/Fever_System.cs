@@ -38,6 +38,15 @@ public sealed class Fever_System : Script
         fever = false;
     }
 
+    protected override void Start()
+    {
+        // The sparkles thicken to 100 in a fever: their pools are made that big now, not then.
+        part1?.Reserve(FeverSparkles);
+        part2?.Reserve(FeverSparkles);
+    }
+
+    const int FeverSparkles = 100;
+
     public void Add_Point()
     {
         if (fever || was_fever || stage >= points.Length) return;
@@ -57,8 +66,8 @@ public sealed class Fever_System : Script
         fever = true;
         fever_particles?.SetActive(true);
         Sound_Manager.Play(SoundType.Fever);
-        if (part1 != null) part1.MaxParticles = 100;
-        if (part2 != null) part2.MaxParticles = 100;
+        if (part1 != null) part1.MaxParticles = FeverSparkles;
+        if (part2 != null) part2.MaxParticles = FeverSparkles;
         Remove_Points();
         StartRoutine(Disable_Fever());
     }

@@ -55,7 +55,20 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
             }
             _max = value;
             if (_alive > _max) _alive = _max;
+            // Sized when the limit is set (an effect's build, mostly), so an effect switched
+            // on in play does not allocate its pool at its first burst.
+            if (_pool.Length < _max) Grow(_max);
         }
+    }
+
+    /// <summary>
+    /// Sizes the pool for a limit the effect will be raised to later in play, so the raise
+    /// allocates nothing; the limit itself stays as it is.
+    /// </summary>
+    public void Reserve(int capacity)
+    {
+        capacity = Math.Clamp(capacity, 0, MaxParticlesCap);
+        if (_pool.Length < capacity) Grow(capacity);
     }
 
     public bool Loop { get; set; } = true;
@@ -266,7 +279,7 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
     protected internal override void OnEnable()
     {
         // Sized when it becomes active (a level's build, mostly), not at its first particle in play.
-        if (_pool.Length < _max) Grow();
+        if (_pool.Length < _max) Grow(_max);
         Engine.Particles.Register(this);
         Piolet.Platform.Rendering.RenderRegistry.Of(Engine).AddParticleSource(this);
         if (PlayOnEnable) Restart();
@@ -398,7 +411,7 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
     private int Spawn(in Matrix4x4 world, Quaternion rotation)
     {
         if (_alive >= _max) return -1;
-        if (_pool.Length < _max) Grow();
+        if (_pool.Length < _max) Grow(_max);
         var rng = Engine.Particles.Random;
         ParticleShapeSampler.Sample(rng, Shape, ShapeRadius, ConeAngle, BoxSize, _shapeDirection, out var pos, out var dir);
         float speed = StartSpeed.Pick(rng);
@@ -423,9 +436,9 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
     }
 
     // The pool is sized once to the limit (and again only if the limit is raised).
-    private void Grow()
+    private void Grow(int size)
     {
-        var bigger = new Particle[_max];
+        var bigger = new Particle[size];
         Array.Copy(_pool, bigger, _alive);
         _pool = bigger;
     }

@@ -81,6 +81,27 @@ public class ParticleEffectTests
         Assert.Equal(8, fx.AliveCount);
     }
 
+    [Fact]
+    public void Reserving_room_keeps_the_limit_and_the_living_particles()
+    {
+        var (engine, _, fx) = Effect(f => { f.MaxParticles = 4; f.AddBurst(0f, 4); f.Loop = false; });
+        Run(engine, 0.1f);
+        var before = fx.Particles.ToArray();
+
+        fx.Reserve(300);
+        fx.Reserve(-5); // out of range: ignored, nothing thrown
+        fx.Reserve(int.MaxValue);
+        Assert.Equal(4, fx.MaxParticles);
+        Assert.Equal(before, fx.Particles.ToArray());
+        fx.Emit(3);
+        Assert.Equal(4, fx.AliveCount);
+
+        fx.MaxParticles = 10; // the raise a streak makes, into the room already there
+        fx.Emit(6);
+        Assert.Equal(10, fx.AliveCount);
+        Assert.Equal(before[0].Position, fx.Particles[0].Position);
+    }
+
     [Theory]
     [InlineData(SimulationSpace.World)]
     [InlineData(SimulationSpace.Local)]

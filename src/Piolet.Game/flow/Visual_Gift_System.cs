@@ -53,10 +53,12 @@ public sealed class Visual_Gift_System : Script
         int p = Axe_Controller.instance != null ? Axe_Controller.instance.perfects : 1;
         if (!ShowsWord(p) || visual_gift == null) return;
 
-        var gift = Instantiate(visual_gift, Transform);
-        var label = gift.GetComponentInChildren<TextLabel>(includeInactive: true);
+        var word = TakeWord();
+        if (word == null) return;
+        var gift = word.Object;
+        var label = word.Label;
         bool right = pos.X > 0f;
-        var rect = UiRect.Of(gift);
+        var rect = word.Rect;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         var at = CanvasPoint(pos);
         float s = WordScale(p);
@@ -76,10 +78,51 @@ public sealed class Visual_Gift_System : Script
         }
 
         gift.Transform.LocalScale = Vector3.Zero;
-        Tweens.Value(new Vector3(at, 0f), new Vector3(to, 0f), 0.15f, v => rect.AnchoredPosition = new Vector2(v.X, v.Y)).SetOwner(gift);
+        Tweens.Value(new Vector3(at, 0f), new Vector3(to, 0f), 0.15f, word.Place).SetOwner(gift);
         Tweens.Scale(gift.Transform, new Vector3(s), 0.15f).SetEase(Ease.InOutBounce).SetOwner(gift);
         Tweens.Scale(gift.Transform, Vector3.Zero, 0.15f).SetDelay(0.6f).SetOwner(gift);
-        Destroy(gift, 1f);
+        word.HideAt = Time.Time + 1f;
+    }
+
+    // Words shown or waiting; the few a fast streak overlaps, about two.
+    private readonly List<PraiseWord> _words = new(4);
+
+    /// <summary>A word not on screen, put back last under this layer (drawn over the others as a new one was).</summary>
+    private PraiseWord TakeWord()
+    {
+        PraiseWord word = null;
+        for (int i = 0; i < _words.Count && word == null; i++)
+        {
+            var w = _words[i];
+            if (!w.Object.Alive()) { _words.RemoveAt(i--); continue; }
+            if (!w.Showing) word = w;
+        }
+        if (word == null)
+        {
+            var made = Instantiate(visual_gift, Transform);
+            if (made == null) return null;
+            word = new PraiseWord(made);
+            _words.Add(word);
+            return word;
+        }
+        word.Object.Transform.SetParent(Transform, keepWorld: false);
+        word.Object.SetActive(true);
+        return word;
+    }
+
+    // Takes words off the screen when their second is up, after the frame's tweens as a timed
+    // destroy would; a hidden word waits outside the layer, so the layer holds only words shown.
+    protected override void LateUpdate()
+    {
+        float now = Time.Time;
+        for (int i = 0; i < _words.Count; i++)
+        {
+            var w = _words[i];
+            if (!w.Showing || !w.Object.Alive() || now < w.HideAt) continue;
+            Tweens.CancelAll(w.Object);
+            w.Object.SetActive(false);
+            w.Object.Transform.SetParent(null, keepWorld: false);
+        }
     }
 
     /// <summary>A jump pad throws the climber up: a cheer rises from the pad and fades.</summary>

@@ -133,4 +133,34 @@ public class PopUpAndPraiseTests
         game.Host.RunSeconds(1.1);
         Assert.Equal(0, gifts.Object.Transform.ChildCount);
     }
+
+    [Fact]
+    public void A_later_word_reuses_a_gone_one_afresh_and_overlapping_words_are_separate()
+    {
+        var game = new FlowGame();
+        var gifts = Visual_Gift_System.instance;
+        var ac = Piolet.Game.climbing.Axe_Controller.instance;
+        ac.perfects = 3;
+        gifts.Show_Gift(new System.Numerics.Vector3(0.5f, 0f, 0.4f));
+        game.Step();
+        var first = gifts.Object.Transform.GetChild(0);
+        game.Host.RunSeconds(1.1);
+        Assert.Equal(0, gifts.Object.Transform.ChildCount);
+
+        ac.perfects = 6;
+        gifts.Show_Gift(new System.Numerics.Vector3(-0.5f, 0f, 0.4f)); // the other side, a bigger word
+        gifts.Show_Gift(new System.Numerics.Vector3(0.5f, 0f, 0.4f));
+        game.Step();
+        Assert.Equal(2, gifts.Object.Transform.ChildCount);
+        var again = gifts.Object.Transform.GetChild(0);
+        Assert.Same(first, again);
+        Assert.NotSame(again, gifts.Object.Transform.GetChild(1));
+        Assert.True(again.Object.ActiveInHierarchy);
+        var word = again.Object.GetComponentInChildren<Piolet.Platform.Ui.TextLabel>();
+        Assert.Equal(Piolet.Platform.Ui.TextAlignment.MiddleRight, word.Alignment);
+        game.Host.RunSeconds(0.3);
+        Assert.Equal(Visual_Gift_System.WordScale(6), again.LocalScale.X, 3); // grown from nothing again
+        game.Host.RunSeconds(1.0);
+        Assert.Equal(0, gifts.Object.Transform.ChildCount);
+    }
 }

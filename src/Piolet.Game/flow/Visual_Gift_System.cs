@@ -62,8 +62,6 @@ public sealed class Visual_Gift_System : Script
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         var at = CanvasPoint(pos);
         float s = WordScale(p);
-        // Our camera stands close to the wall: a short step out keeps the word on screen.
-        var to = Clamp(CanvasPoint(pos + new Vector3(right ? Step : -Step, 0f, 0f)), right, s);
         rect.AnchoredPosition = at;
         if (label != null)
         {
@@ -77,6 +75,9 @@ public sealed class Visual_Gift_System : Script
             label.Color = bonus ? BonusYellow : text_gradient?.Evaluate(GradientPoint(p)) ?? Color.White;
         }
 
+        // Our camera stands close to the wall: a short step out keeps the word on screen.
+        int letters = label != null ? label.Text.Length : 12;
+        var to = Clamp(CanvasPoint(pos + new Vector3(right ? Step : -Step, 0f, 0f)), right, s, letters);
         gift.Transform.LocalScale = Vector3.Zero;
         Tweens.Value(new Vector3(at, 0f), new Vector3(to, 0f), 0.15f, word.Place).SetOwner(gift);
         Tweens.Scale(gift.Transform, new Vector3(s), 0.15f).SetEase(Ease.InOutBounce).SetOwner(gift);
@@ -132,7 +133,7 @@ public sealed class Visual_Gift_System : Script
         var gift = Instantiate(jump_gift, Transform);
         var rect = UiRect.Of(gift);
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        var at = Clamp(CanvasPoint(pos), growsRight: pos.X > 0f, 1f);
+        var at = Clamp(CanvasPoint(pos), growsRight: pos.X > 0f, 1f, letters: 10);
         rect.AnchoredPosition = at;
         gift.Transform.LocalScale = Vector3.Zero;
         Tweens.Value(new Vector3(at, 0f), new Vector3(at + new Vector2(0f, 160f), 0f), 0.6f,
@@ -147,17 +148,17 @@ public sealed class Visual_Gift_System : Script
 
     /// <summary>
     /// Keeps a word's start inside the canvas with room for its text on the side it grows to:
-    /// the longest words ("UNSTOPPABLE!") fill about 560 units at scale 1, and the word is
-    /// drawn up to 1.13 times that on long streaks.
+    /// a letter of the 92-unit bold face is about 58 units wide ("UNSTOPPABLE!" about 700), and
+    /// the word is drawn up to 1.13 times that on long streaks.
     /// </summary>
-    private Vector2 Clamp(Vector2 p, bool growsRight, float scale)
+    private Vector2 Clamp(Vector2 p, bool growsRight, float scale, int letters)
     {
         var me = UiRect.Of(Object);
         float u = me.UnitsToPixels;
         if (!(u > 0f)) return p;
         float width = me.LayoutRect.Width / u;
         const float margin = 20f;
-        float room = 560f * Math.Max(1f, scale);
+        float room = 58f * Math.Max(1, letters) * Math.Max(1f, scale);
         float x = growsRight ? Math.Min(p.X, width - room - LabelGap) : Math.Max(p.X, room + LabelGap);
         return new Vector2(Math.Clamp(x, margin, width - margin), p.Y);
     }

@@ -142,7 +142,9 @@ public static class GameplayUi
         gifts.visual_gift = new Template("Praise Word", root =>
         {
             UiRect.Of(root).Place(Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
-            var word = UiKit.Label(root, "Word", Middle, Vector2.Zero, new Vector2(640f, 130f), "", 92f, Color.White);
+            // Wide enough for the longest word on one line ("UNSTOPPABLE!" is about 700 units at 92).
+            var word = UiKit.Label(root, "Word", Middle, Vector2.Zero, new Vector2(760f, 130f), "", 92f, Color.White);
+            word.WordWrap = false;
             word.Effect = TextEffect.OutlineAndShadow;
         });
         gifts.jump_gift = new Template("Jump Cheer", root =>

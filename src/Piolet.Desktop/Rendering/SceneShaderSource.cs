@@ -7,14 +7,13 @@ namespace Piolet.Desktop.Rendering;
 /// </summary>
 internal static class SceneShaderSource
 {
-    public const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;   // world space
-        in vec2 vertexTexCoord;   // x: emission packed as 0xRRGGBB, y: 0 lit, 1 self-lit, 2 unlit
-        in vec3 vertexNormal;     // world space, any length
-        in vec4 vertexColor;
-
-        uniform mat4 mvp;
+    /// <summary>
+    /// Lighting and fog shared by both vertex shaders, so the batched cliff and the meshes drawn
+    /// at their own place always shade alike: the uniforms, and <c>Shade</c>, which writes the
+    /// outputs from a base colour, a world-space normal and position, the packed emission and
+    /// the mode.
+    /// </summary>
+    private const string Lighting = """
         uniform vec3 viewPos;
         uniform vec3 viewDir;
         uniform vec3 lightDir;      // the way the light travels, normalised
@@ -34,23 +33,37 @@ internal static class SceneShaderSource
             return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
         }
 
-        void main()
+        // mode: 0 lit, 1 self-lit, 2 unlit (no fog either); emissionBits: 0xRRGGBB.
+        void Shade(vec4 color, vec3 n, vec3 worldPos, float emissionBits, float mode)
         {
-            vec3 n = normalize(vertexNormal);
-            float mode = vertexTexCoord.y;
-            float emissionBits = vertexTexCoord.x;
             vec3 emission = vec3(floor(emissionBits / 65536.0), mod(floor(emissionBits / 256.0), 256.0), mod(emissionBits, 256.0)) / 255.0;
-
             // Wrapped diffuse keeps the shadowed sides readable instead of flat dark.
             float diffuse = clamp((dot(n, -lightDir) + 0.35) / 1.35, 0.0, 1.0);
             // A touch more ambient from the sky than from the ground.
             vec3 ambient = ambientColor * (0.9 + 0.1 * n.y);
-            vec3 lit = vertexColor.rgb * (ambient + lightColor * diffuse);
-            vec3 rgb = (mode < 0.5 ? Shoulder(lit) : vertexColor.rgb) + emission;
-            shadedColor = vec4(min(rgb, vec3(1.0)), vertexColor.a);
+            vec3 lit = color.rgb * (ambient + lightColor * diffuse);
+            vec3 rgb = (mode < 0.5 ? Shoulder(lit) : color.rgb) + emission;
+            shadedColor = vec4(min(rgb, vec3(1.0)), color.a);
 
-            float depth = dot(vertexPosition - viewPos, viewDir);
+            float depth = dot(worldPos - viewPos, viewDir);
             fogAmount = mode < 1.5 ? (depth - fogRange.x) * fogRange.y : 0.0;
+        }
+
+        """;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;   // world space
+        in vec2 vertexTexCoord;   // x: emission packed as 0xRRGGBB, y: 0 lit, 1 self-lit, 2 unlit
+        in vec3 vertexNormal;     // world space, any length
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+
+        """ + Lighting + """
+        void main()
+        {
+            Shade(vertexColor, normalize(vertexNormal), vertexPosition, vertexTexCoord.x, vertexTexCoord.y);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -70,39 +83,12 @@ internal static class SceneShaderSource
         uniform mat4 matNormal;     // inverse transpose of matModel
         uniform vec4 colDiffuse;
         uniform vec2 objectLook;    // x: emission packed as 0xRRGGBB, y: 0 lit, 1 self-lit, 2 unlit
-        uniform vec3 viewPos;
-        uniform vec3 viewDir;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec2 fogRange;
 
-        out vec4 shadedColor;
-        out float fogAmount;
-
-        vec3 Shoulder(vec3 c)
-        {
-            const float knee = 0.7;
-            vec3 over = max(c - knee, 0.0);
-            return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
-        }
-
+        """ + Lighting + """
         void main()
         {
             vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            float mode = objectLook.y;
-            float emissionBits = objectLook.x;
-            vec3 emission = vec3(floor(emissionBits / 65536.0), mod(floor(emissionBits / 256.0), 256.0), mod(emissionBits, 256.0)) / 255.0;
-
-            float diffuse = clamp((dot(n, -lightDir) + 0.35) / 1.35, 0.0, 1.0);
-            vec3 ambient = ambientColor * (0.9 + 0.1 * n.y);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse);
-            vec3 rgb = (mode < 0.5 ? Shoulder(lit) : colDiffuse.rgb) + emission;
-            shadedColor = vec4(min(rgb, vec3(1.0)), colDiffuse.a);
-
-            float depth = dot(worldPos - viewPos, viewDir);
-            fogAmount = mode < 1.5 ? (depth - fogRange.x) * fogRange.y : 0.0;
+            Shade(colDiffuse, normalize((matNormal * vec4(vertexNormal, 0.0)).xyz), worldPos, objectLook.x, objectLook.y);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

@@ -70,8 +70,8 @@ public static class DesktopParts
 
     /// <summary>
     /// The outside services of a desktop run: the local advert network in the chosen mode (the
-    /// device counts as online while it runs), the rating dialog, and the analytics events file in
-    /// the data folder; the rest are recording stand-ins.
+    /// device counts as online while it runs), the rating dialog, the analytics events file in
+    /// the data folder, and crash reports on file there too; the rest are recording stand-ins.
     /// </summary>
     public static GameServices CreateServices(ServiceSettings settings, string dataDir, AdMode ads)
     {
@@ -80,7 +80,8 @@ public static class DesktopParts
         h.Current = ads == AdMode.Off ? Reachability.NotReachable : Reachability.ViaLocalNetwork;
         return new GameServices
         {
-            Analytics = h, Attribution = h, CrashReporter = h, Reachability = h,
+            Analytics = h, Attribution = h, Reachability = h,
+            CrashReporter = new LocalCrashReporter(dataDir),
             RatingPrompt = new RatingDialog(events),
             Events = events,
             Ads = ads == AdMode.Off ? null : new LocalAdNetwork(ads),

@@ -3,7 +3,6 @@ using Piolet.Platform;
 using Piolet.Platform.Audio;
 using Piolet.Platform.Services;
 using Piolet.Platform.Storage;
-using Piolet.Desktop.Services;
 
 namespace Piolet.Desktop.Host;
 
@@ -94,7 +93,7 @@ public sealed class GameSession : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             Settings = _settings,
-            Services = DesktopServices(),
+            Services = DesktopParts.CreateServices(_settings, DataDir, Options.Ads),
             AudioBackend = _audio,
             Sets = Options.Sets,
             StartScene = Options.StartScene ?? Piolet.Game.PioletGame.StartupScene,
@@ -109,22 +108,6 @@ public sealed class GameSession : IDisposable
             Host.Autoplayer = bot;
         }
         return true;
-    }
-
-    /// <summary>
-    /// The services of a desktop run: crash reports on file in the data folder, the local advert
-    /// network in the --ads mode, the rating dialog and the analytics events file; the rest recorded in memory.
-    /// </summary>
-    private GameServices DesktopServices()
-    {
-        var local = DesktopParts.CreateServices(_settings, DataDir, Options.Ads);
-        return new GameServices
-        {
-            Analytics = local.Analytics, Attribution = local.Attribution, RatingPrompt = local.RatingPrompt,
-            Reachability = local.Reachability, Settings = _settings,
-            Ads = local.Ads, Events = local.Events,
-            CrashReporter = new LocalCrashReporter(DataDir),
-        };
     }
 
     /// <summary>

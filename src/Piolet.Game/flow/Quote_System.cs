@@ -12,8 +12,8 @@ public sealed class Quote_System : Script
 {
     public TextLabel qute_text;
 
-    protected override void Start() => Fill();
-
+    // Each showing of the screen enables it, before its first start too, so this one hook
+    // takes the figure when the object starts and again after a revive and a second loss.
     protected override void OnEnable() => Fill();
 
     private void Fill()

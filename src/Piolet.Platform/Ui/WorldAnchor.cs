@@ -15,12 +15,14 @@ public sealed class WorldAnchor : Script
     /// <summary>World offset from the target's position.</summary>
     public Vector3 Offset { get; set; }
 
+    private UiRect? _rect;
+
     protected internal override void LateUpdate() => Follow();
 
     /// <summary>Places the rect now; also called once at start so the first drawn frame is right.</summary>
     public void Follow()
     {
-        var rect = UiRect.Of(Object);
+        var rect = _rect ??= UiRect.Of(Object);
         var camera = RenderRegistry.Of(Engine).MainCamera;
         if (Target == null || !Target.Object.Alive() || camera == null)
         {

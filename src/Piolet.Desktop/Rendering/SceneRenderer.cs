@@ -173,7 +173,7 @@ public sealed class SceneRenderer
             if (_textured.Take(it)) continue;
             if (objects != null && objects.TryDraw(it)) continue;
             var material = it.Material;
-            GeometryBatch.Emit(MeshGeometry.For(it.Mesh), it.Matrix, it.Color,
+            GeometryBatch.Emit(ShapeDetail.For(it.Mesh, it.Matrix), it.Matrix, it.Color,
                 GeometryBatch.PackEmission(material.Emission), ModeOf(material));
         }
     }

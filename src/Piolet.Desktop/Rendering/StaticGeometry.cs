@@ -173,7 +173,7 @@ internal sealed class StaticGeometry
         Release(bucket);
         var members = bucket.Members;
         int quads = 0;
-        for (int i = 0; i < members.Count; i++) quads += MeshGeometry.For(members[i].Mesh).QuadCount;
+        for (int i = 0; i < members.Count; i++) quads += ShapeDetail.For(members[i].Mesh, members[i].Matrix).QuadCount;
 
         var mesh = new Mesh(quads * 6, quads * 2);
         mesh.AllocVertices();
@@ -198,7 +198,7 @@ internal sealed class StaticGeometry
         for (int i = 0; i < members.Count; i++)
         {
             var e = members[i];
-            var g = MeshGeometry.For(e.Mesh);
+            var g = ShapeDetail.For(e.Mesh, e.Matrix);
             int count = g.VertexCount;
             if (_positions.Length < count) { _positions = new Vector3[count]; _normals = new Vector3[count]; }
             if (!GeometryBatch.Place(g, e.Matrix, _positions, _normals)) continue;

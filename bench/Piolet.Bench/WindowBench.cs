@@ -65,7 +65,7 @@ internal static class WindowBench
             sceneCpu.Add(sceneClock.Elapsed.TotalMilliseconds);
         }
         var presenter = new FramePresenter(new ViewDrawer(renderer.Load, DrawScene, renderer.Unload),
-            Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer())
+            Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer(bakeLabelEffects: !Args.Flag(args, "--unbaked")))
         {
             AlwaysOffScreen = Args.Flag(args, "--offscreen"),
         };

@@ -24,6 +24,8 @@ internal sealed class LabelBake
     }
 
     public RenderTexture2D Target;
+    /// <summary>The baked passes copied out of <see cref="Target"/>: the texture drawn.</summary>
+    public Texture2D Picture;
     /// <summary>The texture's top-left corner relative to the label's rect corner rounded down, in whole pixels.</summary>
     public int Left, Top, Width, Height;
     public Key Baked;

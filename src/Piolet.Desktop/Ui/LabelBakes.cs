@@ -74,7 +74,7 @@ internal sealed class LabelBakes
             float x = MathF.Floor(it.Rect.X) + bake.Left, y = MathF.Floor(it.Rect.Y) + bake.Top;
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.DrawTexturePro(bake.Target.Texture, new Rectangle(0, 0, bake.Width, -bake.Height),
+            Raylib.DrawTexturePro(bake.Picture, new Rectangle(0, 0, bake.Width, -bake.Height),
                 new Rectangle(x, y, bake.Width, bake.Height), Vector2.Zero, 0f, Color.White);
             Raylib.EndBlendMode();
             return true;
@@ -186,11 +186,38 @@ internal sealed class LabelBakes
             Raylib.EndTextureMode();
             b.Label = null;
         }
+        if (b.Ready) b.Ready = CopyOut(b);
+    }
+
+    /// <summary>
+    /// Copies the baked passes into a plain texture, the one drawn. Drawing from the render
+    /// texture itself made the software rasteriser stop and fill the whole frame so far, at
+    /// the first label of every frame (2.5 to 6 ms of waiting); a plain texture is drawn like
+    /// the font's, with the rest of the frame at the swap.
+    /// </summary>
+    private static bool CopyOut(LabelBake b)
+    {
+        var image = Raylib.LoadImageFromTexture(b.Target.Texture);
+        try
+        {
+            if (image.Width != b.Width || image.Height != b.Height) return false;
+            if (b.Picture.Id != 0 && b.Picture.Width == b.Width && b.Picture.Height == b.Height)
+            {
+                unsafe { Raylib.UpdateTexture(b.Picture, image.Data); }
+                return true;
+            }
+            if (b.Picture.Id != 0) Raylib.UnloadTexture(b.Picture);
+            b.Picture = Raylib.LoadTextureFromImage(image);
+            return b.Picture.Id != 0;
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     private static void Release(LabelBake b)
     {
         if (b.Target.Id != 0) Raylib.UnloadRenderTexture(b.Target);
+        if (b.Picture.Id != 0) Raylib.UnloadTexture(b.Picture);
+        b.Picture = default;
         b.Target = default;
         b.Ready = false;
         b.Pending = false;

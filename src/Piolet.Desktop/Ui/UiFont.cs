@@ -63,7 +63,9 @@ internal sealed class UiFont
         }
         else
         {
-            Raylib.GenTextureMipmaps(ref f.Font.Texture);
+            // An atlas made off the main thread comes with its mip chain; GL making one again
+            // would cost 80-120 ms of the first start under software GL.
+            if (f.Font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref f.Font.Texture);
             Raylib.SetTextureFilter(f.Font.Texture, TextureFilter.Trilinear);
         }
         f.ReadTables();

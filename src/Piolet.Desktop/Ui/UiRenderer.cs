@@ -20,7 +20,7 @@ public sealed class UiRenderer
     private readonly Piolet.Desktop.Rendering.ModelViewPainter _models = new();
 
     // Faces rasterised ahead of the window by PrepareFonts, taken by the next Load.
-    private static GlyphRaster s_regular, s_bold;
+    private static Task<(GlyphRaster Regular, GlyphRaster Bold)> s_ahead;
 
     public bool Loaded { get; private set; }
 
@@ -36,10 +36,14 @@ public sealed class UiRenderer
     /// </summary>
     public static void PrepareFonts(string cacheFolder = null)
     {
-        IconAtlas.LoadAhead(cacheFolder);
-        var codepoints = GameCodepoints();
-        s_regular = GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans.ttf"), UiFont.LoadSize, codepoints);
-        s_bold = GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), UiFont.LoadSize, codepoints);
+        // Even starting the work (the code point list, the icon names) is 6 ms of the main thread.
+        s_ahead = Task.Run(() =>
+        {
+            IconAtlas.LoadAhead(cacheFolder);
+            var codepoints = GameCodepoints();
+            return (GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans.ttf"), UiFont.LoadSize, codepoints),
+                GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), UiFont.LoadSize, codepoints));
+        });
     }
 
     /// <summary>
@@ -49,11 +53,13 @@ public sealed class UiRenderer
     public void Load()
     {
         if (Loaded) return;
-        if (s_regular != null && s_bold != null)
+        var ahead = s_ahead;
+        s_ahead = null;
+        var (regular, bold) = ahead != null ? ahead.GetAwaiter().GetResult() : default;
+        if (regular != null && bold != null)
         {
-            _regular = UiFont.Load(s_regular);
-            _bold = UiFont.Load(s_bold);
-            s_regular = s_bold = null;
+            _regular = UiFont.Load(regular);
+            _bold = UiFont.Load(bold);
         }
         else
         {

@@ -24,6 +24,9 @@ public sealed class UiRenderer
 
     public bool Loaded { get; private set; }
 
+    private Engine _firstDrawn;
+    private bool _uploadsPending = true;
+
     /// <summary>Where baked UI pictures are kept between runs (the data folder's cache); null keeps none.</summary>
     public string CacheFolder { get; init; }
 
@@ -72,6 +75,8 @@ public sealed class UiRenderer
         _sprites.Load(CacheFolder);
         _sliders = new SliderPainter(_painter);
         _text = new TextPainter(_regular, _bold);
+        _firstDrawn = null;
+        _uploadsPending = true;
         Loaded = true;
     }
 
@@ -81,6 +86,7 @@ public sealed class UiRenderer
     public void Draw(Engine engine, int width, int height)
     {
         if (!Loaded || engine == null) return;
+        UploadOneAfterFirstFrame(engine);
         var items = engine.Ui.UpdateLayout();
         if (items.Length == 0) return;
         // Our shapes are wound either way; culling would drop half of them.
@@ -102,6 +108,20 @@ public sealed class UiRenderer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Textures are uploaded at their first use, so the first frame uploads only what it shows;
+    /// from the second frame on (the first engine drawn comes round again) the rest go up one a
+    /// frame, so no later first use waits for one.
+    /// </summary>
+    private void UploadOneAfterFirstFrame(Engine engine)
+    {
+        if (!_uploadsPending) return;
+        if (_firstDrawn == null) { _firstDrawn = engine; return; }
+        if (engine != _firstDrawn) return;
+        _uploadsPending = _bold.UploadPending() || _regular.UploadPending() || _sprites.UploadPending();
+        if (!_uploadsPending) _firstDrawn = null;
     }
 
     public void Unload()

@@ -94,7 +94,7 @@ internal sealed class UiFont
     private void Upload()
     {
         _pending = false;
-        Font.Texture = Raylib.LoadTextureFromImage(_atlas);
+        Font.Texture = CoverageTexture.Upload(_atlas);
         Raylib.UnloadImage(_atlas);
         _atlas = default;
         if (Font.Texture.Id == 0) Log.Warning($"UI font '{_path}' could not be uploaded; its text is not drawn.");

@@ -63,6 +63,7 @@ public sealed class GameWindow : IScriptActions
         session.StartGameAhead(width, height, () => overlay = new HostOverlay(width, height));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Piolet");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened. Run with --headless to play without a window.");

@@ -20,12 +20,15 @@ public sealed class UiRenderer
     private readonly Piolet.Desktop.Rendering.ModelViewPainter _models = new();
 
     // Faces rasterised ahead of the window by PrepareFonts, taken by the next Load.
-    private static GlyphRaster s_regular, s_bold;
+    private static Task<(GlyphRaster Regular, GlyphRaster Bold)> s_ahead;
 
     public bool Loaded { get; private set; }
 
     /// <summary>Labels whose outline or shadow is drawn from a texture now.</summary>
     internal int BakedLabels => _text?.BakedCount ?? 0;
+
+    private Engine _firstDrawn;
+    private bool _uploadsPending = true;
 
     /// <summary>Where baked UI pictures are kept between runs (the data folder's cache); null keeps none.</summary>
     public string CacheFolder { get; init; }
@@ -48,10 +51,14 @@ public sealed class UiRenderer
     /// </summary>
     public static void PrepareFonts(string cacheFolder = null)
     {
-        IconAtlas.LoadAhead(cacheFolder);
-        var codepoints = GameCodepoints();
-        s_regular = GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans.ttf"), UiFont.LoadSize, codepoints);
-        s_bold = GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), UiFont.LoadSize, codepoints);
+        // Even starting the work (the code point list, the icon names) is 6 ms of the main thread.
+        s_ahead = Task.Run(() =>
+        {
+            IconAtlas.LoadAhead(cacheFolder);
+            var codepoints = GameCodepoints();
+            return (GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans.ttf"), UiFont.LoadSize, codepoints),
+                GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), UiFont.LoadSize, codepoints));
+        });
     }
 
     /// <summary>
@@ -61,11 +68,13 @@ public sealed class UiRenderer
     public void Load()
     {
         if (Loaded) return;
-        if (s_regular != null && s_bold != null)
+        var ahead = s_ahead;
+        s_ahead = null;
+        var (regular, bold) = ahead != null ? ahead.GetAwaiter().GetResult() : default;
+        if (regular != null && bold != null)
         {
-            _regular = UiFont.Load(s_regular);
-            _bold = UiFont.Load(s_bold);
-            s_regular = s_bold = null;
+            _regular = UiFont.Load(regular);
+            _bold = UiFont.Load(bold);
         }
         else
         {
@@ -78,6 +87,8 @@ public sealed class UiRenderer
         _sprites.Load(CacheFolder);
         _sliders = new SliderPainter(_painter);
         _text = new TextPainter(_regular, _bold, BakeLabelEffects);
+        _firstDrawn = null;
+        _uploadsPending = true;
         Loaded = true;
     }
 
@@ -87,6 +98,7 @@ public sealed class UiRenderer
     public void Draw(Engine engine, int width, int height)
     {
         if (!Loaded || engine == null) return;
+        UploadOneAfterFirstFrame(engine);
         var items = engine.Ui.UpdateLayout();
         if (items.Length == 0) return;
         // Our shapes are wound either way; culling would drop half of them.
@@ -108,6 +120,20 @@ public sealed class UiRenderer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Textures are uploaded at their first use, so the first frame uploads only what it shows;
+    /// from the second frame on (the first engine drawn comes round again) the rest go up one a
+    /// frame, so no later first use waits for one.
+    /// </summary>
+    private void UploadOneAfterFirstFrame(Engine engine)
+    {
+        if (!_uploadsPending) return;
+        if (_firstDrawn == null) { _firstDrawn = engine; return; }
+        if (engine != _firstDrawn) return;
+        _uploadsPending = _bold.UploadPending() || _regular.UploadPending() || _sprites.UploadPending();
+        if (!_uploadsPending) _firstDrawn = null;
     }
 
     public void Unload()

@@ -18,7 +18,8 @@ namespace Piolet.Bench;
 /// Arguments: --level N (40), --width W --height H (540×960), --frames N per side (600), --block N (60), --warmup N (120);
 /// --unmerged draws every mesh through the vertex batch (nothing merged, no round shapes placed
 /// by the GPU) and --offscreen forces the render-texture
-/// path, together the frame as it was drawn before still geometry moved to the GPU.
+/// path, together the frame as it was drawn before still geometry moved to the GPU; --unbaked
+/// draws every label's outline and shadow pass by pass instead of from its texture.
 /// </summary>
 internal static class WindowBench
 {

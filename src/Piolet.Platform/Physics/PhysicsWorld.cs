@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Piolet.Platform.Physics;
 
@@ -75,6 +76,10 @@ public sealed class PhysicsWorld
     internal bool BruteForce { get; set; }
 
     internal TriggerContacts Contacts => _contacts;
+    internal ColliderGrid Grid => _grid;
+
+    /// <summary>Changes whenever which body a collider rides on may have changed.</summary>
+    internal int LinkVersion { get; private set; }
 
     // ----- ray casts -----
 
@@ -134,6 +139,7 @@ public sealed class PhysicsWorld
 
     // ----- the step -----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
@@ -149,6 +155,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Brings every moved collider up to date and sorts out which ones ride on dynamic bodies.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncColliders()
     {
         RefreshMoved();
@@ -192,7 +199,11 @@ public sealed class PhysicsWorld
     internal void TransformMoved(Transform t) => _movedTransforms.Add(t);
 
     /// <summary>Something was re-parented: which colliders ride on which body is looked up again.</summary>
-    internal void HierarchyChanged() => _bodiedStale = true;
+    internal void HierarchyChanged()
+    {
+        _bodiedStale = true;
+        LinkVersion++;
+    }
 
     private static readonly Comparison<Collider> s_bySlot = (a, b) => a.Index.CompareTo(b.Index);
 
@@ -201,6 +212,7 @@ public sealed class PhysicsWorld
     /// slot order, so the grid's lists come out as a sweep over every collider would leave them:
     /// a level of a few hundred tiles has about a dozen that move.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RefreshMoved()
     {
         for (int i = 0; i < _movedTransforms.Count; i++)
@@ -222,6 +234,7 @@ public sealed class PhysicsWorld
         _queued.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueueSubtree(Transform t)
     {
         var obj = t.Object;
@@ -265,6 +278,7 @@ public sealed class PhysicsWorld
         slot.Watch.Capture(t);
         slot.Dirty = false;
         slot.BodyEpoch = -1; // it may have been re-parented under another body
+        c.TriggerHitsValid = false;
         if (!shape.Bounds.IsFinite)
         {
             if (!c.BadShape)
@@ -275,6 +289,7 @@ public sealed class PhysicsWorld
         }
         c.BadShape = false;
         c.Shape = shape;
+        c.ShapeBounds = shape.Bounds;
         _grid.Place(c);
     }
 
@@ -285,7 +300,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _count; i++)
         {
             var c = _slots[i].Collider;
-            if (!c.BadShape && c.Shape.Bounds.Overlaps(box)) results.Add(c);
+            if (!c.BadShape && c.ShapeBounds.Overlaps(box)) results.Add(c);
         }
     }
 
@@ -337,6 +352,7 @@ public sealed class PhysicsWorld
         c.Index = _count;
         _slots[_count++] = new ColliderSlot { Collider = c, Transform = c.Object.Transform, Dirty = true, BodyEpoch = -1 };
         c.Object.RegisteredColliders++;
+        c.TriggerHitsValid = false;
         _bodiedStale = true;
         Queue(c);
         if (c.IsTrigger) _triggers.Add(c);
@@ -355,6 +371,7 @@ public sealed class PhysicsWorld
         _slots[last] = default; // let the collider and its transforms go
         c.Index = -1;
         c.Object.RegisteredColliders--;
+        c.TriggerHitsValid = false;
         _bodiedStale = true;
         if (c.IsTrigger) _triggers.Remove(c);
         _grid.Remove(c);
@@ -362,6 +379,7 @@ public sealed class PhysicsWorld
 
     internal void TriggerFlagChanged(Collider c)
     {
+        c.TriggerHitsValid = false;
         if (c.IsTrigger) _triggers.Add(c);
         else _triggers.Remove(c);
     }
@@ -373,6 +391,7 @@ public sealed class PhysicsWorld
         b.HasKinematicPrev = false;
         _bodies.Add(b);
         _bodyEpoch++;
+        LinkVersion++;
         _bodiedStale = true;
     }
 
@@ -382,6 +401,7 @@ public sealed class PhysicsWorld
         b.Registered = false;
         _bodies.Remove(b);
         _bodyEpoch++;
+        LinkVersion++;
         _bodiedStale = true;
     }
 

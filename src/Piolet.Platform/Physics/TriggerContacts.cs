@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Piolet.Platform.Physics;
 
 /// <summary>
@@ -14,6 +16,7 @@ internal sealed class TriggerContacts
     private List<ColliderPair> _previous = new();
     private HashSet<ColliderPair> _currentSet = new();
     private HashSet<ColliderPair> _previousSet = new();
+    private int _linkVersion;
 
     public TriggerContacts(Engine engine, PhysicsWorld world)
     {
@@ -45,27 +48,52 @@ internal sealed class TriggerContacts
         _currentSet.Clear();
     }
 
+    // A trigger finds the same overlaps in the same order as at its last look unless it moved,
+    // the cells it covers changed, or which body a collider rides on may have: most triggers of a
+    // level (gems, zones, the finish) sit still, away from everything that moves.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Detect(List<Collider> triggers)
     {
+        var grid = _world.Grid;
+        bool relinked = _world.LinkVersion != _linkVersion;
+        _linkVersion = _world.LinkVersion;
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
             if (trigger.BadShape) continue;
-            _candidates.Clear();
-            _world.QueryBounds(trigger.Shape.Bounds, _candidates);
-            var body = _world.BodyOf(trigger);
-            for (int i = 0; i < _candidates.Count; i++)
+            var hits = trigger.TriggerHits;
+            if (!trigger.TriggerHitsValid || relinked || grid.ChangedSince(trigger.TriggerCells))
+                Look(trigger, hits, grid);
+            for (int i = 0; i < hits.Count; i++)
             {
-                var other = _candidates[i];
-                if (ReferenceEquals(other, trigger) || ReferenceEquals(other.Object, trigger.Object)) continue;
-                if (body != null && ReferenceEquals(body, _world.BodyOf(other))) continue; // parts of one body
-                if (!ShapeTests.Overlap(trigger.Shape, other.Shape)) continue;
-                var pair = new ColliderPair(trigger, other);
+                var pair = new ColliderPair(trigger, hits[i]);
                 if (_currentSet.Add(pair)) _current.Add(pair);
             }
         }
+        grid.ForgetChanges();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Look(Collider trigger, List<Collider> hits, ColliderGrid grid)
+    {
+        hits.Clear();
+        _candidates.Clear();
+        _world.QueryBounds(trigger.ShapeBounds, _candidates);
+        var body = _world.BodyOf(trigger);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var other = _candidates[i];
+            if (ReferenceEquals(other, trigger) || ReferenceEquals(other.Object, trigger.Object)) continue;
+            if (body != null && ReferenceEquals(body, _world.BodyOf(other))) continue; // parts of one body
+            if (!ShapeTests.Overlap(trigger.Shape, other.Shape)) continue;
+            hits.Add(other);
+        }
+        trigger.TriggerCells = grid.CellsOf(trigger.ShapeBounds);
+        // A brute-force look reads colliders in slot order, which any removal reshuffles.
+        trigger.TriggerHitsValid = !_world.BruteForce && !ColliderGrid.IsHuge(trigger.TriggerCells);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Dispatch()
     {
         for (int i = 0; i < _current.Count; i++)

@@ -60,6 +60,9 @@ public sealed class SceneObject
     /// <summary>Colliders of this object in the physics world, so a moved object without any is passed over quickly.</summary>
     internal int RegisteredColliders;
 
+    /// <summary>Rigid bodies of this object in the physics world, told when a transform above them moves.</summary>
+    internal int RegisteredBodies;
+
     internal bool InRoots;
 
     public void SetActive(bool active)

@@ -39,8 +39,8 @@ internal sealed class BodySolver
     private readonly List<Candidate> _candidates = new();
     private readonly List<Contact> _contacts = new();
     private readonly JointGroups _groups = new();
-    private readonly List<RigidBody> _dynamic = new();       // this step's dynamic bodies, in body order
-    private readonly List<RigidBody> _heldKinematic = new(); // kinematic bodies a live joint names
+    private readonly List<RigidBody> _dynamic = new(64);       // this step's dynamic bodies, in body order
+    private readonly List<RigidBody> _heldKinematic = new(16); // kinematic bodies a live joint names
     private int _step;
 
     public BodySolver(PhysicsWorld world, List<RigidBody> bodies, List<CharacterJoint> joints)
@@ -65,6 +65,7 @@ internal sealed class BodySolver
             if (b.PendingMove) { t.Position = b.MoveTarget; b.PendingMove = false; }
             if (b.PendingRotate) { t.Rotation = b.RotateTarget; b.PendingRotate = false; }
         }
+        _world.NoteMovedTransforms(); // bodies learn whether anything above them moved
         _dynamic.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -114,7 +115,7 @@ internal sealed class BodySolver
     // fragments and gems on a finish, none of them moving).
     private static void ReadKinematic(RigidBody b, Transform t, float dt)
     {
-        if (b.KinematicAtRest && b.HasKinematicPrev && !b.RestWatch.Changed(t))
+        if (b.KinematicAtRest && b.HasKinematicPrev && !b.PlacementChanged)
         {
             b.X = b.EndX;
             b.Q = b.EndQ;
@@ -122,6 +123,7 @@ internal sealed class BodySolver
             b.W = b.RestW;
             return;
         }
+        b.PlacementChanged = false;
         b.X = t.Position;
         b.Q = t.Rotation;
         b.Scale = t.LossyScale;
@@ -141,7 +143,6 @@ internal sealed class BodySolver
         b.KinematicPrevQ = b.Q;
         b.KinematicAtRest = Same(b.StartX, b.EndX) && Same(b.StartQ, b.EndQ);
         if (!b.KinematicAtRest) return;
-        b.RestWatch.Capture(t);
         b.RestV = b.V;
         b.RestW = b.W;
     }

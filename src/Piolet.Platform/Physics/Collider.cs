@@ -25,7 +25,9 @@ public abstract class Collider : Component
     internal RigidBody? Body;      // attached body as last looked up by the world
     internal Vector3 BodyRelCenter;       // shape placement in the body's frame during a step
     internal Quaternion BodyRelRotation;
-    internal readonly List<Collider> TriggerHits = new(0); // a trigger's overlaps at its last full look, in order
+    // A trigger's overlaps at its last full look, in order, kept when there were few (most have none or one).
+    internal Collider? TriggerHit0, TriggerHit1, TriggerHit2, TriggerHit3;
+    internal int TriggerHitCount;
     internal bool TriggerHitsValid;
     internal CellRect TriggerCells;                 // the grid cells that look read
 

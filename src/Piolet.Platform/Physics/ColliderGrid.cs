@@ -24,7 +24,7 @@ internal sealed class ColliderGrid
 
     // The cells whose lists changed (members, order or a member's shape) since the trigger
     // contacts last looked: a query over cells none of these touch finds what it found then.
-    private readonly List<CellRect> _changed = new();
+    private readonly List<CellRect> _changed = new(MaxChangesKept);
     private bool _changedEverywhere;
     private const int MaxChangesKept = 512; // beyond that (a paused game moving things) every cell counts as changed
 

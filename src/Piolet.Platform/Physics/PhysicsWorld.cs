@@ -215,13 +215,7 @@ public sealed class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RefreshMoved()
     {
-        for (int i = 0; i < _movedTransforms.Count; i++)
-        {
-            var t = _movedTransforms[i];
-            t.QueuedForPhysics = false;
-            QueueSubtree(t);
-        }
-        _movedTransforms.Clear();
+        NoteMovedTransforms();
         if (_queued.Count == 0) return;
         for (int i = _queued.Count - 1; i >= 0; i--)
         {
@@ -234,10 +228,29 @@ public sealed class PhysicsWorld
         _queued.Clear();
     }
 
+    /// <summary>Queues the colliders and tells the bodies under every transform that moved since the last look.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void NoteMovedTransforms()
+    {
+        for (int i = 0; i < _movedTransforms.Count; i++)
+        {
+            var t = _movedTransforms[i];
+            t.QueuedForPhysics = false;
+            QueueSubtree(t);
+        }
+        _movedTransforms.Clear();
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueueSubtree(Transform t)
     {
         var obj = t.Object;
+        if (obj.RegisteredBodies > 0)
+        {
+            var comps = obj.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is RigidBody b && b.Registered) b.PlacementChanged = true;
+        }
         if (obj.RegisteredColliders > 0)
         {
             var comps = obj.Components;
@@ -389,6 +402,8 @@ public sealed class PhysicsWorld
         if (b.Registered) return;
         b.Registered = true;
         b.HasKinematicPrev = false;
+        b.PlacementChanged = true;
+        b.Object.RegisteredBodies++;
         _bodies.Add(b);
         _bodyEpoch++;
         LinkVersion++;
@@ -399,6 +414,7 @@ public sealed class PhysicsWorld
     {
         if (!b.Registered) return;
         b.Registered = false;
+        b.Object.RegisteredBodies--;
         _bodies.Remove(b);
         _bodyEpoch++;
         LinkVersion++;

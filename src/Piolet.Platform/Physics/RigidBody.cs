@@ -41,7 +41,7 @@ public sealed class RigidBody : Component
     internal float StepInvMass;            // InvMass as the step began (nothing changes mass or kind mid-step)
     internal int JointStamp;               // the step a live joint last named this body
     internal bool KinematicAtRest;         // last read found it where it was the step before, to the bit
-    internal TransformWatch RestWatch;     // the placement that read saw
+    internal bool PlacementChanged;        // its transform or one above it moved since that read
     internal Vector3 RestV, RestW;         // the velocities that read gave
 
     public float Mass

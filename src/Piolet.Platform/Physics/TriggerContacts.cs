@@ -17,6 +17,8 @@ internal sealed class TriggerContacts
     private HashSet<ColliderPair> _currentSet = new();
     private HashSet<ColliderPair> _previousSet = new();
     private int _linkVersion;
+    private readonly List<Collider> _hits = new();
+    private const int HitsKept = 4;
 
     public TriggerContacts(Engine engine, PhysicsWorld world)
     {
@@ -61,22 +63,31 @@ internal sealed class TriggerContacts
         {
             var trigger = triggers[t];
             if (trigger.BadShape) continue;
-            var hits = trigger.TriggerHits;
-            if (!trigger.TriggerHitsValid || relinked || grid.ChangedSince(trigger.TriggerCells))
-                Look(trigger, hits, grid);
-            for (int i = 0; i < hits.Count; i++)
+            if (trigger.TriggerHitsValid && !relinked && !grid.ChangedSince(trigger.TriggerCells))
             {
-                var pair = new ColliderPair(trigger, hits[i]);
-                if (_currentSet.Add(pair)) _current.Add(pair);
+                int n = trigger.TriggerHitCount;
+                if (n > 0) Add(trigger, trigger.TriggerHit0!);
+                if (n > 1) Add(trigger, trigger.TriggerHit1!);
+                if (n > 2) Add(trigger, trigger.TriggerHit2!);
+                if (n > 3) Add(trigger, trigger.TriggerHit3!);
+                continue;
             }
+            Look(trigger, grid);
+            for (int i = 0; i < _hits.Count; i++) Add(trigger, _hits[i]);
         }
         grid.ForgetChanges();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Look(Collider trigger, List<Collider> hits, ColliderGrid grid)
+    private void Add(Collider trigger, Collider other)
     {
-        hits.Clear();
+        var pair = new ColliderPair(trigger, other);
+        if (_currentSet.Add(pair)) _current.Add(pair);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Look(Collider trigger, ColliderGrid grid)
+    {
+        _hits.Clear();
         _candidates.Clear();
         _world.QueryBounds(trigger.ShapeBounds, _candidates);
         var body = _world.BodyOf(trigger);
@@ -86,11 +97,17 @@ internal sealed class TriggerContacts
             if (ReferenceEquals(other, trigger) || ReferenceEquals(other.Object, trigger.Object)) continue;
             if (body != null && ReferenceEquals(body, _world.BodyOf(other))) continue; // parts of one body
             if (!ShapeTests.Overlap(trigger.Shape, other.Shape)) continue;
-            hits.Add(other);
+            _hits.Add(other);
         }
         trigger.TriggerCells = grid.CellsOf(trigger.ShapeBounds);
+        int n = _hits.Count;
         // A brute-force look reads colliders in slot order, which any removal reshuffles.
-        trigger.TriggerHitsValid = !_world.BruteForce && !ColliderGrid.IsHuge(trigger.TriggerCells);
+        trigger.TriggerHitsValid = n <= HitsKept && !_world.BruteForce && !ColliderGrid.IsHuge(trigger.TriggerCells);
+        trigger.TriggerHitCount = n;
+        trigger.TriggerHit0 = n > 0 ? _hits[0] : null;
+        trigger.TriggerHit1 = n > 1 ? _hits[1] : null;
+        trigger.TriggerHit2 = n > 2 ? _hits[2] : null;
+        trigger.TriggerHit3 = n > 3 ? _hits[3] : null;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

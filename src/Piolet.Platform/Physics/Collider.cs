@@ -29,6 +29,7 @@ public abstract class Collider : Component
     internal Collider? TriggerHit0, TriggerHit1, TriggerHit2, TriggerHit3;
     internal int TriggerHitCount;
     internal bool TriggerHitsValid;
+    internal int DetectStamp;                       // the trigger pass that last went over this trigger
     internal CellRect TriggerCells;                 // the grid cells that look read
 
     /// <summary>Trigger colliders report contacts and are invisible to rays and collisions.</summary>

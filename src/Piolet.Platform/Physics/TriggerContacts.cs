@@ -17,6 +17,7 @@ internal sealed class TriggerContacts
     private HashSet<ColliderPair> _currentSet = new();
     private HashSet<ColliderPair> _previousSet = new();
     private int _linkVersion;
+    private int _stamp;
     private readonly List<Collider> _hits = new();
     private const int HitsKept = 4;
 
@@ -57,6 +58,7 @@ internal sealed class TriggerContacts
     private void Detect(List<Collider> triggers)
     {
         var grid = _world.Grid;
+        int stamp = ++_stamp;
         bool relinked = _world.LinkVersion != _linkVersion;
         _linkVersion = _world.LinkVersion;
         for (int t = 0; t < triggers.Count; t++)
@@ -70,10 +72,12 @@ internal sealed class TriggerContacts
                 if (n > 1) Add(trigger, trigger.TriggerHit1!);
                 if (n > 2) Add(trigger, trigger.TriggerHit2!);
                 if (n > 3) Add(trigger, trigger.TriggerHit3!);
+                trigger.DetectStamp = stamp;
                 continue;
             }
-            Look(trigger, grid);
+            Look(trigger, grid, stamp);
             for (int i = 0; i < _hits.Count; i++) Add(trigger, _hits[i]);
+            trigger.DetectStamp = stamp;
         }
         grid.ForgetChanges();
     }
@@ -85,7 +89,7 @@ internal sealed class TriggerContacts
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Look(Collider trigger, ColliderGrid grid)
+    private void Look(Collider trigger, ColliderGrid grid, int stamp)
     {
         _hits.Clear();
         _candidates.Clear();
@@ -96,7 +100,12 @@ internal sealed class TriggerContacts
             var other = _candidates[i];
             if (ReferenceEquals(other, trigger) || ReferenceEquals(other.Object, trigger.Object)) continue;
             if (body != null && ReferenceEquals(body, _world.BodyOf(other))) continue; // parts of one body
-            if (!ShapeTests.Overlap(trigger.Shape, other.Shape)) continue;
+            // A trigger gone over earlier in this pass has already settled this pair either way (the
+            // test and every filter above read the same from both sides), and the pair is listed if they touch.
+            bool touching = other.DetectStamp == stamp
+                ? _currentSet.Contains(new ColliderPair(trigger, other))
+                : ShapeTests.Overlap(trigger.Shape, other.Shape);
+            if (!touching) continue;
             _hits.Add(other);
         }
         trigger.TriggerCells = grid.CellsOf(trigger.ShapeBounds);

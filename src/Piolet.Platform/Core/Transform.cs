@@ -75,7 +75,7 @@ public sealed class Transform
             if (_parent == null)
             {
                 // A root's rotation is its own; its stamp still moves on, for its children.
-                if (_rotationVersion != _version) { _rotationVersion = _version; _rotationStamp = ++s_stamps; }
+                if (_rotationVersion != _version) { _rotationVersion = _version; _rotationStamp = NextStamp(); }
                 return _localRotation;
             }
             var parent = _parent.Rotation;
@@ -83,7 +83,7 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(parent * _localRotation);
             _rotationVersion = _version;
             _parentRotationStamp = _parent._rotationStamp;
-            _rotationStamp = ++s_stamps;
+            _rotationStamp = NextStamp();
             return _worldRotation;
         }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
@@ -121,10 +121,13 @@ public sealed class Transform
                 _parentStamp = _parent._worldStamp;
             }
             _worldVersion = _version;
-            _worldStamp = ++s_stamps;
+            _worldStamp = NextStamp();
             return _world;
         }
     }
+
+    // Atomic, so engines on other threads (the tests run some side by side) never hand out a stamp twice.
+    private static long NextStamp() => Interlocked.Increment(ref s_stamps);
 
     private Matrix4x4 LocalMatrix() =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);

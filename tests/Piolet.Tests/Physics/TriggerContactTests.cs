@@ -251,4 +251,24 @@ public class TriggerContactTests
         s.Steps(1);
         Assert.Equal(after, zone.Take()); // and the new look is kept while all stays still
     }
+
+    private class EnterCounter : Script
+    {
+        public int Enters;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
+    private sealed class InheritedEnterCounter : EnterCounter { }
+
+    [Fact]
+    public void A_script_hears_the_contact_hooks_it_or_a_base_class_overrides()
+    {
+        var (s, _, _, handBox) = Fixture();
+        var own = handBox.Object.AddComponent<EnterCounter>();
+        var inherited = handBox.Object.AddComponent<InheritedEnterCounter>();
+        handBox.Transform.Position = Vector3.Zero;
+        s.Steps(3);
+        Assert.Equal(1, own.Enters);
+        Assert.Equal(1, inherited.Enters);
+    }
 }

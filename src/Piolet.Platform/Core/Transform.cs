@@ -162,9 +162,12 @@ public sealed class Transform
         if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; }
 
         bool wasActive = Object.ActiveInHierarchy;
+        int physics = Object.PhysicsInSubtree; // the physics members this subtree carries move to the new chain
+        for (var p = _parent; physics > 0 && p != null; p = p._parent) p.Object.PhysicsInSubtree -= physics;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        for (var p = parent; physics > 0 && p != null; p = p._parent) p.Object.PhysicsInSubtree += physics;
         Object.Engine?.OnParentChanged(Object, parent == null);
 
         if (keepWorld)

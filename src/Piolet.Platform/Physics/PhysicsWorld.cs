@@ -245,6 +245,7 @@ public sealed class PhysicsWorld
     private void QueueSubtree(Transform t)
     {
         var obj = t.Object;
+        if (obj.PhysicsInSubtree == 0) return;
         if (obj.RegisteredBodies > 0)
         {
             var comps = obj.Components;
@@ -365,6 +366,7 @@ public sealed class PhysicsWorld
         c.Index = _count;
         _slots[_count++] = new ColliderSlot { Collider = c, Transform = c.Object.Transform, Dirty = true, BodyEpoch = -1 };
         c.Object.RegisteredColliders++;
+        CountInChain(c.Object, 1);
         c.TriggerHitsValid = false;
         _bodiedStale = true;
         Queue(c);
@@ -384,10 +386,16 @@ public sealed class PhysicsWorld
         _slots[last] = default; // let the collider and its transforms go
         c.Index = -1;
         c.Object.RegisteredColliders--;
+        CountInChain(c.Object, -1);
         c.TriggerHitsValid = false;
         _bodiedStale = true;
         if (c.IsTrigger) _triggers.Remove(c);
         _grid.Remove(c);
+    }
+
+    private static void CountInChain(SceneObject obj, int change)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent) t.Object.PhysicsInSubtree += change;
     }
 
     internal void TriggerFlagChanged(Collider c)
@@ -404,6 +412,7 @@ public sealed class PhysicsWorld
         b.HasKinematicPrev = false;
         b.PlacementChanged = true;
         b.Object.RegisteredBodies++;
+        CountInChain(b.Object, 1);
         _bodies.Add(b);
         _bodyEpoch++;
         LinkVersion++;
@@ -415,6 +424,7 @@ public sealed class PhysicsWorld
         if (!b.Registered) return;
         b.Registered = false;
         b.Object.RegisteredBodies--;
+        CountInChain(b.Object, -1);
         _bodies.Remove(b);
         _bodyEpoch++;
         LinkVersion++;

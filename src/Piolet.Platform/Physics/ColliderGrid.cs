@@ -173,6 +173,7 @@ internal sealed class ColliderGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Consider(Collider c, in Aabb box, int stamp, List<Collider> results)
     {
         if (c.QueryStamp == stamp) return;

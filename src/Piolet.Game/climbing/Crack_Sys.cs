@@ -32,6 +32,18 @@ public sealed class Crack_Sys : Script
         instance = this;
     }
 
+    /// <summary>How many of each strike effect wait from the level's start: effects last up to 1.4 s, strikes come every 0.3 s or so.</summary>
+    public const int EffectsReady = 3;
+
+    protected override void Start()
+    {
+        Engine.Prewarm(sparks_fx, EffectsReady);
+        Engine.Prewarm(rock_fx, EffectsReady);
+        Engine.Prewarm(frozen_fx, EffectsReady);
+        Engine.Prewarm(glassFX, EffectsReady);
+        Engine.Prewarm(popFX, EffectsReady);
+    }
+
     public void Create_Crack(Vector3 crack_pos, float size, int perfects)
     {
         if (ps != null)

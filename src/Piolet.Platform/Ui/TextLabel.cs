@@ -10,8 +10,8 @@ namespace Piolet.Platform.Ui;
 public sealed class TextLabel : UiElement, IColorTweenTarget, IAlphaTweenTarget
 {
     private readonly List<TextRun> _runs = new();
-    private string _text = "";
-    private string _display = "";
+    private string? _text = "";
+    private string? _display = "";
     private float _fontSize = 60f;
     private bool _bold, _rich = true, _wrap = true, _shrink;
     private float _lineSpacing = 1f;
@@ -22,14 +22,43 @@ public sealed class TextLabel : UiElement, IColorTweenTarget, IAlphaTweenTarget
 
     public string Text
     {
-        get => _text;
+        // A number shown with SetNumber becomes a string only when someone asks for it.
+        get => _text ??= new string(_digits, 0, _digitCount);
         set
         {
             value ??= "";
-            if (string.Equals(value, _text, StringComparison.Ordinal)) return;
+            if (_text == null ? value.AsSpan().SequenceEqual(Digits) : string.Equals(value, _text, StringComparison.Ordinal))
+            {
+                _text = value;
+                return;
+            }
             _text = value;
+            _digitCount = 0;
             Changed();
         }
+    }
+
+    // The digits of a number label, written in place: a score counting up shows a new value
+    // almost every frame, and a string for each was garbage (a renderer reads DisplayChars).
+    private char[]? _digits;
+    private int _digitCount;
+    private ReadOnlySpan<char> Digits => _digits.AsSpan(0, _digitCount);
+
+    /// <summary>
+    /// Shows a whole number in invariant digits, the same as setting <see cref="Text"/> to its
+    /// string but without making one: the digits go into a buffer the label keeps.
+    /// </summary>
+    public void SetNumber(int value)
+    {
+        _digits ??= new char[11]; // "-2147483648"
+        Span<char> now = stackalloc char[11];
+        value.TryFormat(now, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        var shown = _text == null ? Digits : _text.AsSpan();
+        if (shown.SequenceEqual(now[..n])) return;
+        now[..n].CopyTo(_digits);
+        _digitCount = n;
+        _text = null;
+        Changed();
     }
 
     /// <summary>Font size in reference units (the height of a line before spacing).</summary>
@@ -83,7 +112,10 @@ public sealed class TextLabel : UiElement, IColorTweenTarget, IAlphaTweenTarget
     public int Version { get; private set; }
 
     /// <summary>The text as shown, tags removed.</summary>
-    public string DisplayText { get { EnsureParsed(); return _display; } }
+    public string DisplayText { get { EnsureParsed(); return _display ??= new string(_digits, 0, _digitCount); } }
+
+    /// <summary>The text as shown, tags removed, without making a string of a number label's digits.</summary>
+    public ReadOnlySpan<char> DisplayChars { get { EnsureParsed(); return _display == null ? Digits : _display.AsSpan(); } }
 
     public IReadOnlyList<TextRun> Runs { get { EnsureParsed(); return _runs; } }
 
@@ -102,7 +134,14 @@ public sealed class TextLabel : UiElement, IColorTweenTarget, IAlphaTweenTarget
     {
         if (_parsed) return;
         _parsed = true;
-        if (_rich)
+        if (_text == null)
+        {
+            // Digits carry no tags: one plain run, as parsing their string would give.
+            _runs.Clear();
+            _display = null;
+            if (_digitCount > 0) _runs.Add(new TextRun(0, _digitCount, _fontSize, _bold, false, Color.White));
+        }
+        else if (_rich)
         {
             _display = Ui.RichText.Parse(_text, _fontSize, _bold, _runs);
         }

@@ -16,7 +16,9 @@ namespace Piolet.Game.flow;
 /// </summary>
 public sealed partial class Game_Controller : Script
 {
-    public const string GemFormat = "<size=40>x</size>{0}";
+    /// <summary>What the gem counters show before the balance.</summary>
+    public const string GemPrefix = "<size=40>x</size>";
+    public const string GemFormat = GemPrefix + "{0}";
 
     private static Game_Controller s_instance;
 
@@ -137,10 +139,9 @@ public sealed partial class Game_Controller : Script
 
     private void WriteGems(int balance, bool includeCounted)
     {
-        string text = GemLabel(balance);
-        if (includeCounted && gem_text != null) gem_text.Text = text;
-        if (gem_text2 != null) gem_text2.Text = text;
-        if (gem_text3 != null) gem_text3.Text = text;
+        if (includeCounted) gem_text?.SetNumber(balance, GemPrefix);
+        gem_text2?.SetNumber(balance, GemPrefix);
+        gem_text3?.SetNumber(balance, GemPrefix);
     }
 
     public void TryDisplayBanner()
@@ -202,7 +203,7 @@ public sealed partial class Game_Controller : Script
     private void ShowGems(int value)
     {
         localGems = value;
-        if (gem_text != null) gem_text.Text = GemLabel(value);
+        gem_text?.SetNumber(value, GemPrefix);
     }
 
     // Land on the true balance: the last frame of the count is always a little short of it.

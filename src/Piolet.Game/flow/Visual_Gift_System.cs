@@ -40,6 +40,34 @@ public sealed class Visual_Gift_System : Script
 
     protected override void Awake() => instance = this;
 
+    /// <summary>Praise words and cheers made with the scene, waiting off the layer: two words cover a fast streak's overlap.</summary>
+    public const int WordsReady = 2, CheersReady = 1;
+
+    protected override void Start()
+    {
+        for (int i = 0; i < WordsReady && visual_gift != null; i++)
+        {
+            var made = Instantiate(visual_gift, Transform);
+            if (made == null) break;
+            _words.Add(new PraiseWord(made));
+            PutAway(made);
+        }
+        for (int i = 0; i < CheersReady && jump_gift != null; i++)
+        {
+            var made = Instantiate(jump_gift, Transform);
+            if (made == null) break;
+            _cheers.Add(new JumpCheer(made));
+            // Off before the start pass: its line is picked when it is first shown, as a new one's would be.
+            PutAway(made);
+        }
+    }
+
+    private static void PutAway(SceneObject o)
+    {
+        o.SetActive(false);
+        o.Transform.SetParent(null, keepWorld: false);
+    }
+
     public static bool ShowsWord(int p) => p == 1 || (p > 0 && p % 3 == 0);
 
     /// <summary>Scale of the word for a streak of p: grows to 1/1.2 + 0.3 at six and stays there.</summary>
@@ -121,16 +149,14 @@ public sealed class Visual_Gift_System : Script
             var c = _cheers[i];
             if (!c.Showing || !c.Object.Alive() || now < c.HideAt) continue;
             Tweens.CancelAll(c.Object);
-            c.Object.SetActive(false);
-            c.Object.Transform.SetParent(null, keepWorld: false);
+            PutAway(c.Object);
         }
         for (int i = 0; i < _words.Count; i++)
         {
             var w = _words[i];
             if (!w.Showing || !w.Object.Alive() || now < w.HideAt) continue;
             Tweens.CancelAll(w.Object);
-            w.Object.SetActive(false);
-            w.Object.Transform.SetParent(null, keepWorld: false);
+            PutAway(w.Object);
         }
     }
 

@@ -29,25 +29,34 @@ public class NumberLabelsTests
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(-2147483648, true)]
-    [InlineData(2147483647, false)]
-    [InlineData(98765, false)]
-    public void A_number_shown_in_place_reads_and_lays_out_as_its_text_would(int value, bool rich)
+    [InlineData(0, true, "")]
+    [InlineData(-2147483648, true, "")]
+    [InlineData(2147483647, false, "")]
+    [InlineData(98765, true, "<size=40>x</size>")]  // the gem counters
+    [InlineData(98765, false, "<size=40>x</size>")]
+    [InlineData(12, true, "x")]                       // joins the prefix's run
+    [InlineData(12, true, "<color=#FF0000>a</color>b")]
+    [InlineData(12, true, "<b>open")]                 // an unclosed tag shows as written
+    public void A_number_shown_in_place_reads_and_lays_out_as_its_text_would(int value, bool rich, string prefix)
     {
         var engine = new Piolet.Platform.Engine(new Piolet.Platform.EngineOptions());
         var byText = new Piolet.Platform.SceneObject("t", null, engine).AddComponent<TextLabel>();
         var byNumber = new Piolet.Platform.SceneObject("n", null, engine).AddComponent<TextLabel>();
         byText.RichText = byNumber.RichText = rich;
         byText.Bold = byNumber.Bold = true;
-        string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string text = prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         byText.Text = text;
-        byNumber.SetNumber(value);
+        byNumber.SetNumber(value, prefix);
 
         Assert.Equal(byText.Runs, byNumber.Runs);
-        Assert.Equal(text, new string(byNumber.DisplayChars));
+        Assert.Equal(byText.DisplayText, new string(byNumber.DisplayChars));
         Assert.Equal(text, byNumber.Text);
-        Assert.Equal(text, byNumber.DisplayText);
+        Assert.Equal(byText.DisplayText, byNumber.DisplayText);
+
+        // A new size or weight lays the prefix out again.
+        byText.FontSize = byNumber.FontSize = 33f;
+        byText.Bold = byNumber.Bold = false;
+        Assert.Equal(byText.Runs, byNumber.Runs);
     }
 
     [Fact]

@@ -30,7 +30,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         for (int i = 0; i < SoundSynth.ClipNames.Count; i++) _knownNames.Add(SoundSynth.ClipNames[i]);
         if (!OpenDevice()) return;
         Raylib.SetMasterVolume(_masterVolume);
-        for (int i = 0; i < SoundSynth.ClipNames.Count; i++) LoadClip(SoundSynth.ClipNames[i]);
+        // Making the clips is about 55 ms of arithmetic on one core; each clip is made on its own,
+        // so they are made side by side, then handed to the device in order.
+        var names = SoundSynth.ClipNames;
+        var samples = new short[names.Count][];
+        Parallel.For(0, names.Count, i => samples[i] = SoundSynth.Generate(names[i]));
+        for (int i = 0; i < names.Count; i++) LoadClip(names[i], samples[i]);
         if (_clips.Count == 0) _log("No sound could be loaded: running silently");
     }
 
@@ -109,9 +114,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return true;
     }
 
-    private unsafe void LoadClip(string name)
+    private unsafe void LoadClip(string name, short[] pcm)
     {
-        short[] pcm = SoundSynth.Generate(name);
         if (pcm.Length == 0)
         {
             _log("Sound '" + name + "' has no samples: it stays silent");

@@ -6,9 +6,24 @@ namespace Piolet.Desktop.Host;
 /// Makes sure a window can open before raylib is asked for one: when its window library cannot
 /// start, raylib's InitWindow kills the process instead of failing. Its Linux build talks X11
 /// only, so a Wayland desktop needs its X server (DISPLAY) as well.
+/// The connection made to ask stays open until <see cref="Release"/>, once the window is up: an
+/// X server left with no client resets itself (a virtual one under xvfb-run does), and the
+/// window would wait for that, about 35 ms.
 /// </summary>
 public static class DisplayCheck
 {
+    private static nint s_lib, s_held;
+    private static unsafe delegate* unmanaged<nint, int> s_close;
+
+    /// <summary>Closes the connection the check kept open; call once the window is open (or has failed to).</summary>
+    public static unsafe void Release()
+    {
+        if (s_held != 0) s_close(s_held);
+        if (s_lib != 0) NativeLibrary.Free(s_lib);
+        s_held = s_lib = 0;
+        s_close = null;
+    }
+
     public static bool TryFind(Func<string, string> env, out string problem) => TryFind(env, out problem, out _);
 
     /// <param name="screen">The X screen's size in pixels, when the X server told it; else null.</param>
@@ -62,9 +77,16 @@ public static class DisplayCheck
                 int n = ((delegate* unmanaged<nint, int>)defaultScreen)(handle);
                 screen = (((delegate* unmanaged<nint, int, int>)width)(handle, n), ((delegate* unmanaged<nint, int, int>)height)(handle, n));
             }
-            closeDisplay(handle);
+            if (s_held == 0)
+            {
+                s_lib = lib;
+                s_held = handle;
+                s_close = closeDisplay;
+                lib = 0; // kept with the connection
+            }
+            else closeDisplay(handle);
             return true;
         }
-        finally { NativeLibrary.Free(lib); }
+        finally { if (lib != 0) NativeLibrary.Free(lib); }
     }
 }

@@ -19,22 +19,21 @@ public sealed class GameSession : IDisposable
     private const double Slack = 1e-6;
 
     private readonly IKeyValueStore _store;
-    private readonly IAudioBackend _audio;
-    private readonly ServiceSettings _settings;
+    private IAudioBackend _audio;
+    private ServiceSettings _settings;
+    private Task<string> _ahead;
     private readonly ScriptPlayer _script;
     private readonly TextWriter _stdout;
     private int _scriptEndFrame = -1;
     private double _pausedSeconds;
     private volatile bool _stopRequested;
 
-    private GameSession(RunOptions options, string dataDir, IKeyValueStore store, IAudioBackend audio,
-        ServiceSettings settings, ulong seed, IReadOnlyList<ScriptCommand> script, TextWriter stdout)
+    private GameSession(RunOptions options, string dataDir, IKeyValueStore store,
+        ulong seed, IReadOnlyList<ScriptCommand> script, TextWriter stdout)
     {
         Options = options;
         DataDir = dataDir;
         _store = store;
-        _audio = audio;
-        _settings = settings;
         Seed = seed;
         _script = script != null ? new ScriptPlayer(script) : null;
         _stdout = stdout;
@@ -53,8 +52,9 @@ public sealed class GameSession : IDisposable
     public void RequestStop() => _stopRequested = true;
 
     /// <summary>
-    /// Opens the data folder's save (refused when another copy holds it), starts the log file
-    /// there and reads the service settings beside the program.
+    /// Opens the data folder's save (refused when another copy holds it) and starts the log file
+    /// there: what must be settled before a window opens. The rest (the service settings, the
+    /// sound device, the game) is made by <see cref="TryStartGame"/>.
     /// </summary>
     public static bool TryOpen(RunOptions options, IReadOnlyList<ScriptCommand> script, TextWriter stdout, RunLog log,
         out GameSession session, out string error)
@@ -71,21 +71,52 @@ public sealed class GameSession : IDisposable
         log?.AddFile(dataDir);
         Log.Info($"Data folder: {dataDir}");
 
-        var settings = ServiceSettings.Load(Path.Combine(AppContext.BaseDirectory, SettingsFileName), out string problem);
-        if (problem != null) Log.Warning(problem);
-
         ulong seed = options.Seed ?? (ulong)(Environment.TickCount64 ^ ((long)Environment.ProcessId << 32));
         Log.Info($"Random seed {seed} (pass --seed {seed} to replay this run).");
 
-        var audio = DesktopParts.CreateAudioBackend(!options.Headless, Log.Info);
-        session = new GameSession(options, dataDir, store, audio, settings, seed, script, stdout);
+        session = new GameSession(options, dataDir, store, seed, script, stdout);
         return true;
+    }
+
+    /// <summary>
+    /// Starts <see cref="TryStartGame"/> on a worker thread, so the settings, the sound device and
+    /// the start-up scene are made while the window opens instead of after it.
+    /// <see cref="FinishStartingGame"/> waits for it. Nothing made there draws.
+    /// <paramref name="then"/> runs on the same thread once the game is made (engines are made one at a time).
+    /// </summary>
+    public void StartGameAhead(int screenWidth, int screenHeight, Action then = null)
+    {
+        _ahead ??= Task.Run(() =>
+        {
+            if (!TryStartGame(screenWidth, screenHeight, out string error)) return error;
+            then?.Invoke();
+            return null;
+        });
+    }
+
+    /// <summary>
+    /// Waits for the game <see cref="StartGameAhead"/> is making. A fault while making it is
+    /// thrown here, on the caller's thread, as if the game had been made here.
+    /// </summary>
+    public bool FinishStartingGame(out string error)
+    {
+        var ahead = _ahead ?? throw new InvalidOperationException("The game was not started ahead.");
+        _ahead = null;
+        error = ahead.GetAwaiter().GetResult();
+        return error == null;
     }
 
     /// <summary>Builds the game on a screen of the given size and starts the start-up scene.</summary>
     public bool TryStartGame(int screenWidth, int screenHeight, out string error)
     {
         error = null;
+        if (_settings == null)
+        {
+            var settings = ServiceSettings.Load(Path.Combine(AppContext.BaseDirectory, SettingsFileName), out string problem);
+            if (problem != null) Log.Warning(problem);
+            _audio = DesktopParts.CreateAudioBackend(!Options.Headless, Log.Info);
+            _settings = settings;
+        }
         Host = new GameHost(new GameHostOptions
         {
             Store = _store,
@@ -163,6 +194,10 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        // A game still being made ahead owns the sound device until it is done.
+        try { _ahead?.Wait(); }
+        catch (AggregateException) { /* already reported, or the run is ending anyway */ }
+        _ahead = null;
         (_audio as IDisposable)?.Dispose();
         (_store as IDisposable)?.Dispose();
     }

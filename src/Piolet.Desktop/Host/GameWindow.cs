@@ -53,31 +53,41 @@ public sealed class GameWindow : IScriptActions
     {
         var options = session.Options;
         RaylibLog.Install();
-        Piolet.Desktop.Ui.UiRenderer.PrepareFonts(CacheFolder(session)); // made while the window opens
+        // Opening the window takes about 150 ms, nearly all of it waiting on the display and GL.
+        // Meanwhile worker threads rasterise the fonts, read the icon atlas and make the game
+        // (settings, sound device, start-up scene) for the screen the window is asked to be;
+        // a window that comes out another size is followed on the first frame, as a resize is.
+        Piolet.Desktop.Ui.UiRenderer.PrepareFonts(CacheFolder(session));
+        var (width, height) = Letterbox.VirtualSize(options.WindowWidth, options.WindowHeight);
+        HostOverlay overlay = null;
+        session.StartGameAhead(width, height, () => overlay = new HostOverlay(width, height));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Piolet");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened. Run with --headless to play without a window.");
             return 1;
         }
-        var window = new GameWindow(session);
-        try { return window.Loop(); }
+        var window = new GameWindow(session) { _virtualWidth = width, _virtualHeight = height };
+        try { return window.Loop(() => overlay); }
         finally { window.Close(); }
     }
 
-    private int Loop()
+    /// <param name="madeOverlay">The pause menu's layer, made with the game on its worker.</param>
+    private int Loop(Func<HostOverlay> madeOverlay)
     {
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the pause menu, not "close"
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(CommandLineParser.MinWindowSide, CommandLineParser.MinWindowSide);
 
-        (_virtualWidth, _virtualHeight) = Letterbox.VirtualSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (!_session.TryStartGame(_virtualWidth, _virtualHeight, out string error)) { Log.Error(error); return 1; }
-        _overlay = new HostOverlay(_virtualWidth, _virtualHeight);
+        // The GPU side loads while the game is still being made on its worker.
+        _presenter.Load();
+        if (!_session.FinishStartingGame(out string error)) { Log.Error(error); return 1; }
+        _overlay = madeOverlay();
         _rawButtons = X11RawButtons.Open();
         _presenter.HostUi = _overlay.Engine;
-        _presenter.Load();
+        FollowWindowSize();
         Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, virtual screen {_virtualWidth}x{_virtualHeight}.");
 
         bool ended = false;

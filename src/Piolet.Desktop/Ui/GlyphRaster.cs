@@ -50,6 +50,7 @@ internal sealed unsafe class GlyphRaster
         // The same atlas raylib's LoadFontEx packs, with its mipmaps made here too.
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        CoverageTexture.KeepAlpha(ref atlas);
         MipChain.Build(ref atlas);
         return new Result((nint)glyphs, (nint)recs, codepoints.Length, atlas);
     }

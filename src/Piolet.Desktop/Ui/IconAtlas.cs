@@ -25,6 +25,9 @@ internal sealed class IconAtlas
     private RenderTexture2D _target;
     private Texture2D _texture, _loaded;
     private bool _ready;
+    // Level 0 and its mipmaps, made but not uploaded yet.
+    private Image _image;
+    private bool _pending;
 
     // A cached atlas read and mipmapped on a worker thread while the window opens (LoadAhead).
     private static Task<(bool, Image)> s_ahead;
@@ -58,8 +61,23 @@ internal sealed class IconAtlas
         return ahead;
     }
 
-    /// <summary>The atlas as drawn (level 0 and its mipmaps).</summary>
-    internal Texture2D Texture => _texture;
+    /// <summary>The atlas as drawn (level 0 and its mipmaps); a pending atlas is uploaded here.</summary>
+    internal Texture2D Texture
+    {
+        get
+        {
+            if (_pending) UploadNow();
+            return _texture;
+        }
+    }
+
+    /// <summary>Uploads the atlas if it is still waiting; false when there was nothing to upload.</summary>
+    public bool UploadPending()
+    {
+        if (!_pending) return false;
+        UploadNow();
+        return true;
+    }
 
     /// <summary>True when the last <see cref="Bake"/> took the atlas from the cache.</summary>
     public bool FromCache { get; private set; }
@@ -132,10 +150,20 @@ internal sealed class IconAtlas
         Upload(level0);
     }
 
+    // The upload (about 13 ms under software GL) waits for the first icon that fades or for
+    // UploadPending, so it is not on the way to the first frame.
     private void Upload(Image level0)
     {
-        _loaded = Raylib.LoadTextureFromImage(level0);
-        Raylib.UnloadImage(level0);
+        _image = level0;
+        _pending = true;
+    }
+
+    private void UploadNow()
+    {
+        _pending = false;
+        _loaded = Raylib.LoadTextureFromImage(_image);
+        Raylib.UnloadImage(_image);
+        _image = default;
         _texture = _loaded;
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         _ready = _texture.Id != 0;
@@ -151,6 +179,7 @@ internal sealed class IconAtlas
     /// <summary>Draws a baked icon centred in the rect; false when there is none to draw.</summary>
     public bool Draw(string name, float x, float y, float w, float h, PColor color, float alpha, float degrees)
     {
+        if (_pending) UploadNow();
         if (!_ready || !_base.TryGetValue(name, out int cell)) return false;
         float s = MathF.Min(w, h);
         var dst = new Rectangle(x + w * 0.5f, y + h * 0.5f, s, s);
@@ -182,6 +211,9 @@ internal sealed class IconAtlas
 
     public void Unload()
     {
+        if (_pending) Raylib.UnloadImage(_image);
+        _pending = false;
+        _image = default;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_loaded.Id != 0) Raylib.UnloadTexture(_loaded);
         _target = default;

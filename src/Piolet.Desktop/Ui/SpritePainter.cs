@@ -36,6 +36,9 @@ internal sealed class SpritePainter
 
     public void Unload() => _atlas.Unload();
 
+    /// <summary>Uploads the icon atlas if it is still waiting; false when there was nothing to upload.</summary>
+    public bool UploadPending() => _atlas.UploadPending();
+
     public void Draw(UiImage img, in UiDrawItem it)
     {
         var color = img.Color;

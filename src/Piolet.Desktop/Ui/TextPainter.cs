@@ -84,8 +84,6 @@ internal sealed class TextPainter
         float alpha = it.Alpha;
         int lastRun = -1;
         RColor color = effect;
-        var tRegular = _regular.Font.Texture;
-        var tBold = _bold.Font.Texture;
         for (int i = 0; i < lay.Count; i++)
         {
             ref readonly var q = ref lay.Quads[i];
@@ -99,7 +97,7 @@ internal sealed class TextPainter
             }
             if (color.A == 0) continue;
             var dst = new Rectangle(bx + q.X * sx, by + q.Y * sy, q.W * sx, q.H * sy);
-            Raylib.DrawTexturePro(q.Bold ? tBold : tRegular, q.Src, dst, Vector2.Zero, 0f, color);
+            Raylib.DrawTexturePro(q.Bold ? _bold.Texture : _regular.Texture, q.Src, dst, Vector2.Zero, 0f, color);
         }
     }
 

@@ -17,6 +17,10 @@ internal sealed class UiFont
     private GlyphInfo[] _glyphs = Array.Empty<GlyphInfo>();
     private int _fallback;
     private bool _owned;
+    // The rasterised atlas not uploaded yet (see Texture).
+    private Image _atlas;
+    private bool _pending;
+    private string _path;
 
     public Font Font;
     public float BaseSize { get; private set; } = 10;
@@ -24,20 +28,23 @@ internal sealed class UiFont
     /// <summary>Baseline below the top of a line box, as a fraction of the font size.</summary>
     public float Ascent { get; private set; } = 0.8f;
 
-    /// <summary>Packs glyphs rasterised off the main thread into an atlas and uploads it (what raylib's LoadFontEx does in one go).</summary>
+    /// <summary>
+    /// Takes glyphs rasterised off the main thread (what raylib's LoadFontEx does in one go). The
+    /// glyph tables are read now; the atlas goes to the GPU at its first use or by
+    /// <see cref="UploadPending"/>, so a start that draws only one face uploads only that one.
+    /// </summary>
     public static unsafe UiFont Load(GlyphRaster raster)
     {
-        var f = new UiFont();
+        var f = new UiFont { _path = raster.Path };
         if (raster.Take(out var made))
         {
             f.Font = new Font
             {
                 BaseSize = raster.Size, GlyphCount = made.Count, GlyphPadding = GlyphRaster.GlyphPadding,
-                Glyphs = (GlyphInfo*)made.Glyphs, Recs = (Rectangle*)made.Recs, Texture = Raylib.LoadTextureFromImage(made.Atlas),
+                Glyphs = (GlyphInfo*)made.Glyphs, Recs = (Rectangle*)made.Recs,
             };
-            Raylib.UnloadImage(made.Atlas);
-            f._owned = f.Font.Texture.Id != 0;
-            if (!f._owned) Raylib.UnloadFont(f.Font);
+            f._atlas = made.Atlas;
+            f._pending = f._owned = true;
         }
         return f.Finish(raster.Path);
     }
@@ -61,13 +68,45 @@ internal sealed class UiFont
             Log.Warning($"UI font '{path}' could not be loaded; using raylib's built-in font.");
             f.Font = Raylib.GetFontDefault();
         }
-        else
-        {
-            Raylib.GenTextureMipmaps(ref f.Font.Texture);
-            Raylib.SetTextureFilter(f.Font.Texture, TextureFilter.Trilinear);
-        }
+        else if (!f._pending) f.Filter();
         f.ReadTables();
         return f;
+    }
+
+    /// <summary>The atlas texture; a pending atlas is uploaded here, at its first use.</summary>
+    public Texture2D Texture
+    {
+        get
+        {
+            if (_pending) Upload();
+            return Font.Texture;
+        }
+    }
+
+    /// <summary>Uploads the atlas if it is still waiting; false when there was nothing to upload.</summary>
+    public bool UploadPending()
+    {
+        if (!_pending) return false;
+        Upload();
+        return true;
+    }
+
+    private void Upload()
+    {
+        _pending = false;
+        Font.Texture = CoverageTexture.Upload(_atlas);
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        if (Font.Texture.Id == 0) Log.Warning($"UI font '{_path}' could not be uploaded; its text is not drawn.");
+        else Filter();
+    }
+
+    private void Filter()
+    {
+        // An atlas made off the main thread comes with its mip chain; GL making one again
+        // would cost 80-120 ms of the first start under software GL.
+        if (Font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref Font.Texture);
+        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
     }
 
     private unsafe void ReadTables()
@@ -99,6 +138,9 @@ internal sealed class UiFont
 
     public void Unload()
     {
+        if (_pending) Raylib.UnloadImage(_atlas);
+        _pending = false;
+        _atlas = default;
         if (_owned) Raylib.UnloadFont(Font);
         _owned = false;
     }

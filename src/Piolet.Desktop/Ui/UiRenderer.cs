@@ -20,9 +20,12 @@ public sealed class UiRenderer
     private readonly Piolet.Desktop.Rendering.ModelViewPainter _models = new();
 
     // Faces rasterised ahead of the window by PrepareFonts, taken by the next Load.
-    private static GlyphRaster s_regular, s_bold;
+    private static Task<(GlyphRaster Regular, GlyphRaster Bold)> s_ahead;
 
     public bool Loaded { get; private set; }
+
+    private Engine _firstDrawn;
+    private bool _uploadsPending = true;
 
     /// <summary>Where baked UI pictures are kept between runs (the data folder's cache); null keeps none.</summary>
     public string CacheFolder { get; init; }
@@ -36,10 +39,14 @@ public sealed class UiRenderer
     /// </summary>
     public static void PrepareFonts(string cacheFolder = null)
     {
-        IconAtlas.LoadAhead(cacheFolder);
-        var codepoints = GameCodepoints();
-        s_regular = GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans.ttf"), UiFont.LoadSize, codepoints);
-        s_bold = GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), UiFont.LoadSize, codepoints);
+        // Even starting the work (the code point list, the icon names) is 6 ms of the main thread.
+        s_ahead = Task.Run(() =>
+        {
+            IconAtlas.LoadAhead(cacheFolder);
+            var codepoints = GameCodepoints();
+            return (GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans.ttf"), UiFont.LoadSize, codepoints),
+                GlyphRaster.Start(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), UiFont.LoadSize, codepoints));
+        });
     }
 
     /// <summary>
@@ -49,11 +56,13 @@ public sealed class UiRenderer
     public void Load()
     {
         if (Loaded) return;
-        if (s_regular != null && s_bold != null)
+        var ahead = s_ahead;
+        s_ahead = null;
+        var (regular, bold) = ahead != null ? ahead.GetAwaiter().GetResult() : default;
+        if (regular != null && bold != null)
         {
-            _regular = UiFont.Load(s_regular);
-            _bold = UiFont.Load(s_bold);
-            s_regular = s_bold = null;
+            _regular = UiFont.Load(regular);
+            _bold = UiFont.Load(bold);
         }
         else
         {
@@ -66,6 +75,8 @@ public sealed class UiRenderer
         _sprites.Load(CacheFolder);
         _sliders = new SliderPainter(_painter);
         _text = new TextPainter(_regular, _bold);
+        _firstDrawn = null;
+        _uploadsPending = true;
         Loaded = true;
     }
 
@@ -75,6 +86,7 @@ public sealed class UiRenderer
     public void Draw(Engine engine, int width, int height)
     {
         if (!Loaded || engine == null) return;
+        UploadOneAfterFirstFrame(engine);
         var items = engine.Ui.UpdateLayout();
         if (items.Length == 0) return;
         // Our shapes are wound either way; culling would drop half of them.
@@ -96,6 +108,20 @@ public sealed class UiRenderer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Textures are uploaded at their first use, so the first frame uploads only what it shows;
+    /// from the second frame on (the first engine drawn comes round again) the rest go up one a
+    /// frame, so no later first use waits for one.
+    /// </summary>
+    private void UploadOneAfterFirstFrame(Engine engine)
+    {
+        if (!_uploadsPending) return;
+        if (_firstDrawn == null) { _firstDrawn = engine; return; }
+        if (engine != _firstDrawn) return;
+        _uploadsPending = _bold.UploadPending() || _regular.UploadPending() || _sprites.UploadPending();
+        if (!_uploadsPending) _firstDrawn = null;
     }
 
     public void Unload()

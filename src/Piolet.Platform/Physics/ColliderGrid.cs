@@ -78,6 +78,7 @@ internal sealed class ColliderGrid
                 list = new List<Collider>(4);
                 _cells.Add(key, list);
             }
+            else if (list.Count == list.Capacity) list = Resized(key, list, list.Capacity * 2);
             list.Add(c);
         }
         c.InGrid = true;
@@ -113,6 +114,8 @@ internal sealed class ColliderGrid
             int last = list.Count - 1;
             list[i] = list[last];
             list.RemoveAt(last);
+            if (list.Capacity > 4 && list.Count * 4 <= list.Capacity && HasSpare(list.Capacity / 2))
+                Resized(Key(x, y), list, list.Capacity / 2);
         }
         c.InGrid = false;
     }
@@ -143,6 +146,26 @@ internal sealed class ColliderGrid
     {
         _changed.Clear();
         _changedEverywhere = false;
+    }
+
+    // Lists of cells that a moving collider filled up and then left, by capacity, for the next
+    // cell that fills up: the climber passes through new cells all the way up a level, and
+    // growing each cell's list was about 250 KB of garbage a level. A cell swaps its list for
+    // a bigger or smaller one with the same colliders in the same order, under the same key,
+    // so every query reads what it read before.
+    private readonly Dictionary<int, Stack<List<Collider>>> _spare = new();
+
+    private bool HasSpare(int capacity) => _spare.TryGetValue(capacity, out var s) && s.Count > 0;
+
+    private List<Collider> Resized(long key, List<Collider> list, int capacity)
+    {
+        var next = _spare.TryGetValue(capacity, out var s) && s.Count > 0 ? s.Pop() : new List<Collider>(capacity);
+        next.AddRange(list);
+        _cells[key] = next;
+        list.Clear();
+        if (!_spare.TryGetValue(list.Capacity, out var back)) _spare.Add(list.Capacity, back = new Stack<List<Collider>>());
+        back.Push(list);
+        return next;
     }
 
     /// <summary>Adds every collider whose bounds overlap <paramref name="box"/> to <paramref name="results"/>, once each.</summary>

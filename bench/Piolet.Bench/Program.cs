@@ -16,7 +16,7 @@ internal static class Program
         ("render", "windowed frame time of the scene renderer against plain raylib cubes, under xvfb-run", RenderBench.Run),
         ("levels", "headless logic on real levels with the bot: mean and p99 a frame, bytes a frame, GC counts [--frames --level]", LevelsBench.Run),
         ("allocs", "what steady play allocates, by type, from the runtime's allocation ticks [--level --frames]", AllocBench.Run),
-        ("memory", "resident set, managed heap and collections over a long headless run with the bot [--seconds --every --level]", MemoryBench.Run),
+        ("memory", "resident set, managed heap and collections over a long headless run with the bot [--seconds --every --level --why]", MemoryBench.Run),
         ("first-frame", "start-up floor: a raylib window drawing one frame, seconds from process start [--width --height]", FirstFrameFloor.Run),
         ("window", "the window's whole frame on a real level with the bot, p50/p99 beside a raylib-cubes floor, alternating [--level --width --height --frames]", WindowBench.Run),
     };

@@ -129,7 +129,7 @@ internal sealed class TextPainter
         lay.Count = 0;
         lay.MaxSize = 0;
 
-        string text = label.DisplayText;
+        ReadOnlySpan<char> text = label.DisplayChars; // a number label's digits without a string
         var runs = label.Runs;
         int n = 0;
         EnsureGlyphs(text.Length);

@@ -32,6 +32,24 @@ public sealed class Crack_Sys : Script
         instance = this;
     }
 
+    /// <summary>How many of each strike effect wait from the level's start: effects last up to 1.4 s, strikes come every 0.3 s or so.</summary>
+    public const int EffectsReady = 3;
+
+    /// <summary>Sparks fly from perfects and from every nail a hammer drives: long streaks overlap six.</summary>
+    public const int SparksReady = 6;
+
+    /// <summary>A finishing rock takes quick strikes, a shower each, and bursts into three more.</summary>
+    public const int RockEffectsReady = 12;
+
+    protected override void Start()
+    {
+        Engine.Prewarm(sparks_fx, SparksReady);
+        Engine.Prewarm(rock_fx, RockEffectsReady);
+        Engine.Prewarm(frozen_fx, EffectsReady);
+        Engine.Prewarm(glassFX, EffectsReady);
+        Engine.Prewarm(popFX, EffectsReady);
+    }
+
     public void Create_Crack(Vector3 crack_pos, float size, int perfects)
     {
         if (ps != null)

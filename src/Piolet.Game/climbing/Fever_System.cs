@@ -40,12 +40,13 @@ public sealed class Fever_System : Script
 
     protected override void Start()
     {
-        // The sparkles thicken to 100 in a fever: their pools are made that big now, not then.
+        // The sparkles thicken to 100 in a fever: their pools are that big before it (the scene
+        // builder reserves them; this covers a meter built another way).
         part1?.Reserve(FeverSparkles);
         part2?.Reserve(FeverSparkles);
     }
 
-    const int FeverSparkles = 100;
+    public const int FeverSparkles = 100;
 
     public void Add_Point()
     {

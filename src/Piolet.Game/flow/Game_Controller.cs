@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Piolet.Game.climbing;
 using Piolet.Game.services;
@@ -17,7 +16,9 @@ namespace Piolet.Game.flow;
 /// </summary>
 public sealed partial class Game_Controller : Script
 {
-    public const string GemFormat = "<size=40>x</size>{0}";
+    /// <summary>What the gem counters show before the balance.</summary>
+    public const string GemPrefix = "<size=40>x</size>";
+    public const string GemFormat = GemPrefix + "{0}";
 
     private static Game_Controller s_instance;
 
@@ -79,6 +80,8 @@ public sealed partial class Game_Controller : Script
     {
         if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
+        _scoreCount = new CountUp(this, ScoreCountSeconds, ShowScore, LandScore);
+        _gemCount = new CountUp(this, GemCountSeconds, ShowGems, LandGems);
     }
 
     protected override void Start()
@@ -110,7 +113,7 @@ public sealed partial class Game_Controller : Script
         if (passed)
         {
             HS_Text?.Object.Parent?.SetActive(false);
-            if (score_text != null) score_text.Text = NumberLabels.Plain[Score];
+            score_text?.SetNumber(Score);
         }
         else
         {
@@ -120,6 +123,9 @@ public sealed partial class Game_Controller : Script
         }
         currentDiamonds = localGems = gems;
         currentScore = localScore = Score;
+        // The count-ups' routine is made here with the scene, not on the first strike of play.
+        _scoreCount?.Prime();
+        _gemCount?.Prime();
 
         // An interstitial from the restart may still be on screen: hold the play button a moment.
         if (ZumoAnalitycs.instance.Alive() && ZumoAnalitycs.instance.AdIsPlaying)
@@ -133,10 +139,9 @@ public sealed partial class Game_Controller : Script
 
     private void WriteGems(int balance, bool includeCounted)
     {
-        string text = GemLabel(balance);
-        if (includeCounted && gem_text != null) gem_text.Text = text;
-        if (gem_text2 != null) gem_text2.Text = text;
-        if (gem_text3 != null) gem_text3.Text = text;
+        if (includeCounted) gem_text?.SetNumber(balance, GemPrefix);
+        gem_text2?.SetNumber(balance, GemPrefix);
+        gem_text3?.SetNumber(balance, GemPrefix);
     }
 
     public void TryDisplayBanner()
@@ -158,14 +163,14 @@ public sealed partial class Game_Controller : Script
     public void Add_Score(int amount)
     {
         Score = SaturatingAdd(Score, amount);
-        StartRoutine(CountToScore(Score));
+        _scoreCount?.Begin(currentScore, Score);
     }
 
     public void Add_Diamond(int amount)
     {
         gems = SaturatingAdd(gems, amount);
         colected_diamonds = SaturatingAdd(colected_diamonds, amount);
-        StartRoutine(CountToGems(gems));
+        _gemCount?.Begin(currentDiamonds, gems);
         if (gem_text2 != null) WriteGems(gems, includeCounted: false);
         Store.SetInt(SavedKeys.Gems, gems);
     }
@@ -192,44 +197,34 @@ public sealed partial class Game_Controller : Script
         return true;
     }
 
-    public IEnumerator CountToGems(int target)
+    private const float GemCountSeconds = 0.5f, ScoreCountSeconds = 0.25f;
+    private CountUp _gemCount, _scoreCount;
+
+    private void ShowGems(int value)
     {
-        const float duration = 0.5f;
-        int start = currentDiamonds;
-        float elapsed = 0f;
-        while (elapsed < duration)
-        {
-            localGems = Between(start, target, elapsed / duration);
-            if (gem_text != null) gem_text.Text = GemLabel(localGems);
-            yield return null;
-            elapsed += Time.DeltaTime;
-        }
-        // Land on the true balance: the last frame of the count is always a little short of it.
-        localGems = target;
-        if (gem_text != null) gem_text.Text = GemLabel(target);
+        localGems = value;
+        gem_text?.SetNumber(value, GemPrefix);
+    }
+
+    // Land on the true balance: the last frame of the count is always a little short of it.
+    private void LandGems(int target)
+    {
+        ShowGems(target);
         currentDiamonds = target;
     }
 
-    public IEnumerator CountToScore(int target)
+    private void ShowScore(int value)
     {
-        const float duration = 0.25f;
-        int start = currentScore;
-        float elapsed = 0f;
-        while (elapsed < duration)
-        {
-            localScore = Between(start, target, elapsed / duration);
-            if (score_text != null) score_text.Text = NumberLabels.Plain[localScore];
-            yield return null;
-            elapsed += Time.DeltaTime;
-        }
-        localScore = target;
-        if (score_text != null) score_text.Text = NumberLabels.Plain[target];
+        localScore = value;
+        score_text?.SetNumber(value);
+    }
+
+    private void LandScore(int target)
+    {
+        ShowScore(target);
         currentScore = target;
     }
 
     /// <summary>Counts stop at the largest int instead of wrapping round to a negative one.</summary>
     public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
-
-    /// <summary>A count-up step between two ints, worked out wide so huge balances never overflow.</summary>
-    private static int Between(int start, int target, float t) => (int)(start + (long)((target - (long)start) * (double)t));
 }

@@ -25,28 +25,73 @@ public sealed partial class Level_Screen_Script
         var origin = CanvasPoint(reward_origin, root);
         for (int i = 0; i < amount; i++)
         {
-            var gem = Instantiate(diamond_sprite, root);
+            var gem = TakeGem(root);
             if (gem == null) { CreditBaseReward(); return; }
-            var rect = UiRect.Of(gem);
+            var rect = gem.Rect;
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
             rect.AnchoredPosition = origin;
-            var burst = new Vector2(origin.X + Random.Range(-200, 200), origin.Y + Random.Range(-150, 550));
-            Fly(gem, rect, origin, burst, 0.4f, 0f, () => ToCounter(gem, rect, burst));
+            gem.Burst = new Vector2(origin.X + Random.Range(-200, 200), origin.Y + Random.Range(-150, 550));
+            Fly(gem, origin, gem.Burst, 0.4f, 0f, gem.ToCounter);
         }
     }
 
-    private void ToCounter(SceneObject gem, UiRect rect, Vector2 at)
+    /// <summary>Gems made with the scene for the largest shower (a watched video's twenty).</summary>
+    public const int GemsReady = 20;
+
+    // Gems of this screen's showers, flying or waiting.
+    private readonly List<FlyingGem> _gems = new(GemsReady);
+
+    /// <summary>Makes the shower's gems ahead, waiting switched off: the scene builder calls it.</summary>
+    public void PrepareGems(Transform root, int count)
     {
-        if (!gem.Alive()) return;
-        var target = diamond_target.Alive() ? CanvasPoint(diamond_target, ScreenRoot()) : at;
-        Fly(gem, rect, at, target, 0.5f, Random.Range(0.1f, 0.4f), () => Land(gem));
+        if (diamond_sprite == null || root == null) return;
+        for (int i = 0; i < count; i++)
+        {
+            var made = Engine.Instantiate(diamond_sprite, root);
+            if (made == null) return;
+            PutAway(made);
+            _gems.Add(new FlyingGem(made, ToCounter, Land));
+        }
     }
 
-    private void Land(SceneObject gem)
+    /// <summary>A waiting gem put last under the root as a new one would be, or a new one.</summary>
+    private FlyingGem TakeGem(Transform root)
+    {
+        for (int i = 0; i < _gems.Count; i++)
+        {
+            var g = _gems[i];
+            if (!g.Object.Alive()) { _gems.RemoveAt(i--); continue; }
+            if (g.Flying) continue;
+            g.Object.Transform.SetParent(root, keepWorld: false);
+            g.Object.SetActive(true);
+            return g;
+        }
+        var made = Instantiate(diamond_sprite, root);
+        if (made == null) return null;
+        var gem = new FlyingGem(made, ToCounter, Land);
+        _gems.Add(gem);
+        return gem;
+    }
+
+    private void ToCounter(FlyingGem gem)
+    {
+        if (!gem.Object.Alive()) return;
+        var target = diamond_target.Alive() ? CanvasPoint(diamond_target, ScreenRoot()) : gem.Burst;
+        Fly(gem, gem.Burst, target, 0.5f, Random.Range(0.1f, 0.4f), gem.Land);
+    }
+
+    private void Land(FlyingGem gem)
     {
         CreditBaseReward();
         Sound_Manager.Play(SoundType.Point);
-        if (gem.Alive()) Destroy(gem);
+        if (gem.Object.Alive()) PutAway(gem.Object);
+    }
+
+    // A waiting gem is off and outside the screen's tree, so the next shower puts it last, on top.
+    private static void PutAway(SceneObject gem)
+    {
+        gem.SetActive(false);
+        gem.Transform.SetParent(null, keepWorld: false);
     }
 
     private void CreditBaseReward()
@@ -56,10 +101,10 @@ public sealed partial class Level_Screen_Script
         added = true;
     }
 
-    private void Fly(SceneObject gem, UiRect rect, Vector2 a, Vector2 b, float seconds, float delay, Action arrived)
+    private void Fly(FlyingGem gem, Vector2 a, Vector2 b, float seconds, float delay, Action arrived)
     {
-        Tweens.Value(new Vector3(a, 0f), new Vector3(b, 0f), seconds, p => rect.AnchoredPosition = new Vector2(p.X, p.Y))
-            .SetEase(Ease.InOutQuad).SetDelay(delay).SetOwner(gem).SetOnComplete(arrived);
+        Tweens.Value(new Vector3(a, 0f), new Vector3(b, 0f), seconds, gem.Place)
+            .SetEase(Ease.InOutQuad).SetDelay(delay).SetOwner(gem.Object).SetOnComplete(arrived);
     }
 
     /// <summary>

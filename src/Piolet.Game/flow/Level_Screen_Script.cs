@@ -169,7 +169,10 @@ public sealed partial class Level_Screen_Script : Script
 
     public static int ZonePercent(float value) => (int)MathF.Round(value / ZoneLength * 100f);
 
-    public static string ZoneText(int percent) => "ZONE " + percent.ToString(CultureInfo.InvariantCulture) + "%";
+    public static string ZoneText(int percent) => s_zoneTexts[percent];
+
+    // Each percentage's text made once: the fill shows a new one every frame or two.
+    private static readonly NumberLabels s_zoneTexts = new(static p => "ZONE " + p.ToString(CultureInfo.InvariantCulture) + "%");
 
     private void WriteProgress(float value)
     {

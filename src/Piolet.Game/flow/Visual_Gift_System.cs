@@ -40,6 +40,34 @@ public sealed class Visual_Gift_System : Script
 
     protected override void Awake() => instance = this;
 
+    /// <summary>Praise words and cheers made with the scene, waiting off the layer: two words cover a fast streak's overlap.</summary>
+    public const int WordsReady = 2, CheersReady = 1;
+
+    protected override void Start()
+    {
+        for (int i = 0; i < WordsReady && visual_gift != null; i++)
+        {
+            var made = Instantiate(visual_gift, Transform);
+            if (made == null) break;
+            _words.Add(new PraiseWord(made));
+            PutAway(made);
+        }
+        for (int i = 0; i < CheersReady && jump_gift != null; i++)
+        {
+            var made = Instantiate(jump_gift, Transform);
+            if (made == null) break;
+            _cheers.Add(new JumpCheer(made));
+            // Off before the start pass: its line is picked when it is first shown, as a new one's would be.
+            PutAway(made);
+        }
+    }
+
+    private static void PutAway(SceneObject o)
+    {
+        o.SetActive(false);
+        o.Transform.SetParent(null, keepWorld: false);
+    }
+
     public static bool ShowsWord(int p) => p == 1 || (p > 0 && p % 3 == 0);
 
     /// <summary>Scale of the word for a streak of p: grows to 1/1.2 + 0.3 at six and stays there.</summary>
@@ -111,18 +139,24 @@ public sealed class Visual_Gift_System : Script
         return word;
     }
 
-    // Takes words off the screen when their second is up, after the frame's tweens as a timed
+    // Takes words and cheers off the screen when their time is up, after the frame's tweens as a timed
     // destroy would; a hidden word waits outside the layer, so the layer holds only words shown.
     protected override void LateUpdate()
     {
         float now = Time.Time;
+        for (int i = 0; i < _cheers.Count; i++)
+        {
+            var c = _cheers[i];
+            if (!c.Showing || !c.Object.Alive() || now < c.HideAt) continue;
+            Tweens.CancelAll(c.Object);
+            PutAway(c.Object);
+        }
         for (int i = 0; i < _words.Count; i++)
         {
             var w = _words[i];
             if (!w.Showing || !w.Object.Alive() || now < w.HideAt) continue;
             Tweens.CancelAll(w.Object);
-            w.Object.SetActive(false);
-            w.Object.Transform.SetParent(null, keepWorld: false);
+            PutAway(w.Object);
         }
     }
 
@@ -130,17 +164,48 @@ public sealed class Visual_Gift_System : Script
     public void Show_Jump(Vector3 pos)
     {
         if (jump_gift == null) return;
-        var gift = Instantiate(jump_gift, Transform);
-        var rect = UiRect.Of(gift);
+        var cheer = TakeCheer();
+        if (cheer == null) return;
+        var gift = cheer.Object;
+        var rect = cheer.Rect;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         var at = Clamp(CanvasPoint(pos), growsRight: pos.X > 0f, 1f, letters: 10);
         rect.AnchoredPosition = at;
         gift.Transform.LocalScale = Vector3.Zero;
-        Tweens.Value(new Vector3(at, 0f), new Vector3(at + new Vector2(0f, 160f), 0f), 0.6f,
-            v => rect.AnchoredPosition = new Vector2(v.X, v.Y)).SetOwner(gift);
+        Tweens.Value(new Vector3(at, 0f), new Vector3(at + new Vector2(0f, 160f), 0f), 0.6f, cheer.Place).SetOwner(gift);
         Tweens.Scale(gift.Transform, Vector3.One, 0.15f).SetEase(Ease.OutBack).SetOwner(gift);
         Tweens.Scale(gift.Transform, Vector3.Zero, 0.2f).SetDelay(0.5f).SetOwner(gift);
-        Destroy(gift, 0.8f);
+        cheer.HideAt = Time.Time + CheerSeconds;
+    }
+
+    /// <summary>How long a cheer is up; its last tween ends at 0.7 s.</summary>
+    public const float CheerSeconds = 0.8f;
+
+    // Cheers shown or waiting: jump pads are seconds apart, so one is nearly always enough.
+    private readonly List<JumpCheer> _cheers = new(2);
+
+    /// <summary>A cheer not on screen, put back last under this layer and picking its line afresh as a new one would.</summary>
+    private JumpCheer TakeCheer()
+    {
+        JumpCheer cheer = null;
+        for (int i = 0; i < _cheers.Count && cheer == null; i++)
+        {
+            var c = _cheers[i];
+            if (!c.Object.Alive()) { _cheers.RemoveAt(i--); continue; }
+            if (!c.Showing) cheer = c;
+        }
+        if (cheer == null)
+        {
+            var made = Instantiate(jump_gift, Transform);
+            if (made == null) return null;
+            cheer = new JumpCheer(made);
+            _cheers.Add(cheer);
+            return cheer;
+        }
+        cheer.Object.Transform.SetParent(Transform, keepWorld: false);
+        cheer.Object.SetActive(true);
+        cheer.Line?.StartAgain();
+        return cheer;
     }
 
     /// <summary>How far beside the axe the word flies (world units) and how far from that point its text starts (canvas units).</summary>

@@ -19,6 +19,9 @@ public sealed class _GEM : Script
     public const float FlyTime = 0.25f;
     public const int ShowChance = 50;
 
+    /// <summary>Sparkles of takings made ready: gems in a row are taken a few tenths of a second apart.</summary>
+    public const int FxReady = 3;
+
     /// <summary>Holders left of this world x stand in the racer's lane; that lane never pays.</summary>
     public const float LaneLimitX = -2.7f;
 
@@ -44,6 +47,8 @@ public sealed class _GEM : Script
             return;
         }
 
+        // The sparkle of a taking waits from the level's start (the first gem's call builds them).
+        Engine.Prewarm(collected_fx, FxReady);
         if (gem != null)
         {
             var model = Instantiate(gem, Transform);

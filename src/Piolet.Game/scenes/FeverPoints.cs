@@ -28,6 +28,10 @@ public static class FeverPoints
         var sparkles = Shapes.Empty(refs.Camera.camera_child.Object, "FeverSparkles", new Vector3(0f, 0f, 5f));
         meter.part1 = Sparkle(sparkles, "SparklesL", -2.2f);
         meter.part2 = Sparkle(sparkles, "SparklesR", 2.2f);
+        // Their pools are made for a fever's 100 now, with the scene: the meter's own start
+        // comes when play begins, often seconds after the load.
+        meter.part1.Reserve(Fever_System.FeverSparkles);
+        meter.part2.Reserve(Fever_System.FeverSparkles);
         sparkles.SetActive(false);
         meter.fever_particles = sparkles;
         return meter;

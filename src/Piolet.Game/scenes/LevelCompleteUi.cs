@@ -43,6 +43,7 @@ public static class LevelCompleteUi
             img.Color = UiKit.Cyan;
             img.RaycastTarget = false;
         });
+        s.PrepareGems(canvas.Transform, Level_Screen_Script.GemsReady);
         var counter = refs.Game.gem_text;
         s.diamond_target = counter?.Object.Parent?.Find("GemIcon")?.Transform ?? counter?.Transform;
 

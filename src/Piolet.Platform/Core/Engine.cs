@@ -209,6 +209,9 @@ public sealed class Engine
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Script s || !s.IsActiveAndEnabled) continue;
+            // Most scripts on a climber's limbs or a tile hear no contacts: their empty hooks are not called.
+            var hooks = s.Hooks;
+            if (!(phase == TriggerPhase.Enter ? hooks.TriggerEnter : phase == TriggerPhase.Stay ? hooks.TriggerStay : hooks.TriggerExit)) continue;
             try
             {
                 switch (phase)
@@ -270,6 +273,16 @@ public sealed class Engine
             if (i >= 0) _roots.RemoveAt(i);
             obj.InRoots = false;
         }
+    }
+
+    internal void StartAgain(Script s)
+    {
+        if (s.IsDestroyed || s.Object == null || s.Object.Engine != this) return;
+        s.Started = false;
+        // At the next flush it leaves its place in the loop for the end, as a new one joins.
+        if (s.Requeued || _scriptsAdded.Contains(s)) return;
+        s.Requeued = true;
+        _scriptsAdded.Add(s);
     }
 
     internal void ComponentAdded(Component c)
@@ -398,6 +411,34 @@ public sealed class Engine
         return obj;
     }
 
+    /// <summary>
+    /// Builds instances of a pooled template (one with a <see cref="Template.Lifetime"/>) ahead
+    /// of need, so the pool holds at least <paramref name="waiting"/>: made at a level's start,
+    /// the first bursts of play reuse them instead of building. They wait inactive and wake on
+    /// their first spawn as a new one would (creation hooks included).
+    /// </summary>
+    public void Prewarm(Template template, int waiting)
+    {
+        if (template == null || !(template.Lifetime > 0f) || waiting <= 0) return;
+        if (!_pool.TryGetValue(template, out var free)) _pool.Add(template, free = new Stack<SceneObject>(Math.Max(4, waiting)));
+        int usable = 0;
+        foreach (var o in free) if (o.Alive() && o.Transform.Parent == null) usable++;
+        for (; usable < waiting; usable++)
+        {
+            BeginBuild();
+            SceneObject obj;
+            try
+            {
+                obj = new SceneObject(template.Name, null, this) { TemplateName = template.Name, PoolTemplate = template };
+                try { template.Build(obj); }
+                catch (Exception ex) { Log.Error($"Template '{template.Name}' failed to build: {ex.Message}"); }
+                obj.SetActive(false); // before the build ends: no creation hook until its first spawn
+            }
+            finally { EndBuild(); }
+            free.Push(obj);
+        }
+    }
+
     /// <summary>Back to the pool: inactive, kept for the next spawn of its template.</summary>
     private void Release(SceneObject obj)
     {
@@ -477,7 +518,11 @@ public sealed class Engine
             if (_scriptsAdded.Count > 0)
             {
                 for (int i = 0; i < _scriptsAdded.Count; i++)
-                    if (!_scriptsAdded[i].IsDestroyed) _scripts.Add(_scriptsAdded[i]);
+                {
+                    var s = _scriptsAdded[i];
+                    if (s.Requeued) { s.Requeued = false; _scripts.Remove(s); }
+                    if (!s.IsDestroyed) _scripts.Add(s);
+                }
                 _scriptsAdded.Clear();
             }
             if (_scriptsRemoved)

@@ -29,6 +29,15 @@ public abstract class Script : Component
 
     protected internal virtual void OnTriggerExit(Collider other) { }
 
+    /// <summary>
+    /// Runs this script's start hook again at the next start pass, in the place in the loop a
+    /// newly made script takes: an object kept and shown again then decides afresh (a random
+    /// pick, say) at the very moment a new copy of it would have.
+    /// </summary>
+    public void StartAgain() => Engine.StartAgain(this);
+
+    internal bool Requeued;
+
     // Shortcuts to the engine's facilities.
     protected Clock Time => Engine.Time;
     protected Rng Random => Engine.Random;

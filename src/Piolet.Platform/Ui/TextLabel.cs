@@ -10,8 +10,8 @@ namespace Piolet.Platform.Ui;
 public sealed class TextLabel : UiElement, IColorTweenTarget, IAlphaTweenTarget
 {
     private readonly List<TextRun> _runs = new();
-    private string _text = "";
-    private string _display = "";
+    private string? _text = "";
+    private string? _display = "";
     private float _fontSize = 60f;
     private bool _bold, _rich = true, _wrap = true, _shrink;
     private float _lineSpacing = 1f;
@@ -22,14 +22,112 @@ public sealed class TextLabel : UiElement, IColorTweenTarget, IAlphaTweenTarget
 
     public string Text
     {
-        get => _text;
+        // A number shown with SetNumber becomes a string only when someone asks for it.
+        get => _text ??= string.Concat(_prefix, Digits);
         set
         {
             value ??= "";
-            if (string.Equals(value, _text, StringComparison.Ordinal)) return;
+            if (_text == null ? IsNumberText(value, _prefix) : string.Equals(value, _text, StringComparison.Ordinal))
+            {
+                _text = value;
+                return;
+            }
             _text = value;
+            _prefix = "";
+            _digitCount = 0;
             Changed();
         }
+    }
+
+    // A number label: a fixed prefix (rich text allowed) and digits written in place. A score
+    // counting up shows a new value almost every frame, and a string for each was garbage; the
+    // renderer reads DisplayChars, so the text is made only if someone reads Text.
+    private string _prefix = "";
+    private char[]? _digits;
+    private int _digitCount;
+    private ReadOnlySpan<char> Digits => _digits.AsSpan(0, _digitCount);
+
+    // What the number's prefix shows, parsed once per prefix and style, and the shown characters.
+    private string? _parsedPrefix;
+    private float _parsedSize;
+    private bool _parsedBold, _parsedRich;
+    private string _prefixDisplay = "";
+    private readonly List<TextRun> _prefixRuns = new();
+    private char[] _shown = Array.Empty<char>();
+    private int _shownCount;
+
+    private bool IsNumberText(string value, string prefix) =>
+        value.Length == prefix.Length + _digitCount && value.StartsWith(prefix, StringComparison.Ordinal) &&
+        value.AsSpan(prefix.Length).SequenceEqual(Digits);
+
+    /// <summary>
+    /// Shows a whole number in invariant digits after <paramref name="prefix"/>, the same as setting
+    /// <see cref="Text"/> to the two joined but without making a string: the digits go into a
+    /// buffer the label keeps, and a rich-text prefix is parsed once.
+    /// </summary>
+    public void SetNumber(int value, string? prefix = null)
+    {
+        prefix ??= "";
+        Span<char> now = stackalloc char[11]; // "-2147483648"
+        value.TryFormat(now, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        now = now[..n];
+        if (_text == null)
+        {
+            if (string.Equals(prefix, _prefix, StringComparison.Ordinal) && Digits.SequenceEqual(now)) return;
+        }
+        else if (_text.Length == prefix.Length + n && _text.StartsWith(prefix, StringComparison.Ordinal) && _text.AsSpan(prefix.Length).SequenceEqual(now))
+        {
+            return;
+        }
+        _digits ??= new char[11];
+        now.CopyTo(_digits);
+        _digitCount = n;
+        _prefix = prefix;
+        _text = null;
+        Changed();
+    }
+
+    // The runs and shown characters of a number label: the prefix's, then the digits in the
+    // label's own style, joined to the prefix's last run when that is in the same style, as
+    // parsing the joined text gives (digits hold no tags, so the prefix parses the same alone).
+    private void ParseNumber()
+    {
+        _runs.Clear();
+        _display = null;
+        string shownPrefix = _prefix;
+        if (!_rich)
+        {
+            if (_prefix.Length + _digitCount > 0) _runs.Add(new TextRun(0, _prefix.Length + _digitCount, _fontSize, _bold, false, Color.White));
+        }
+        else
+        {
+            if (_prefix.Length > 0)
+            {
+                if (!ReferenceEquals(_parsedPrefix, _prefix) || _parsedSize != _fontSize || _parsedBold != _bold || !_parsedRich)
+                {
+                    _prefixDisplay = Ui.RichText.Parse(_prefix, _fontSize, _bold, _prefixRuns);
+                    _parsedPrefix = _prefix;
+                    _parsedSize = _fontSize;
+                    _parsedBold = _bold;
+                    _parsedRich = true;
+                }
+                shownPrefix = _prefixDisplay;
+                _runs.AddRange(_prefixRuns);
+            }
+            if (_digitCount > 0)
+            {
+                int start = shownPrefix.Length;
+                if (_runs.Count > 0 && _runs[^1] is var last && last.Start + last.Length == start && last.Size == _fontSize &&
+                    last.Bold == _bold && !last.HasColor)
+                    _runs[^1] = last with { Length = last.Length + _digitCount };
+                else
+                    _runs.Add(new TextRun(start, _digitCount, _fontSize, _bold, false, Color.White));
+            }
+        }
+        _shownCount = shownPrefix.Length + _digitCount;
+        if (_shown.Length < _shownCount) _shown = new char[Math.Max(16, _shownCount * 2)];
+        shownPrefix.AsSpan().CopyTo(_shown);
+        Digits.CopyTo(_shown.AsSpan(shownPrefix.Length));
     }
 
     /// <summary>Font size in reference units (the height of a line before spacing).</summary>
@@ -83,7 +181,10 @@ public sealed class TextLabel : UiElement, IColorTweenTarget, IAlphaTweenTarget
     public int Version { get; private set; }
 
     /// <summary>The text as shown, tags removed.</summary>
-    public string DisplayText { get { EnsureParsed(); return _display; } }
+    public string DisplayText { get { EnsureParsed(); return _display ??= new string(_shown, 0, _shownCount); } }
+
+    /// <summary>The text as shown, tags removed, without making a string of a number label's digits.</summary>
+    public ReadOnlySpan<char> DisplayChars { get { EnsureParsed(); return _display == null ? _shown.AsSpan(0, _shownCount) : _display.AsSpan(); } }
 
     public IReadOnlyList<TextRun> Runs { get { EnsureParsed(); return _runs; } }
 
@@ -102,7 +203,11 @@ public sealed class TextLabel : UiElement, IColorTweenTarget, IAlphaTweenTarget
     {
         if (_parsed) return;
         _parsed = true;
-        if (_rich)
+        if (_text == null)
+        {
+            ParseNumber();
+        }
+        else if (_rich)
         {
             _display = Ui.RichText.Parse(_text, _fontSize, _bold, _runs);
         }

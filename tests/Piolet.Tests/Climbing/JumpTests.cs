@@ -66,4 +66,30 @@ public class JumpTests
         Assert.Equal(12.7f, ac.AXE_LEFT.Transform.Position.Y, 3);
         Assert.InRange(ac.AXE_RIGHT.Transform.Position.Y, 12.7f - 0.08f * 15f, 12.7f);
     }
+
+    [Fact]
+    public void A_cheer_whose_time_is_up_is_kept_off_screen_and_shown_again_with_a_line_picked_afresh()
+    {
+        var s = ClimbScene.Start(ClimbScene.PlainLevel);
+        var gifts = Piolet.Game.flow.Visual_Gift_System.instance;
+        var at = new System.Numerics.Vector3(1f, 5f, 5f);
+        gifts.Show_Jump(at);
+        s.Step(1);
+        var cheer = gifts.Object.FindDeep("Jump Cheer");
+        var line = cheer.GetComponentInChildren<Piolet.Platform.Ui.TextLabel>();
+        Assert.NotEqual("", line.Text);
+
+        s.Seconds(Piolet.Game.flow.Visual_Gift_System.CheerSeconds + 0.05);
+        Assert.False(cheer.ActiveSelf);
+        Assert.Null(gifts.Object.FindDeep("Jump Cheer")); // off the layer while it waits
+        line.Text = "";
+
+        gifts.Show_Jump(at);
+        Assert.Same(cheer, gifts.Object.FindDeep("Jump Cheer"));
+        Assert.Same(gifts.Transform.Children[^1], cheer.Transform); // drawn over the rest, as a new one was
+        s.Step(1);
+        Assert.NotEqual("", line.Text);
+        s.Seconds(0.3);
+        Assert.True(cheer.Transform.LocalScale.X > 0.5f, "it grows in again");
+    }
 }

@@ -8,10 +8,11 @@ namespace Piolet.Tests.Collectibles;
 [Collection(Desktop.DesktopHostCollection.Name)]
 public class CollectibleEffectsTests
 {
+    // Effects showing: pooled ones made ready at the level's start wait inactive.
     private static int Named(Engine e, string name)
     {
         int n = 0;
-        foreach (var r in e.Roots) if (r.Alive() && r.Name == name) n++;
+        foreach (var r in e.Roots) if (r.Alive() && r.ActiveSelf && r.Name == name) n++;
         return n;
     }
 

@@ -1,4 +1,6 @@
+using System.Collections;
 using Piolet.Game.flow;
+using Piolet.Platform;
 using Piolet.Platform.Storage;
 using Piolet.Tests.Desktop;
 
@@ -29,6 +31,66 @@ public class ScoreAndGemsTests
         }
         Assert.InRange(finished, 0.25f - 1e-4f, 0.25f + 1f / 60f + 1e-4f);
         Assert.Equal(5, shown); // the count lands on the real score
+    }
+
+    /// <summary>The score count-up as one routine per score, the way it first ran: the reference for the shared one.</summary>
+    private sealed class RoutinePerScore : Script
+    {
+        public int Score, Current, Local;
+        public string Text = "0";
+
+        // Scores land in the middle of a frame, before the routines run, as strikes do.
+        public Dictionary<int, int[]> Adds;
+        public Game_Controller Game;
+        private int _frame;
+
+        protected internal override void Update()
+        {
+            if (Adds != null && Adds.TryGetValue(_frame, out var amounts))
+                foreach (int a in amounts) { Game.Add_Score(a); Add(a); }
+            _frame++;
+        }
+
+        public void Add(int amount)
+        {
+            Score += amount;
+            StartRoutine(Count(Score));
+        }
+
+        private IEnumerator Count(int target)
+        {
+            const float duration = 0.25f;
+            int start = Current;
+            float elapsed = 0f;
+            while (elapsed < duration)
+            {
+                Local = CountUp.Between(start, target, elapsed / duration);
+                Text = Local.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                yield return null;
+                elapsed += Time.DeltaTime;
+            }
+            Local = target;
+            Text = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Current = target;
+        }
+    }
+
+    [Fact]
+    public void Overlapping_scores_count_up_frame_by_frame_as_one_routine_per_score_did()
+    {
+        var game = new FlowGame();
+        var gc = game.Gc;
+        var reference = gc.Object.AddComponent<RoutinePerScore>();
+        reference.Game = gc;
+        // Scores landing mid-count, two in one frame, one after a count has ended.
+        reference.Adds = new Dictionary<int, int[]> { [1] = new[] { 5 }, [3] = new[] { 100 }, [4] = new[] { 7 }, [20] = new[] { 1000, 3 }, [40] = new[] { 50 } };
+        for (int frame = 0; frame < 70; frame++)
+        {
+            game.Step();
+            Assert.Equal((reference.Text, reference.Local, reference.Current), (gc.score_text.Text, gc.localScore, gc.currentScore));
+        }
+        Assert.Equal(1165, gc.currentScore);
+        Assert.Equal("1165", gc.score_text.Text);
     }
 
     [Fact]

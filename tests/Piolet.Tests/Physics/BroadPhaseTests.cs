@@ -127,4 +127,42 @@ public class BroadPhaseTests
         s.Physics.CellSize = -1f; // refused, kept
         Assert.Equal(0.5f, s.Physics.CellSize);
     }
+
+    [Fact]
+    public void A_crowd_climbing_through_crowded_cells_and_back_is_found_as_checking_every_collider_finds_it()
+    {
+        // Cells fill past their lists' room as the crowd arrives and empty as it leaves, again and again.
+        var s = new PhysicsScene();
+        var rng = new Random(5);
+        for (int i = 0; i < 300; i++)
+            s.Box("wall" + i, new Vector3(F(rng, -2, 2), F(rng, 0, 60), 6), new Vector3(F(rng, 0.2f, 1.5f), F(rng, 0.2f, 1.5f), 1));
+        var crowd = new List<Collider>();
+        for (int i = 0; i < 40; i++) crowd.Add(s.Box("body" + i, new Vector3(F(rng, -1, 1), F(rng, 0, 2), 5), new Vector3(0.3f, 0.3f, 0.3f)));
+
+        for (int step = 0; step < 120; step++)
+        {
+            float dy = step < 80 ? 0.7f : -0.7f;
+            foreach (var c in crowd) c.Transform.Position += new Vector3(0f, dy, 0f);
+            var centre = crowd[0].Transform.Position;
+            var box = new Aabb(centre - new Vector3(3f, 3f, 3f), centre + new Vector3(3f, 3f, 3f));
+            Assert.Equal(Overlaps(s, box, bruteForce: true), Overlaps(s, box, bruteForce: false));
+            var origin = new Vector3(F(rng, -2, 2), centre.Y + F(rng, -2, 2), 0f);
+            s.Physics.BruteForce = true;
+            bool allHit = s.Physics.Raycast(origin, Vector3.UnitZ, out var b, 20f);
+            s.Physics.BruteForce = false;
+            Assert.Equal(allHit, s.Physics.Raycast(origin, Vector3.UnitZ, out var g, 20f));
+            if (allHit) Assert.Equal(b.Distance, g.Distance, tolerance: 1e-4f);
+        }
+    }
+
+    private static HashSet<string> Overlaps(PhysicsScene s, in Aabb box, bool bruteForce)
+    {
+        s.Physics.BruteForce = bruteForce;
+        var found = new List<Collider>();
+        s.Physics.OverlapBounds(box, found);
+        s.Physics.BruteForce = false;
+        var names = new HashSet<string>();
+        foreach (var c in found) Assert.True(names.Add(c.Object.Name), $"{c.Object.Name} found twice");
+        return names;
+    }
 }

@@ -121,7 +121,7 @@ internal static class WindowBench
         Raylib.CloseWindow();
 
         Console.WriteLine($"window bench: level {level} (scene {host.Engine.SceneIndex}, store LEVEL {host.Store.GetInt("LEVEL", 1)}), {width}x{height}, {frames} frames a side in blocks of {block}, {(offScreen ? "off-screen path" : "straight to the window")}");
-        Console.WriteLine($"  visible meshes: {visible} ({renderer.LastMerged} merged still, {renderer.LastStaticDraws} merged draws of {renderer.LastStaticTriangles} triangles ({renderer.LastBackSkipped} facing away left off), {renderer.LastObjectDraws} round shapes on the GPU, {renderer.LastOpaque + renderer.LastTransparent - renderer.LastObjectDraws} batched); floor: {visible} raylib cubes filling the view");
+        Console.WriteLine($"  visible meshes: {visible} ({renderer.LastMerged} merged still, {renderer.LastStaticDraws} merged draws of {renderer.LastStaticTriangles} triangles ({renderer.LastRearSkipped} rear ones left off), {renderer.LastObjectDraws} round shapes on the GPU, {renderer.LastOpaque + renderer.LastTransparent - renderer.LastObjectDraws} batched); floor: {visible} raylib cubes filling the view");
         Console.WriteLine($"  {"",-8} {"p50 ms",8} {"p99 ms",8} {"mean ms",8} {"late %",7}");
         Row("game", game);
         Row("floor", cubes);

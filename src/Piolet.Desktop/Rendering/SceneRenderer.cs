@@ -53,7 +53,7 @@ public sealed class SceneRenderer
     public int LastMerged => _static.LastMerged;
     public int LastStaticDraws => _static.LastBucketsDrawn;
     public int LastStaticTriangles => _static.LastTriangles;
-    public int LastBackSkipped => _static.LastBackSkipped;
+    public int LastRearSkipped => _static.LastRearSkipped;
 
     /// <summary>Loads the shader. Needs an open window; <see cref="Draw"/> calls it if nobody has.</summary>
     public void Load()

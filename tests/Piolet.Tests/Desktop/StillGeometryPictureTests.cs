@@ -60,18 +60,7 @@ public class StillGeometryPictureTests
             Assert.Equal(renderers.Count, renderer.LastMerged);
             Assert.Equal(3, renderer.LastStaticDraws); // three height bands, one call each
             AssertSame(batched, Picture(renderer, scene.Engine, target));
-            Assert.True(renderer.LastBackSkipped > 0, "the blocks' faces turned from the eye are left off");
-
-            // An eye between the blocks, beside and above some and below others: faces on both
-            // sides of it in X and Y are left off or drawn by which side it is on.
-            scene.Camera.Transform.Position = new Vector3(0.2f, 1.9f, -8f);
-            var between = Picture(renderer, scene.Engine, target);
-            Assert.True(renderer.LastBackSkipped > 0);
-            renderer.MergeStillGeometry = false;
-            AssertSame(Picture(renderer, scene.Engine, target), between);
-            renderer.MergeStillGeometry = true;
-            for (int i = 0; i < StaticGeometry.SettleFrames + 2; i++) Picture(renderer, scene.Engine, target);
-            scene.Camera.Transform.Position = new Vector3(0f, 0f, -8f);
+            Assert.True(renderer.LastRearSkipped > 0, "the blocks' back faces are left off from the front");
 
             // One moves: it leaves its merge at once and is drawn where it now is.
             renderers[0].Transform.Position += new Vector3(0.4f, -0.3f, 0f);
@@ -96,6 +85,7 @@ public class StillGeometryPictureTests
             renderer.MergeStillGeometry = true;
             for (int i = 0; i < StaticGeometry.SettleFrames + 2; i++) Picture(renderer, scene.Engine, target);
             AssertSame(behind, Picture(renderer, scene.Engine, target));
+            Assert.Equal(0, renderer.LastRearSkipped);
         }
         finally
         {

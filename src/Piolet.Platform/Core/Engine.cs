@@ -22,7 +22,9 @@ namespace Piolet.Platform;
 /// </summary>
 public sealed class Engine
 {
-    private readonly List<SceneObject> _roots = new();
+    // Levels keep 120 to 150 roots; a finishing rock bursting its neighbours puts their
+    // fragments at the top level, and growing the list then was a 2 KB array mid-level.
+    private readonly List<SceneObject> _roots = new(512);
     private readonly List<Script> _scripts = new();
     private readonly List<Script> _scriptsAdded = new();
     private readonly List<Component> _pendingAwake = new();

@@ -21,9 +21,12 @@ public sealed class BotAutoplayer : IAutoplayer
 
     private static bool CloseOverlay(Engine engine)
     {
+        // One layout for all the ways out: a look-up by name lays the whole interface out again
+        // (50 us and more on the longest level's), and this runs twice a second.
+        var items = engine.Ui.UpdateLayout();
         foreach (var name in s_ways)
         {
-            var c = engine.Ui.FindControl(name);
+            var c = FindControl(items, name);
             if (c is Piolet.Platform.Ui.Button b && b.IsActiveAndEnabled && b.Interactable
                 && b.Object.Transform.LocalScale.X > 0.9f)
             {
@@ -32,6 +35,17 @@ public sealed class BotAutoplayer : IAutoplayer
             }
         }
         return false;
+    }
+
+    // As the interface's own look-up by name: the front-most button or tap zone with that name.
+    private static Piolet.Platform.Ui.UiElement FindControl(ReadOnlySpan<Piolet.Platform.Ui.UiDrawItem> items, string name)
+    {
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            var e = items[i].Element;
+            if ((e is Piolet.Platform.Ui.Button || e is Piolet.Platform.Ui.TapZone) && e.Object.Name == name) return e;
+        }
+        return null;
     }
 
     public void Frame(Engine engine)

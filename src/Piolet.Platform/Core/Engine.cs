@@ -214,6 +214,9 @@ public sealed class Engine
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Script s || !s.IsActiveAndEnabled) continue;
+            // Most scripts on a climber's limbs or a tile hear no contacts: their empty hooks are not called.
+            var hooks = s.Hooks;
+            if (!(phase == TriggerPhase.Enter ? hooks.TriggerEnter : phase == TriggerPhase.Stay ? hooks.TriggerStay : hooks.TriggerExit)) continue;
             try
             {
                 switch (phase)

@@ -4,8 +4,9 @@ namespace Piolet.Platform;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale under an optional parent.
-/// World values are derived through the parent chain; the world matrix is cached until any
-/// transform in the process changes, so a render pass computes each one once.
+/// World values are derived through the parent chain; each transform keeps its world matrix and
+/// rotation until it or a parent changes, so a frame that moves a few dozen transforms recomputes
+/// those and their children, not every one read after the first move (about 220 a frame before).
 /// </summary>
 public sealed class Transform
 {
@@ -18,7 +19,15 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world;
-    private long _worldEpoch = -1;
+    private Quaternion _worldRotation;
+    private static long s_stamps;       // hands out a fresh stamp to every recomputed world matrix
+    private int _version;               // bumped on every change to this transform's own values or parent
+    private int _worldVersion = -1;     // _version the cached matrix was made from
+    private long _worldStamp;           // this cached matrix's stamp, for children to check against
+    private long _parentStamp;          // the parent matrix's stamp the cached one was made from
+    private int _rotationVersion = -1;  // the same three for the world rotation
+    private long _rotationStamp;
+    private long _parentRotationStamp;
 
     internal Transform(SceneObject owner) { Object = owner; }
 
@@ -61,7 +70,22 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            if (_parent == null)
+            {
+                // A root's rotation is its own; its stamp still moves on, for its children.
+                if (_rotationVersion != _version) { _rotationVersion = _version; _rotationStamp = NextStamp(); }
+                return _localRotation;
+            }
+            var parent = _parent.Rotation;
+            if (_rotationVersion == _version && _parentRotationStamp == _parent._rotationStamp) return _worldRotation;
+            _worldRotation = Quaternion.Normalize(parent * _localRotation);
+            _rotationVersion = _version;
+            _parentRotationStamp = _parent._rotationStamp;
+            _rotationStamp = NextStamp();
+            return _worldRotation;
+        }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -84,15 +108,29 @@ public sealed class Transform
     {
         get
         {
-            if (_worldEpoch == s_epoch) return _world;
-            var local = Matrix4x4.CreateScale(_localScale)
-                        * Matrix4x4.CreateFromQuaternion(_localRotation)
-                        * Matrix4x4.CreateTranslation(_localPosition);
-            _world = _parent == null ? local : local * _parent.LocalToWorld;
-            _worldEpoch = s_epoch;
+            if (_parent == null)
+            {
+                if (_worldVersion == _version) return _world;
+                _world = LocalMatrix();
+            }
+            else
+            {
+                var parent = _parent.LocalToWorld;
+                if (_worldVersion == _version && _parentStamp == _parent._worldStamp) return _world;
+                _world = LocalMatrix() * parent;
+                _parentStamp = _parent._worldStamp;
+            }
+            _worldVersion = _version;
+            _worldStamp = NextStamp();
             return _world;
         }
     }
+
+    // Atomic, so engines on other threads (the tests run some side by side) never hand out a stamp twice.
+    private static long NextStamp() => Interlocked.Increment(ref s_stamps);
+
+    private Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
@@ -124,9 +162,12 @@ public sealed class Transform
         if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; }
 
         bool wasActive = Object.ActiveInHierarchy;
+        int physics = Object.PhysicsInSubtree; // the physics members this subtree carries move to the new chain
+        for (var p = _parent; physics > 0 && p != null; p = p._parent) p.Object.PhysicsInSubtree -= physics;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        for (var p = parent; physics > 0 && p != null; p = p._parent) p.Object.PhysicsInSubtree += physics;
         Object.Engine?.OnParentChanged(Object, parent == null);
 
         if (keepWorld)
@@ -184,6 +225,7 @@ public sealed class Transform
     private void Moved()
     {
         s_epoch++;
+        _version++;
         if (QueuedForPhysics) return;
         QueuedForPhysics = true;
         Object.Engine?.Physics.TransformMoved(this);

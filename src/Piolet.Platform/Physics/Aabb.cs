@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Piolet.Platform.Physics;
 
@@ -16,6 +17,7 @@ public readonly struct Aabb
     public bool IsFinite =>
         MathX.IsFinite(Min) && MathX.IsFinite(Max);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] // the broad phase's inner test, a few hundred a step
     public bool Overlaps(in Aabb o) =>
         Min.X <= o.Max.X && Max.X >= o.Min.X &&
         Min.Y <= o.Max.Y && Max.Y >= o.Min.Y &&

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Piolet.Platform.Physics;
 
@@ -38,6 +39,9 @@ internal sealed class BodySolver
     private readonly List<Candidate> _candidates = new();
     private readonly List<Contact> _contacts = new();
     private readonly JointGroups _groups = new();
+    private readonly List<RigidBody> _dynamic = new(64);       // this step's dynamic bodies, in body order
+    private readonly List<RigidBody> _heldKinematic = new(16); // kinematic bodies a live joint names
+    private int _step;
 
     public BodySolver(PhysicsWorld world, List<RigidBody> bodies, List<CharacterJoint> joints)
     {
@@ -47,8 +51,10 @@ internal sealed class BodySolver
     }
 
     /// <summary>Applies pending moves and reads every body's pose from its transform.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BeginStep(float dt)
     {
+        _step++;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Depth = DepthOf(_bodies[i].Transform);
         SortByDepth();
         for (int i = 0; i < _bodies.Count; i++)
@@ -59,53 +65,99 @@ internal sealed class BodySolver
             if (b.PendingMove) { t.Position = b.MoveTarget; b.PendingMove = false; }
             if (b.PendingRotate) { t.Rotation = b.RotateTarget; b.PendingRotate = false; }
         }
+        _world.NoteMovedTransforms(); // bodies learn whether anything above them moved
+        _dynamic.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             var t = b.Transform;
             b.SolverIndex = i;
+            b.UpdateMasks();
+            b.InertiaSet = false;
+            b.StepInvMass = b.InvMass;
+            if (b.IsKinematic)
+            {
+                ReadKinematic(b, t, dt);
+                continue;
+            }
+            _dynamic.Add(b);
+            b.KinematicAtRest = false;
             b.X = t.Position;
             b.Q = t.Rotation;
             b.Scale = t.LossyScale;
-            b.UpdateMasks();
-            b.InertiaSet = false;
-            if (b.IsKinematic)
-            {
-                if (!b.HasKinematicPrev)
-                {
-                    b.KinematicPrevX = b.X;
-                    b.KinematicPrevQ = b.Q;
-                    b.HasKinematicPrev = true;
-                }
-                b.StartX = b.KinematicPrevX;
-                b.StartQ = b.KinematicPrevQ;
-                b.EndX = b.X;
-                b.EndQ = b.Q;
-                b.V = (b.EndX - b.StartX) / dt;
-                b.W = AngularVelocity(b.StartQ, b.EndQ, dt);
-                b.KinematicPrevX = b.X;
-                b.KinematicPrevQ = b.Q;
-            }
-            else
-            {
-                b.HasKinematicPrev = false;
-                b.StartX = b.X;
-                b.StartQ = b.Q;
-            }
+            b.HasKinematicPrev = false;
+            b.StartX = b.X;
+            b.StartQ = b.Q;
         }
         for (int i = 0; i < _joints.Count; i++)
         {
             var j = _joints[i];
-            var a = j.Object.GetComponent<RigidBody>();
+            // Components are only ever appended, so the body found stays the first one until it is destroyed.
+            var a = j.OwnBody;
+            if (a == null || a.IsDestroyed) a = j.OwnBody = j.Object.GetComponent<RigidBody>();
             var c = j.ConnectedBody;
             j.BodyA = a!; // only read while the joint is live
             j.Live = a != null && a.Registered && (c == null || (c.Registered && !c.IsDestroyed));
-            if (j.Live && !j.Resolved) j.Resolve(a!);
+            if (!j.Live) continue;
+            if (!j.Resolved) j.Resolve(a!);
+            a!.JointStamp = _step;
+            if (c != null) c.JointStamp = _step;
         }
+        // Only kinematic bodies a joint hangs from need their pose between steps.
+        _heldKinematic.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].IsKinematic && _bodies[i].JointStamp == _step) _heldKinematic.Add(_bodies[i]);
         _groups.Build(_bodies, _joints);
     }
 
+    // A kinematic body whose placement has not changed since a read that found it at rest would
+    // read the same pose and the same velocities again: the saved ones stand (about 30 rock
+    // fragments and gems on a finish, none of them moving).
+    private static void ReadKinematic(RigidBody b, Transform t, float dt)
+    {
+        if (b.KinematicAtRest && b.HasKinematicPrev && !b.PlacementChanged)
+        {
+            b.X = b.EndX;
+            b.Q = b.EndQ;
+            b.V = b.RestV;
+            b.W = b.RestW;
+            return;
+        }
+        b.PlacementChanged = false;
+        b.X = t.Position;
+        b.Q = t.Rotation;
+        b.Scale = t.LossyScale;
+        if (!b.HasKinematicPrev)
+        {
+            b.KinematicPrevX = b.X;
+            b.KinematicPrevQ = b.Q;
+            b.HasKinematicPrev = true;
+        }
+        b.StartX = b.KinematicPrevX;
+        b.StartQ = b.KinematicPrevQ;
+        b.EndX = b.X;
+        b.EndQ = b.Q;
+        b.V = (b.EndX - b.StartX) / dt;
+        b.W = AngularVelocity(b.StartQ, b.EndQ, dt);
+        b.KinematicPrevX = b.X;
+        b.KinematicPrevQ = b.Q;
+        b.KinematicAtRest = Same(b.StartX, b.EndX) && Same(b.StartQ, b.EndQ);
+        if (!b.KinematicAtRest) return;
+        b.RestV = b.V;
+        b.RestW = b.W;
+    }
+
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
+        && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y)
+        && BitConverter.SingleToUInt32Bits(a.Z) == BitConverter.SingleToUInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        Same(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
+        && BitConverter.SingleToUInt32Bits(a.W) == BitConverter.SingleToUInt32Bits(b.W);
+
     /// <summary>Runs the sub-steps; <paramref name="moving"/> holds the solid colliders of dynamic bodies.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Simulate(float dt, List<Collider> moving)
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -116,22 +168,24 @@ internal sealed class BodySolver
         for (int s = 1; s <= Substeps; s++)
         {
             float f = (float)s / Substeps;
-            for (int i = 0; i < _bodies.Count; i++)
+            for (int i = 0; i < _heldKinematic.Count; i++)
             {
-                var b = _bodies[i];
-                if (b.IsKinematic)
-                {
-                    // Kinematic bodies glide from last step's pose to this one, so joints feel a smooth pull.
-                    b.X = Vector3.Lerp(b.StartX, b.EndX, f);
-                    b.Q = Quaternion.Slerp(b.StartQ, b.EndQ, f);
-                    continue;
-                }
+                // Kinematic bodies glide from last step's pose to this one, so joints feel a smooth pull.
+                var b = _heldKinematic[i];
+                b.X = Vector3.Lerp(b.StartX, b.EndX, f);
+                b.Q = Quaternion.Slerp(b.StartQ, b.EndQ, f);
+            }
+            for (int i = 0; i < _dynamic.Count; i++)
+            {
+                var b = _dynamic[i];
                 b.PrevQ = b.Q;
                 b.Correction = Vector3.Zero;
                 var v = b.V + b.LinearAcceleration * h;
                 if (b.UseGravity) v += g * h;
                 v *= b.LinMask;
-                var w = b.W + (b.ApplyInvInertia(b.Torque, b.Q) + b.AngularAcceleration * b.AngMask) * h;
+                // No torque turns nothing: the inertia term is a zero, whatever the pose.
+                var spin = b.Torque == Vector3.Zero ? Vector3.Zero : b.ApplyInvInertia(b.Torque, b.Q);
+                var w = b.W + (spin + b.AngularAcceleration * b.AngMask) * h;
                 w *= b.AngMask;
                 b.V = v;
                 b.W = w;
@@ -148,21 +202,19 @@ internal sealed class BodySolver
                 JointSolver.SolveSwing(j);
             }
             SolveContacts();
-            for (int i = 0; i < _bodies.Count; i++)
+            for (int i = 0; i < _dynamic.Count; i++)
             {
-                var b = _bodies[i];
-                if (b.IsKinematic) continue;
+                var b = _dynamic[i];
                 if (b.AngMask == Vector3.Zero) b.Q = b.PrevQ; // fully frozen rotation stays exact
                 // The distance moved over h, read from the corrections so no digits are lost high up the cliff.
                 b.V = (b.V + b.Correction / h) * b.LinMask;
                 b.W = AngularVelocity(b.PrevQ, b.Q, h) * b.AngMask;
             }
             ContactVelocities();
-            _groups.Apply(_bodies, h);
-            for (int i = 0; i < _bodies.Count; i++)
+            _groups.Apply(_dynamic, _bodies.Count, h);
+            for (int i = 0; i < _dynamic.Count; i++)
             {
-                var b = _bodies[i];
-                if (b.IsKinematic) continue;
+                var b = _dynamic[i];
                 if (b.Drag > 0f) b.V *= 1f / (1f + b.Drag * h);
                 if (b.AngularDrag > 0f) b.W *= 1f / (1f + b.AngularDrag * h);
             }
@@ -170,6 +222,7 @@ internal sealed class BodySolver
         WriteBack();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherCandidates(float dt, List<Collider> moving)
     {
         _candidates.Clear();
@@ -179,7 +232,7 @@ internal sealed class BodySolver
             var body = _world.BodyOf(m);
             float reach = body!.V.Length() * dt + ContactMargin; // moving colliders are the ones a body carries
             _scratch.Clear();
-            _world.QueryBounds(m.Shape.Bounds.Expanded(reach), _scratch);
+            _world.QueryBounds(m.ShapeBounds.Expanded(reach), _scratch);
             for (int k = 0; k < _scratch.Count; k++)
             {
                 var o = _scratch[k];
@@ -206,6 +259,7 @@ internal sealed class BodySolver
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SolveContacts()
     {
         _contacts.Clear();
@@ -221,6 +275,7 @@ internal sealed class BodySolver
     }
 
     // Velocities after contacts: no popping out, a little bounce on hard hits, and friction along the surface.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ContactVelocities()
     {
         for (int i = 0; i < _contacts.Count; i++)
@@ -245,6 +300,7 @@ internal sealed class BodySolver
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBack()
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -272,6 +328,7 @@ internal sealed class BodySolver
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortByDepth()
     {
         // Insertion sort: the order barely changes between steps.

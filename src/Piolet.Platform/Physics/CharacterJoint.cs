@@ -24,6 +24,9 @@ public sealed class CharacterJoint : Component
     internal Quaternion RestRelative = Quaternion.Identity; // this body's rotation in the connected body's frame at rest
     internal RigidBody BodyA = null!;              // this object's body for the current step
     internal bool Live;                    // both ends are simulated this step
+    internal RigidBody? OwnBody;           // this object's body as last looked up
+    // A cosine above this is a swing at least a milliradian inside the limit, whatever acos rounds to.
+    internal float SwingCosInside = MathF.Cos(180f * MathX.Deg2Rad) + 1e-3f;
 
     /// <summary>The connected anchor as the solver uses it (after the rest placement was captured).</summary>
     internal Vector3 ConnectedAnchorLocal => _connectedAnchor;
@@ -85,7 +88,12 @@ public sealed class CharacterJoint : Component
     public float SwingLimit
     {
         get => _swingLimit;
-        set { if (FiniteScalar(value, "swing limit")) _swingLimit = Math.Clamp(value, 0f, 180f); }
+        set
+        {
+            if (!FiniteScalar(value, "swing limit")) return;
+            _swingLimit = Math.Clamp(value, 0f, 180f);
+            SwingCosInside = MathF.Cos(_swingLimit * MathX.Deg2Rad) + 1e-3f;
+        }
     }
 
     /// <summary>Share of a swing-limit overshoot taken back per solver pass (0 soft .. 1 hard).</summary>

@@ -15,6 +15,7 @@ public abstract class Collider : Component
     // World-side state, owned by PhysicsWorld and its helpers.
     internal readonly int Id = Interlocked.Increment(ref s_nextId);
     internal WorldShape Shape;
+    internal Aabb ShapeBounds;    // Shape.Bounds, worked out once when the shape is placed
     internal bool Registered;
     internal bool BadShape;       // non-finite placement: kept out of every query
     internal int Index = -1;      // slot in the world's collider array
@@ -24,6 +25,12 @@ public abstract class Collider : Component
     internal RigidBody? Body;      // attached body as last looked up by the world
     internal Vector3 BodyRelCenter;       // shape placement in the body's frame during a step
     internal Quaternion BodyRelRotation;
+    // A trigger's overlaps at its last full look, in order, kept when there were few (most have none or one).
+    internal Collider? TriggerHit0, TriggerHit1, TriggerHit2, TriggerHit3;
+    internal int TriggerHitCount;
+    internal bool TriggerHitsValid;
+    internal int DetectStamp;                       // the trigger pass that last went over this trigger
+    internal CellRect TriggerCells;                 // the grid cells that look read
 
     /// <summary>Trigger colliders report contacts and are invisible to rays and collisions.</summary>
     public bool IsTrigger
@@ -46,7 +53,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (Registered) { Engine.Physics.Refresh(this); return Shape.Bounds; }
+            if (Registered) { Engine.Physics.Refresh(this); return ShapeBounds; }
             return ComputeShape().Bounds;
         }
     }

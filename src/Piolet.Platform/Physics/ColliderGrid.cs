@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Piolet.Platform.Physics;
 
@@ -21,6 +22,12 @@ internal sealed class ColliderGrid
     private bool _hasExtent;
     private int _minX, _minY, _maxX, _maxY; // occupied cells so far; only grows until cleared
 
+    // The cells whose lists changed (members, order or a member's shape) since the trigger
+    // contacts last looked: a query over cells none of these touch finds what it found then.
+    private readonly List<CellRect> _changed = new(MaxChangesKept);
+    private bool _changedEverywhere;
+    private const int MaxChangesKept = 512; // beyond that (a paused game moving things) every cell counts as changed
+
     public ColliderGrid(float cellSize) { SetCellSize(cellSize); }
 
     public float CellSize => _cellSize;
@@ -34,6 +41,7 @@ internal sealed class ColliderGrid
     /// <summary>Forgets every cell; colliders must be inserted again.</summary>
     public void Clear()
     {
+        _changedEverywhere = true;
         _cells.Clear();
         _oversize.Clear();
         _hasExtent = false;
@@ -46,17 +54,19 @@ internal sealed class ColliderGrid
     /// <summary>Puts a collider where its current shape is, or moves it there.</summary>
     public void Place(Collider c)
     {
-        var b = c.Shape.Bounds;
+        var b = c.ShapeBounds;
         int x0 = Cell(b.Min.X), y0 = Cell(b.Min.Y), x1 = Cell(b.Max.X), y1 = Cell(b.Max.Y);
         bool oversize = (long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerCollider;
         if (oversize)
         {
+            _changedEverywhere = true; // every query reads the oversize list
             if (c.InOversize) return;
             Remove(c);
             _oversize.Add(c);
             c.InOversize = true;
             return;
         }
+        NoteChange(new CellRect(x0, y0, x1, y1));
         if (c.InGrid && c.CellMinX == x0 && c.CellMinY == y0 && c.CellMaxX == x1 && c.CellMaxY == y1) return;
         Remove(c);
         for (int x = x0; x <= x1; x++)
@@ -91,8 +101,10 @@ internal sealed class ColliderGrid
         {
             _oversize.Remove(c);
             c.InOversize = false;
+            _changedEverywhere = true;
         }
         if (!c.InGrid) return;
+        NoteChange(new CellRect(c.CellMinX, c.CellMinY, c.CellMaxX, c.CellMaxY));
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
         for (int y = c.CellMinY; y <= c.CellMaxY; y++)
         {
@@ -106,6 +118,34 @@ internal sealed class ColliderGrid
                 Resized(Key(x, y), list, list.Capacity / 2);
         }
         c.InGrid = false;
+    }
+
+    private void NoteChange(CellRect r)
+    {
+        if (_changedEverywhere) return;
+        if (_changed.Count == MaxChangesKept) { _changedEverywhere = true; _changed.Clear(); return; }
+        _changed.Add(r);
+    }
+
+    /// <summary>The cells a box covers (before clipping to the occupied ones).</summary>
+    public CellRect CellsOf(in Aabb b) => new(Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Max.X), Cell(b.Max.Y));
+
+    /// <summary>True when a query over these cells reads every occupied cell instead (its order then is the whole grid's).</summary>
+    public static bool IsHuge(in CellRect r) => (long)(r.X1 - r.X0 + 1) * (r.Y1 - r.Y0 + 1) > MaxQueryCells;
+
+    /// <summary>True if any cell in <paramref name="r"/> changed since <see cref="ForgetChanges"/>.</summary>
+    public bool ChangedSince(in CellRect r)
+    {
+        if (_changedEverywhere) return true;
+        for (int i = 0; i < _changed.Count; i++)
+            if (_changed[i].Overlaps(r)) return true;
+        return false;
+    }
+
+    public void ForgetChanges()
+    {
+        _changed.Clear();
+        _changedEverywhere = false;
     }
 
     // Lists of cells that a moving collider filled up and then left, by capacity, for the next
@@ -129,6 +169,7 @@ internal sealed class ColliderGrid
     }
 
     /// <summary>Adds every collider whose bounds overlap <paramref name="box"/> to <paramref name="results"/>, once each.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Query(in Aabb box, List<Collider> results)
     {
         int stamp = ++_stamp;
@@ -155,17 +196,19 @@ internal sealed class ColliderGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Consider(Collider c, in Aabb box, int stamp, List<Collider> results)
     {
         if (c.QueryStamp == stamp) return;
         c.QueryStamp = stamp;
-        if (c.Shape.Bounds.Overlaps(box)) results.Add(c);
+        if (c.ShapeBounds.Overlaps(box)) results.Add(c);
     }
 
     /// <summary>
     /// Nearest non-trigger collider along a unit-length ray, walking the cells the ray crosses in
     /// order and stopping once the best hit is nearer than the next cell.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 o, Vector3 d, float maxDistance, out RayHit hit)
     {
         int stamp = ++_stamp;

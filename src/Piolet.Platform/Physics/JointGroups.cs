@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Piolet.Platform.Physics;
 
@@ -22,6 +23,7 @@ internal sealed class JointGroups
     private bool _any;
 
     /// <summary>Groups the bodies by their live joints; bodies carry their list index in <see cref="RigidBody.SolverIndex"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(List<RigidBody> bodies, List<CharacterJoint> joints)
     {
         int n = bodies.Count;
@@ -68,10 +70,11 @@ internal sealed class JointGroups
         }
     }
 
-    public void Apply(List<RigidBody> bodies, float h)
+    /// <summary>Eases the dynamic bodies (in body order) of <paramref name="n"/> towards their groups' motion.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Apply(List<RigidBody> dynamic, int n, float h)
     {
         if (!_any) return;
-        int n = bodies.Count;
         if (h != _easeH)
         {
             // Rates and the sub-step hold for the whole step: one exponential per group, not per body and sub-step.
@@ -85,21 +88,19 @@ internal sealed class JointGroups
             _sumW[i] = Vector3.Zero;
             _sumM[i] = 0f;
         }
-        for (int i = 0; i < n; i++)
+        for (int d = 0; d < dynamic.Count; d++)
         {
-            var b = bodies[i];
-            if (!b.Dynamic) continue;
-            int r = _root[i];
+            var b = dynamic[d];
+            int r = _root[b.SolverIndex];
             if (_rate[r] <= 0f || _holders[r] > 0) continue;
             _sumV[r] += b.V * b.Mass;
             _sumW[r] += b.W * b.Mass;
             _sumM[r] += b.Mass;
         }
-        for (int i = 0; i < n; i++)
+        for (int d = 0; d < dynamic.Count; d++)
         {
-            var b = bodies[i];
-            if (!b.Dynamic) continue;
-            int r = _root[i];
+            var b = dynamic[d];
+            int r = _root[b.SolverIndex];
             float rate = _rate[r];
             if (rate <= 0f) continue;
             Vector3 v, w;

@@ -52,7 +52,7 @@ internal static class JointSolver
     private static Vector3 Column(RigidBody body, Vector3 r, Vector3 e)
     {
         if (!body.Dynamic) return Vector3.Zero;
-        return body.InvMass * body.LinMask * e - Vector3.Cross(r, body.ApplyInvInertia(Vector3.Cross(r, e), body.Q));
+        return body.StepInvMass * body.LinMask * e - Vector3.Cross(r, body.ApplyInvInertia(Vector3.Cross(r, e), body.Q));
     }
 
     public static void SolveSwing(CharacterJoint j)
@@ -64,6 +64,8 @@ internal static class JointSolver
         var dirA = Vector3.Transform(j.Axis, a.Q);
         var rest = Vector3.Transform(j.Axis, qb * j.RestRelative);
         float cos = Math.Clamp(Vector3.Dot(dirA, rest), -1f, 1f);
+        // Well inside the limit the angle is not needed: acos only falls as the cosine rises.
+        if (cos > j.SwingCosInside) return;
         float angle = MathF.Acos(cos);
         float limit = j.SwingLimit * MathX.Deg2Rad;
         if (angle <= limit) return;

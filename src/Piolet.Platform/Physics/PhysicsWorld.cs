@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Piolet.Platform.Physics;
 
@@ -75,6 +76,10 @@ public sealed class PhysicsWorld
     internal bool BruteForce { get; set; }
 
     internal TriggerContacts Contacts => _contacts;
+    internal ColliderGrid Grid => _grid;
+
+    /// <summary>Changes whenever which body a collider rides on may have changed.</summary>
+    internal int LinkVersion { get; private set; }
 
     // ----- ray casts -----
 
@@ -134,6 +139,7 @@ public sealed class PhysicsWorld
 
     // ----- the step -----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
@@ -149,6 +155,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Brings every moved collider up to date and sorts out which ones ride on dynamic bodies.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncColliders()
     {
         RefreshMoved();
@@ -192,7 +199,11 @@ public sealed class PhysicsWorld
     internal void TransformMoved(Transform t) => _movedTransforms.Add(t);
 
     /// <summary>Something was re-parented: which colliders ride on which body is looked up again.</summary>
-    internal void HierarchyChanged() => _bodiedStale = true;
+    internal void HierarchyChanged()
+    {
+        _bodiedStale = true;
+        LinkVersion++;
+    }
 
     private static readonly Comparison<Collider> s_bySlot = (a, b) => a.Index.CompareTo(b.Index);
 
@@ -201,15 +212,10 @@ public sealed class PhysicsWorld
     /// slot order, so the grid's lists come out as a sweep over every collider would leave them:
     /// a level of a few hundred tiles has about a dozen that move.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RefreshMoved()
     {
-        for (int i = 0; i < _movedTransforms.Count; i++)
-        {
-            var t = _movedTransforms[i];
-            t.QueuedForPhysics = false;
-            QueueSubtree(t);
-        }
-        _movedTransforms.Clear();
+        NoteMovedTransforms();
         if (_queued.Count == 0) return;
         for (int i = _queued.Count - 1; i >= 0; i--)
         {
@@ -222,9 +228,30 @@ public sealed class PhysicsWorld
         _queued.Clear();
     }
 
+    /// <summary>Queues the colliders and tells the bodies under every transform that moved since the last look.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void NoteMovedTransforms()
+    {
+        for (int i = 0; i < _movedTransforms.Count; i++)
+        {
+            var t = _movedTransforms[i];
+            t.QueuedForPhysics = false;
+            QueueSubtree(t);
+        }
+        _movedTransforms.Clear();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueueSubtree(Transform t)
     {
         var obj = t.Object;
+        if (obj.PhysicsInSubtree == 0) return;
+        if (obj.RegisteredBodies > 0)
+        {
+            var comps = obj.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is RigidBody b && b.Registered) b.PlacementChanged = true;
+        }
         if (obj.RegisteredColliders > 0)
         {
             var comps = obj.Components;
@@ -265,6 +292,7 @@ public sealed class PhysicsWorld
         slot.Watch.Capture(t);
         slot.Dirty = false;
         slot.BodyEpoch = -1; // it may have been re-parented under another body
+        c.TriggerHitsValid = false;
         if (!shape.Bounds.IsFinite)
         {
             if (!c.BadShape)
@@ -275,6 +303,7 @@ public sealed class PhysicsWorld
         }
         c.BadShape = false;
         c.Shape = shape;
+        c.ShapeBounds = shape.Bounds;
         _grid.Place(c);
     }
 
@@ -285,7 +314,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _count; i++)
         {
             var c = _slots[i].Collider;
-            if (!c.BadShape && c.Shape.Bounds.Overlaps(box)) results.Add(c);
+            if (!c.BadShape && c.ShapeBounds.Overlaps(box)) results.Add(c);
         }
     }
 
@@ -337,6 +366,8 @@ public sealed class PhysicsWorld
         c.Index = _count;
         _slots[_count++] = new ColliderSlot { Collider = c, Transform = c.Object.Transform, Dirty = true, BodyEpoch = -1 };
         c.Object.RegisteredColliders++;
+        CountInChain(c.Object, 1);
+        c.TriggerHitsValid = false;
         _bodiedStale = true;
         Queue(c);
         if (c.IsTrigger) _triggers.Add(c);
@@ -355,13 +386,21 @@ public sealed class PhysicsWorld
         _slots[last] = default; // let the collider and its transforms go
         c.Index = -1;
         c.Object.RegisteredColliders--;
+        CountInChain(c.Object, -1);
+        c.TriggerHitsValid = false;
         _bodiedStale = true;
         if (c.IsTrigger) _triggers.Remove(c);
         _grid.Remove(c);
     }
 
+    private static void CountInChain(SceneObject obj, int change)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent) t.Object.PhysicsInSubtree += change;
+    }
+
     internal void TriggerFlagChanged(Collider c)
     {
+        c.TriggerHitsValid = false;
         if (c.IsTrigger) _triggers.Add(c);
         else _triggers.Remove(c);
     }
@@ -371,8 +410,12 @@ public sealed class PhysicsWorld
         if (b.Registered) return;
         b.Registered = true;
         b.HasKinematicPrev = false;
+        b.PlacementChanged = true;
+        b.Object.RegisteredBodies++;
+        CountInChain(b.Object, 1);
         _bodies.Add(b);
         _bodyEpoch++;
+        LinkVersion++;
         _bodiedStale = true;
     }
 
@@ -380,8 +423,11 @@ public sealed class PhysicsWorld
     {
         if (!b.Registered) return;
         b.Registered = false;
+        b.Object.RegisteredBodies--;
+        CountInChain(b.Object, -1);
         _bodies.Remove(b);
         _bodyEpoch++;
+        LinkVersion++;
         _bodiedStale = true;
     }
 

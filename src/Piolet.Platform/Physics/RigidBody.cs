@@ -38,6 +38,11 @@ public sealed class RigidBody : Component
     internal Vector3 MoveTarget;
     internal Quaternion RotateTarget = Quaternion.Identity;
     internal bool WarnedUnstable;
+    internal float StepInvMass;            // InvMass as the step began (nothing changes mass or kind mid-step)
+    internal int JointStamp;               // the step a live joint last named this body
+    internal bool KinematicAtRest;         // last read found it where it was the step before, to the bit
+    internal bool PlacementChanged;        // its transform or one above it moved since that read
+    internal Vector3 RestV, RestW;         // the velocities that read gave
 
     public float Mass
     {
@@ -247,14 +252,14 @@ public sealed class RigidBody : Component
     {
         if (!Dynamic) return 0f;
         var rn = Vector3.Cross(r, n);
-        return InvMass * Vector3.Dot(n * n, LinMask) + Vector3.Dot(rn, ApplyInvInertia(rn, Q));
+        return StepInvMass * Vector3.Dot(n * n, LinMask) + Vector3.Dot(rn, ApplyInvInertia(rn, Q));
     }
 
     /// <summary>Applies a positional impulse at offset <paramref name="r"/> from the centre.</summary>
     internal void ApplyCorrection(Vector3 p, Vector3 r)
     {
         if (!Dynamic) return;
-        Push(p * InvMass);
+        Push(p * StepInvMass);
         Rotate(ApplyInvInertia(Vector3.Cross(r, p), Q));
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Piolet.Platform.Physics;
 
 /// <summary>
@@ -14,6 +16,10 @@ internal sealed class TriggerContacts
     private List<ColliderPair> _previous = new();
     private HashSet<ColliderPair> _currentSet = new();
     private HashSet<ColliderPair> _previousSet = new();
+    private int _linkVersion;
+    private int _stamp;
+    private readonly List<Collider> _hits = new();
+    private const int HitsKept = 4;
 
     public TriggerContacts(Engine engine, PhysicsWorld world)
     {
@@ -45,27 +51,75 @@ internal sealed class TriggerContacts
         _currentSet.Clear();
     }
 
+    // A trigger finds the same overlaps in the same order as at its last look unless it moved,
+    // the cells it covers changed, or which body a collider rides on may have: most triggers of a
+    // level (gems, zones, the finish) sit still, away from everything that moves.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Detect(List<Collider> triggers)
     {
+        var grid = _world.Grid;
+        int stamp = ++_stamp;
+        bool relinked = _world.LinkVersion != _linkVersion;
+        _linkVersion = _world.LinkVersion;
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
             if (trigger.BadShape) continue;
-            _candidates.Clear();
-            _world.QueryBounds(trigger.Shape.Bounds, _candidates);
-            var body = _world.BodyOf(trigger);
-            for (int i = 0; i < _candidates.Count; i++)
+            if (trigger.TriggerHitsValid && !relinked && !grid.ChangedSince(trigger.TriggerCells))
             {
-                var other = _candidates[i];
-                if (ReferenceEquals(other, trigger) || ReferenceEquals(other.Object, trigger.Object)) continue;
-                if (body != null && ReferenceEquals(body, _world.BodyOf(other))) continue; // parts of one body
-                if (!ShapeTests.Overlap(trigger.Shape, other.Shape)) continue;
-                var pair = new ColliderPair(trigger, other);
-                if (_currentSet.Add(pair)) _current.Add(pair);
+                int n = trigger.TriggerHitCount;
+                if (n > 0) Add(trigger, trigger.TriggerHit0!);
+                if (n > 1) Add(trigger, trigger.TriggerHit1!);
+                if (n > 2) Add(trigger, trigger.TriggerHit2!);
+                if (n > 3) Add(trigger, trigger.TriggerHit3!);
+                trigger.DetectStamp = stamp;
+                continue;
             }
+            Look(trigger, grid, stamp);
+            for (int i = 0; i < _hits.Count; i++) Add(trigger, _hits[i]);
+            trigger.DetectStamp = stamp;
         }
+        grid.ForgetChanges();
     }
 
+    private void Add(Collider trigger, Collider other)
+    {
+        var pair = new ColliderPair(trigger, other);
+        if (_currentSet.Add(pair)) _current.Add(pair);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Look(Collider trigger, ColliderGrid grid, int stamp)
+    {
+        _hits.Clear();
+        _candidates.Clear();
+        _world.QueryBounds(trigger.ShapeBounds, _candidates);
+        var body = _world.BodyOf(trigger);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var other = _candidates[i];
+            if (ReferenceEquals(other, trigger) || ReferenceEquals(other.Object, trigger.Object)) continue;
+            if (body != null && ReferenceEquals(body, _world.BodyOf(other))) continue; // parts of one body
+            // A trigger gone over earlier in this pass has already settled this pair either way (the
+            // test and every filter above read the same from both sides), and the pair is listed if they touch.
+            bool touching = other.DetectStamp == stamp
+                ? _currentSet.Contains(new ColliderPair(trigger, other))
+                : ShapeTests.Overlap(trigger.Shape, other.Shape);
+            if (!touching) continue;
+            _hits.Add(other);
+        }
+        trigger.TriggerCells = grid.CellsOf(trigger.ShapeBounds);
+        int n = _hits.Count;
+        // A brute-force look reads colliders in slot order, which any removal reshuffles.
+        trigger.TriggerHitsValid = n <= HitsKept && !_world.BruteForce && !ColliderGrid.IsHuge(trigger.TriggerCells);
+        trigger.TriggerHitCount = n;
+        trigger.TriggerHit0 = n > 0 ? _hits[0] : null;
+        trigger.TriggerHit1 = n > 1 ? _hits[1] : null;
+        trigger.TriggerHit2 = n > 2 ? _hits[2] : null;
+        trigger.TriggerHit3 = n > 3 ? _hits[3] : null;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Dispatch()
     {
         for (int i = 0; i < _current.Count; i++)

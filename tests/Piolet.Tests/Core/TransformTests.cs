@@ -54,6 +54,49 @@ public class TransformTests
         Assert.Same(local.Transform, parent.Transform.Find("local"));
     }
 
+    // World placement is kept per transform between reads: every change above a grandchild, read
+    // between changes, must reach it, as computing it afresh from the locals would give.
+    [Theory]
+    [InlineData("root turns")]
+    [InlineData("middle moves")]
+    [InlineData("middle scales")]
+    [InlineData("middle re-parented")]
+    [InlineData("leaf turns itself")]
+    public void A_grandchild_follows_every_change_above_it_read_or_not(string change)
+    {
+        new Engine(new EngineOptions());
+        var root = new SceneObject("root");
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(0, 10, 0);
+        var middle = new SceneObject("middle", root);
+        middle.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var leaf = new SceneObject("leaf", middle);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Assert.Equal(new Vector3(2, 0, 0), leaf.Transform.Position); // read once, so the caches are filled
+        Assert.Equal(Quaternion.Identity, leaf.Transform.Rotation);
+
+        var quarter = MathX.Euler(0, 0, 90);
+        switch (change)
+        {
+            case "root turns": root.Transform.LocalRotation = quarter; break;
+            case "middle moves": middle.Transform.LocalPosition = new Vector3(3, 0, 0); break;
+            case "middle scales": middle.Transform.LocalScale = new Vector3(2, 2, 2); break;
+            case "middle re-parented": middle.Transform.SetParent(other.Transform, keepWorld: false); break;
+            case "leaf turns itself": leaf.Transform.LocalRotation = quarter; break;
+        }
+        var (position, turned) = change switch
+        {
+            "root turns" => (new Vector3(0, 2, 0), true),
+            "middle moves" => (new Vector3(4, 0, 0), false),
+            "middle scales" => (new Vector3(3, 0, 0), false),
+            "middle re-parented" => (new Vector3(2, 10, 0), false),
+            _ => (new Vector3(2, 0, 0), true),
+        };
+        AssertNear(position, leaf.Transform.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(turned ? quarter : Quaternion.Identity, leaf.Transform.Rotation)) > 0.9999f);
+        AssertNear(position, leaf.Transform.TransformPoint(Vector3.Zero));
+    }
+
     [Fact]
     public void Activity_follows_the_hierarchy()
     {

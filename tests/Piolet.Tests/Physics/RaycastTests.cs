@@ -81,6 +81,46 @@ public class RaycastTests
         Assert.Equal("tile", Cast(s, new Vector3(0, 20, 0)));
     }
 
+    // Moves are followed only down branches that hold colliders: a branch carried to another parent,
+    // or given a collider deep down, must be followed from its new top.
+    [Theory]
+    [InlineData("branch moved to a new chunk")]
+    [InlineData("collider added under a bare branch")]
+    [InlineData("tile destroyed beside a kept one")]
+    public void Ray_follows_colliders_through_changes_in_the_tree_above_them(string change)
+    {
+        var s = new PhysicsScene();
+        var oldChunk = s.Make("old");
+        var newChunk = s.Make("new");
+        var branch = s.Make("branch", default, oldChunk);
+        var tile = s.Make("tile", new Vector3(0, 0, 5), branch);
+        var keep = s.Make("keep", new Vector3(0, 0, 5), branch);
+        switch (change)
+        {
+            case "branch moved to a new chunk":
+                tile.AddComponent<BoxCollider>();
+                Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+                branch.Transform.SetParent(newChunk.Transform);
+                break;
+            case "collider added under a bare branch":
+                branch.Transform.SetParent(newChunk.Transform);
+                s.Make("deep", default, tile).AddComponent<BoxCollider>();
+                break;
+            case "tile destroyed beside a kept one":
+                tile.AddComponent<BoxCollider>();
+                keep.AddComponent<BoxCollider>();
+                branch.Transform.SetParent(newChunk.Transform);
+                s.Engine.Destroy(tile);
+                s.Steps(1);
+                break;
+        }
+        Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        oldChunk.Transform.Position = new Vector3(0, 40, 0); // no longer above it
+        newChunk.Transform.Position = new Vector3(0, 20, 0);
+        Assert.False(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.True(s.Physics.Raycast(new Vector3(0, 20, 0), Vector3.UnitZ, out _));
+    }
+
     [Fact]
     public void Ray_starting_inside_a_box_hits_it_at_distance_zero()
     {

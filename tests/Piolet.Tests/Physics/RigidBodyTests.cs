@@ -141,6 +141,34 @@ public class RigidBodyTests
         Assert.Equal(10f, b.Velocity.Y, 3);
     }
 
+    // A kinematic body at rest keeps its last pose and velocities until something above it moves.
+    [Theory]
+    [InlineData("parent moves", 5f, 0f)]
+    [InlineData("grandparent turns", -100f, -100f)] // a quarter turn about the origin carries it from (0, 2) to (-2, 0)
+    [InlineData("script sets its velocity", 0f, 0f)]
+    public void A_resting_kinematic_body_notices_moves_from_above(string change, float vx, float vy)
+    {
+        var s = new PhysicsScene();
+        var grand = s.Make("grand");
+        var parent = s.Make("parent", new Vector3(0, 1, 0), grand);
+        var b = s.Body("block", new Vector3(0, 2, 0), kinematic: true);
+        b.Transform.SetParent(parent.Transform);
+        s.Steps(5);
+        Assert.Equal(Vector3.Zero, b.Velocity);
+
+        switch (change)
+        {
+            case "parent moves": parent.Transform.Position += new Vector3(0.1f, 0, 0); break;
+            case "grandparent turns": grand.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f); break;
+            case "script sets its velocity": b.Velocity = new Vector3(3, 0, 0); break; // a kinematic body follows its transform
+        }
+        s.Steps(1);
+        Assert.Equal(vx, b.Velocity.X, 2);
+        Assert.Equal(vy, b.Velocity.Y, 2);
+        s.Steps(1);
+        Assert.Equal(0f, b.Velocity.Length(), 3);
+    }
+
     [Fact]
     public void Bad_numbers_are_refused_and_the_body_carries_on()
     {

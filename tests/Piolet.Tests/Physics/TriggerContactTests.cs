@@ -209,4 +209,66 @@ public class TriggerContactTests
         s.Steps(1);
         Assert.Equal("Enter hand, Enter hand", hazard.Take()); // the contact starts afresh
     }
+
+    // A still zone and a still rock in contact, both under one frame, settled for a few steps, so
+    // the zone's last look stands unless something it can see changes.
+    [Theory]
+    [InlineData("rock shrinks clear", "Exit rock", "")]
+    [InlineData("stone made beside it", "Enter stone, Stay rock", "Stay stone, Stay rock")]
+    [InlineData("zone moved onto another box", "Enter far, Exit rock", "Stay far")]
+    [InlineData("zone off, moved and on again", "Enter far, Exit rock", "Stay far")]
+    [InlineData("frame gets a body", "Exit rock", "")]
+    [InlineData("huge slab slides over", "Enter slab, Stay rock", "Stay slab, Stay rock")]
+    public void A_still_trigger_hears_every_change_in_what_it_covers(string change, string expected, string after)
+    {
+        var s = new PhysicsScene();
+        var frame = s.Make("frame");
+        var zoneBox = s.Box("zone", Vector3.Zero, Vector3.One, trigger: true);
+        zoneBox.Transform.SetParent(frame.Transform);
+        var zone = zoneBox.Object.AddComponent<TriggerLog>();
+        var rock = s.Box("rock", new Vector3(0.9f, 0, 0), Vector3.One);
+        rock.Transform.SetParent(frame.Transform);
+        s.Box("far", new Vector3(10.5f, 0, 0), Vector3.One);
+        var slab = s.Box("slab", new Vector3(0, 30, 0), new Vector3(300, 1, 1)); // wider than the grid keeps in cells
+        s.Steps(3);
+        Assert.Equal("Enter rock, Stay rock, Stay rock", zone.Take());
+
+        switch (change)
+        {
+            case "rock shrinks clear": rock.Size = new Vector3(0.1f); break; // same grid cell, no longer touching
+            case "stone made beside it": s.Box("stone", new Vector3(-0.2f, 0, 0), new Vector3(0.5f)); break;
+            case "zone moved onto another box": zoneBox.Transform.Position = new Vector3(10, 0, 0); break;
+            case "zone off, moved and on again":
+                zoneBox.Enabled = false;
+                zoneBox.Transform.Position = new Vector3(10, 0, 0);
+                zoneBox.Enabled = true;
+                break;
+            case "frame gets a body": frame.AddComponent<RigidBody>().IsKinematic = true; break; // now parts of one body
+            case "huge slab slides over": slab.Transform.Position = Vector3.Zero; break;
+        }
+        s.Steps(1);
+        Assert.Equal(expected, zone.Take());
+        s.Steps(1);
+        Assert.Equal(after, zone.Take()); // and the new look is kept while all stays still
+    }
+
+    private class EnterCounter : Script
+    {
+        public int Enters;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
+    private sealed class InheritedEnterCounter : EnterCounter { }
+
+    [Fact]
+    public void A_script_hears_the_contact_hooks_it_or_a_base_class_overrides()
+    {
+        var (s, _, _, handBox) = Fixture();
+        var own = handBox.Object.AddComponent<EnterCounter>();
+        var inherited = handBox.Object.AddComponent<InheritedEnterCounter>();
+        handBox.Transform.Position = Vector3.Zero;
+        s.Steps(3);
+        Assert.Equal(1, own.Enters);
+        Assert.Equal(1, inherited.Enters);
+    }
 }

@@ -18,7 +18,8 @@ namespace Piolet.Bench;
 /// Arguments: --level N (40), --width W --height H (540×960), --frames N per side (600), --block N (60), --warmup N (120);
 /// --unmerged draws every mesh through the vertex batch (nothing merged, no round shapes placed
 /// by the GPU) and --offscreen forces the render-texture
-/// path, together the frame as it was drawn before still geometry moved to the GPU.
+/// path, together the frame as it was drawn before still geometry moved to the GPU; --unbaked
+/// draws every label's outline and shadow pass by pass instead of from its texture.
 /// </summary>
 internal static class WindowBench
 {
@@ -65,7 +66,7 @@ internal static class WindowBench
             sceneCpu.Add(sceneClock.Elapsed.TotalMilliseconds);
         }
         var presenter = new FramePresenter(new ViewDrawer(renderer.Load, DrawScene, renderer.Unload),
-            Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer())
+            Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer(bakeLabelEffects: !Args.Flag(args, "--unbaked")))
         {
             AlwaysOffScreen = Args.Flag(args, "--offscreen"),
         };
@@ -120,7 +121,7 @@ internal static class WindowBench
         Raylib.CloseWindow();
 
         Console.WriteLine($"window bench: level {level} (scene {host.Engine.SceneIndex}, store LEVEL {host.Store.GetInt("LEVEL", 1)}), {width}x{height}, {frames} frames a side in blocks of {block}, {(offScreen ? "off-screen path" : "straight to the window")}");
-        Console.WriteLine($"  visible meshes: {visible} ({renderer.LastMerged} merged still, {renderer.LastStaticDraws} merged draws, {renderer.LastObjectDraws} round shapes on the GPU, {renderer.LastOpaque + renderer.LastTransparent - renderer.LastObjectDraws} batched); floor: {visible} raylib cubes filling the view");
+        Console.WriteLine($"  visible meshes: {visible} ({renderer.LastMerged} merged still, {renderer.LastStaticDraws} merged draws of {renderer.LastStaticTriangles} triangles ({renderer.LastRearSkipped} rear ones left off), {renderer.LastObjectDraws} round shapes on the GPU, {renderer.LastOpaque + renderer.LastTransparent - renderer.LastObjectDraws} batched); floor: {visible} raylib cubes filling the view");
         Console.WriteLine($"  {"",-8} {"p50 ms",8} {"p99 ms",8} {"mean ms",8} {"late %",7}");
         Row("game", game);
         Row("floor", cubes);

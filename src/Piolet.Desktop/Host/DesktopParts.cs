@@ -24,10 +24,10 @@ public static class DesktopParts
     }
 
     /// <summary>Draws the UI canvases over the scene; baked pictures are kept in <paramref name="cacheFolder"/> when given.</summary>
-    public static IViewDrawer CreateUiDrawer(string cacheFolder = null)
+    public static IViewDrawer CreateUiDrawer(string cacheFolder = null, bool bakeLabelEffects = true)
     {
-        var u = new UiRenderer { CacheFolder = cacheFolder };
-        return new ViewDrawer(u.Load, (e, w, h) => u.Draw(e, w, h), u.Unload);
+        var u = new UiRenderer { CacheFolder = cacheFolder, BakeLabelEffects = bakeLabelEffects };
+        return new ViewDrawer(u.Load, (e, w, h) => u.Draw(e, w, h), u.Unload, u.Prepare);
     }
 
     /// <summary>

@@ -75,6 +75,7 @@ public sealed class FramePresenter
         float scale = SafeScale(SceneScale);
         bool direct = virtualWidth == w && virtualHeight == h && scale >= 1f && !AlwaysOffScreen;
         LastOffScreen = !direct;
+        Prepare(_ui, ref _uiDrawFailures);
         if (direct)
         {
             Raylib.BeginDrawing();
@@ -186,6 +187,15 @@ public sealed class FramePresenter
         {
             // A drawing fault must not end the game; report the first few, then keep quiet.
             if (++failures <= 3) Log.Error($"Drawing the {what} failed: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    private static void Prepare(IViewDrawer drawer, ref int failures)
+    {
+        try { drawer.Prepare(); }
+        catch (Exception ex)
+        {
+            if (++failures <= 3) Log.Error($"Preparing the UI failed: {ex.GetType().Name}: {ex.Message}");
         }
     }
 

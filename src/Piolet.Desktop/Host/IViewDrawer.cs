@@ -11,6 +11,9 @@ public interface IViewDrawer
     /// <summary>Draws into the current render target, which is <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
     void Draw(Engine engine, int width, int height);
 
+    /// <summary>Each frame before any drawing, outside every render texture (textures drawn ahead are made here).</summary>
+    void Prepare() { }
+
     /// <summary>Once, before the window closes.</summary>
     void Unload();
 }

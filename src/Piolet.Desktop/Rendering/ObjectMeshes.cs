@@ -9,7 +9,7 @@ namespace Piolet.Desktop.Rendering;
 
 /// <summary>
 /// Moving round shapes drawn from unit meshes uploaded once, one call each, placed by the GPU.
-/// A fine sphere has 864 corners (small ones get a coarser mesh, below): fed corner by corner into the vertex batch, the climber's dozen
+/// A fine sphere has 864 corners (small ones get a coarser mesh, see ShapeDetail): fed corner by corner into the vertex batch, the climber's dozen
 /// of them cost more than the rest of the scene (2 to 3 ms a frame under software GL). Boxes
 /// and quads (24 and 4 corners) stay in the batch, where they are cheaper than a call; so do
 /// mirrored placements, whose winding the batch turns back. Same lighting and fog, worked out
@@ -22,11 +22,7 @@ internal sealed unsafe class ObjectMeshes
 
     private static readonly int[] s_quadCorners = { 0, 1, 2, 0, 2, 3 };
 
-    // Spheres under a metre across (the climber's joints and head: 20 to 60 px on screen) are drawn
-    // with 12 x 8 quads instead of 18 x 12: 384 corners instead of 864, and the outline stays
-    // within 3.4 % of the radius of round (a pixel or two). Larger ones, planets and moons, keep the fine sphere.
-    private const float SmallSphereSize = 1f;
-    private static readonly MeshGeometry s_smallSphere = MeshShapes.Sphere(12, 8);
+    // Small spheres get the coarse mesh every path draws them with (see ShapeDetail).
     private Mesh _smallSphere;
     private bool _smallUploaded;
 
@@ -85,11 +81,11 @@ internal sealed unsafe class ObjectMeshes
             _uploaded[kind] = true;
         }
         ref var mesh = ref _meshes[kind];
-        if (item.Mesh == MeshKind.Sphere && Size(m) < SmallSphereSize)
+        if (ShapeDetail.IsSmallSphere(item.Mesh, m))
         {
             if (!_smallUploaded)
             {
-                _smallSphere = Upload(s_smallSphere);
+                _smallSphere = Upload(ShapeDetail.SmallSphere);
                 _smallUploaded = true;
             }
             mesh = ref _smallSphere;
@@ -112,10 +108,6 @@ internal sealed unsafe class ObjectMeshes
 
     // Corners that quads share (same place, same normal) are stored once and indexed: a sphere's
     // 1296 triangle corners come down to about 250, and each is shaded once.
-    // The largest extent of a placed unit shape: the length of its longest axis.
-    private static float Size(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private static Mesh Upload(MeshGeometry g)
     {

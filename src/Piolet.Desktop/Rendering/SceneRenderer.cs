@@ -52,6 +52,8 @@ public sealed class SceneRenderer
     /// <summary>Renderers drawn from merged still meshes, and those meshes drawn, in the last frame.</summary>
     public int LastMerged => _static.LastMerged;
     public int LastStaticDraws => _static.LastBucketsDrawn;
+    public int LastStaticTriangles => _static.LastTriangles;
+    public int LastRearSkipped => _static.LastRearSkipped;
 
     /// <summary>Loads the shader. Needs an open window; <see cref="Draw"/> calls it if nobody has.</summary>
     public void Load()
@@ -115,7 +117,7 @@ public sealed class SceneRenderer
         Raylib.BeginShaderMode(_shader.Shader);
         _shader.SetFrame(eye, forward, settings, settings.FogMatchesBackground ? background : settings.FogColor);
 
-        if (MergeStillGeometry) _static.Draw(_shader.Shader, _list.Frustum);
+        if (MergeStillGeometry) _static.Draw(_shader.Shader, _list.Frustum, eye, !camera.MirrorsWinding);
         _objects.BeginFrame(eye, forward, settings, settings.FogMatchesBackground ? background : settings.FogColor);
         DrawItems(_list.Opaque, RoundShapesOnGpu ? _objects : null);
         Rlgl.DrawRenderBatchActive();
@@ -173,7 +175,7 @@ public sealed class SceneRenderer
             if (_textured.Take(it)) continue;
             if (objects != null && objects.TryDraw(it)) continue;
             var material = it.Material;
-            GeometryBatch.Emit(MeshGeometry.For(it.Mesh), it.Matrix, it.Color,
+            GeometryBatch.Emit(ShapeDetail.For(it.Mesh, it.Matrix), it.Matrix, it.Color,
                 GeometryBatch.PackEmission(material.Emission), ModeOf(material));
         }
     }

@@ -49,7 +49,20 @@ internal sealed class StaticGeometry
         public Mesh Mesh;
         public bool Uploaded;
         public Piolet.Platform.Rendering.Aabb Bounds;
+        /// <summary>Vertices before the rear faces, and the nearest of those faces' depths.</summary>
+        public int FrontVertices;
+        public float RearMinZ;
     }
+
+    private struct RearCorner
+    {
+        public Vector3 Position, Normal;
+        public Raylib_cs.Color Color;
+        public Vector2 Look;
+    }
+
+    /// <summary>An eye at least this much nearer than a rear face's plane sees it edge-on at worst, never from the front.</summary>
+    private const float RearMargin = 0.01f;
 
     // Each quad as the two triangles the vertex batch makes of it: 0 1 2 and 0 2 3.
     private static readonly int[] s_quadCorners = { 0, 1, 2, 0, 2, 3 };
@@ -57,6 +70,7 @@ internal sealed class StaticGeometry
     private readonly Dictionary<int, Bucket> _byKey = new();
     private readonly List<Bucket> _buckets = new();
     private Vector3[] _positions = new Vector3[64], _normals = new Vector3[64];
+    private RearCorner[] _rear = new RearCorner[192];
     private RMaterial _material;
     private bool _materialMade;
     private int _frame;
@@ -64,6 +78,10 @@ internal sealed class StaticGeometry
     /// <summary>Buckets drawn and renderers merged in the last frame, for the benchmarks.</summary>
     public int LastBucketsDrawn { get; private set; }
     public int LastMerged { get; private set; }
+
+    /// <summary>Triangles drawn from merged meshes in the last frame, and those left off as rear faces.</summary>
+    public int LastTriangles { get; private set; }
+    public int LastRearSkipped { get; private set; }
 
     /// <summary>Looks at every renderer once: who is still, who moved, who left. Call before building the render list.</summary>
     public void Update(RenderRegistry registry)
@@ -173,7 +191,7 @@ internal sealed class StaticGeometry
         Release(bucket);
         var members = bucket.Members;
         int quads = 0;
-        for (int i = 0; i < members.Count; i++) quads += MeshGeometry.For(members[i].Mesh).QuadCount;
+        for (int i = 0; i < members.Count; i++) quads += ShapeDetail.For(members[i].Mesh, members[i].Matrix).QuadCount;
 
         var mesh = new Mesh(quads * 6, quads * 2);
         mesh.AllocVertices();
@@ -192,13 +210,19 @@ internal sealed class StaticGeometry
             uv = new Span<Vector2>(mesh.TexCoords, capacity);
         }
 
-        int v = 0;
+        // Triangles that can never show are left out or put last: those of no area (a sphere's
+        // or cone's pole quads: an eighth of a sphere) and the backs of faces lying flat in a
+        // plane of constant depth that face away from the camera's side (a block's back face:
+        // a sixth of a block). The camera looks along +Z, so such a face is culled whenever the
+        // eye is nearer than its plane; Draw leaves them off exactly then.
+        int v = 0, rear = 0;
+        float rearMinZ = float.MaxValue;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < members.Count; i++)
         {
             var e = members[i];
-            var g = MeshGeometry.For(e.Mesh);
+            var g = ShapeDetail.For(e.Mesh, e.Matrix);
             int count = g.VertexCount;
             if (_positions.Length < count) { _positions = new Vector3[count]; _normals = new Vector3[count]; }
             if (!GeometryBatch.Place(g, e.Matrix, _positions, _normals)) continue;
@@ -206,18 +230,50 @@ internal sealed class StaticGeometry
             var t = new Vector2(e.Emission, e.Mode);
             for (int q = 0; q < count; q += 4)
             {
-                for (int k = 0; k < 6; k++)
+                for (int k = 0; k < 6; k += 3)
                 {
-                    int corner = q + s_quadCorners[k];
-                    var p = _positions[corner];
-                    pos[v] = p; nrm[v] = _normals[corner]; col[v] = c; uv[v] = t;
-                    min = Vector3.Min(min, p); max = Vector3.Max(max, p);
-                    v++;
+                    int c0 = q + s_quadCorners[k], c1 = q + s_quadCorners[k + 1], c2 = q + s_quadCorners[k + 2];
+                    var p0 = _positions[c0];
+                    var facing = Vector3.Cross(_positions[c1] - p0, _positions[c2] - p0);
+                    if (facing == Vector3.Zero) continue;
+                    // Flat in a plane of constant depth, its outside towards +Z.
+                    var n0 = _normals[c0];
+                    bool isRear = facing.X == 0f && facing.Y == 0f && n0.X == 0f && n0.Y == 0f && n0.Z > 0f;
+                    if (isRear)
+                    {
+                        if (_rear.Length < (rear + 1) * 3) Array.Resize(ref _rear, _rear.Length * 2);
+                        for (int j = 0; j < 3; j++)
+                        {
+                            int corner = j == 0 ? c0 : j == 1 ? c1 : c2;
+                            _rear[rear * 3 + j] = new RearCorner { Position = _positions[corner], Normal = _normals[corner], Color = c, Look = t };
+                        }
+                        rear++;
+                        rearMinZ = MathF.Min(rearMinZ, p0.Z);
+                        continue;
+                    }
+                    for (int j = 0; j < 3; j++)
+                    {
+                        int corner = j == 0 ? c0 : j == 1 ? c1 : c2;
+                        var p = _positions[corner];
+                        pos[v] = p; nrm[v] = _normals[corner]; col[v] = c; uv[v] = t;
+                        min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+                        v++;
+                    }
                 }
             }
         }
+        int front = v;
+        for (int i = 0; i < rear * 3; i++)
+        {
+            ref readonly var r = ref _rear[i];
+            pos[v] = r.Position; nrm[v] = r.Normal; col[v] = r.Color; uv[v] = r.Look;
+            min = Vector3.Min(min, r.Position); max = Vector3.Max(max, r.Position);
+            v++;
+        }
         mesh.VertexCount = v;
         mesh.TriangleCount = v / 3;
+        bucket.FrontVertices = front;
+        bucket.RearMinZ = rearMinZ;
         if (v == 0) { Raylib.UnloadMesh(mesh); bucket.Dirty = false; return true; }
         Raylib.UploadMesh(ref mesh, false);
         bucket.Mesh = mesh;
@@ -228,8 +284,12 @@ internal sealed class StaticGeometry
         return true;
     }
 
-    /// <summary>Draws the clean buckets in view. Call inside the scene's 3D mode and shader.</summary>
-    public void Draw(Shader shader, in Frustum frustum)
+    /// <summary>
+    /// Draws the clean buckets in view. Call inside the scene's 3D mode and shader;
+    /// <paramref name="cullsBackFaces"/> says back faces are being culled (then rear faces are
+    /// left off wherever the eye is in front of them all).
+    /// </summary>
+    public void Draw(Shader shader, in Frustum frustum, Vector3 eye, bool cullsBackFaces)
     {
         if (!_materialMade)
         {
@@ -238,15 +298,21 @@ internal sealed class StaticGeometry
             _materialMade = true;
         }
         _material.Shader = shader;
-        int drawn = 0;
+        int drawn = 0, triangles = 0, skipped = 0;
         for (int i = 0; i < _buckets.Count; i++)
         {
             var b = _buckets[i];
             if (b.Dirty || !b.Uploaded || !frustum.Intersects(b.Bounds)) continue;
-            Raylib.DrawMesh(b.Mesh, _material, Matrix4x4.Identity);
+            var mesh = b.Mesh;
+            if (cullsBackFaces && eye.Z < b.RearMinZ - RearMargin) mesh.VertexCount = b.FrontVertices;
+            if (mesh.VertexCount > 0) Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+            triangles += mesh.VertexCount / 3;
+            skipped += (b.Mesh.VertexCount - mesh.VertexCount) / 3;
             drawn++;
         }
         LastBucketsDrawn = drawn;
+        LastTriangles = triangles;
+        LastRearSkipped = skipped;
     }
 
     private void Drop(int index)

@@ -19,6 +19,9 @@ internal sealed class LabelLayout
     public Quad[] Quads = new Quad[16];
     public int Count;
 
+    /// <summary>The outline and shadow kept in a texture, when the label holds still (see <see cref="LabelBakes"/>).</summary>
+    public LabelBake Bake;
+
     /// <summary>Size of the largest glyph run in pixels, for effect widths.</summary>
     public float MaxSize;
 

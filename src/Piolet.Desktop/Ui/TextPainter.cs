@@ -28,11 +28,21 @@ internal sealed class TextPainter
     private float[] _lineWidth = new float[32], _lineMax = new float[32];
     private int _lines;
 
-    public TextPainter(UiFont regular, UiFont bold)
+    private readonly LabelBakes _bakes;
+
+    public TextPainter(UiFont regular, UiFont bold, bool bakeEffects = false)
     {
         _regular = regular;
         _bold = bold;
+        if (bakeEffects) _bakes = new LabelBakes(this);
     }
+
+    /// <summary>Before the frame's drawing: makes the effect textures of labels that held still.</summary>
+    public void Prepare() => _bakes?.Prepare();
+
+    public void Unload() => _bakes?.Unload();
+
+    public int BakedCount => _bakes?.ReadyCount ?? 0;
 
     public void Draw(TextLabel label, in UiDrawItem it)
     {
@@ -52,36 +62,43 @@ internal sealed class TextPainter
         float px = label.EffectSize * it.Units * scale;
         var fx = label.EffectColor;
         float fxAlpha = fx.A * label.Color.A * alpha;
-        var effect = label.Effect;
-        if (px > 0.05f && fxAlpha > 0.004f)
-        {
-            if (effect is TextEffect.Shadow or TextEffect.OutlineAndShadow)
-            {
-                float drop = effect == TextEffect.OutlineAndShadow ? px * 1.6f : px;
-                var c = Paint.ToRaylib(fx, fxAlpha * 0.55f);
-                Pass(label, lay, it, drop * 0.25f, drop * 1.25f, c, single: true);
-                Pass(label, lay, it, 0f, drop, Paint.ToRaylib(fx, fxAlpha), single: true);
-            }
-            if (effect is TextEffect.Outline or TextEffect.OutlineAndShadow)
-            {
-                var c = Paint.ToRaylib(fx, fxAlpha);
-                int dirs = px > 2.5f ? 16 : 8;
-                for (int k = 0; k < dirs; k++)
-                {
-                    float a = MathF.PI * 2f * k / dirs;
-                    Pass(label, lay, it, MathF.Cos(a) * px, MathF.Sin(a) * px, c, single: true);
-                }
-            }
-        }
-        Pass(label, lay, it, 0f, 0f, default, single: false);
+        if (px > 0.05f && fxAlpha > 0.004f && !(_bakes != null && _bakes.TryDraw(label, lay, it, px)))
+            EffectPasses(label, lay, it.Rect.X, it.Rect.Y, it.ScaleX, it.ScaleY, alpha, px);
+        Pass(label, lay, it.Rect.X, it.Rect.Y, it.ScaleX, it.ScaleY, alpha, default, single: false);
     }
 
-    private void Pass(TextLabel label, LabelLayout lay, in UiDrawItem it, float dx, float dy, RColor effect, bool single)
+    /// <summary>The shadow and outline under a label's letters, its top-left corner at (x, y).</summary>
+    internal void EffectPasses(TextLabel label, LabelLayout lay, float x, float y, float sx, float sy, float alpha, float px)
     {
-        float sx = it.ScaleX, sy = it.ScaleY, bx = it.Rect.X + dx, by = it.Rect.Y + dy;
+        var fx = label.EffectColor;
+        float fxAlpha = fx.A * label.Color.A * alpha;
+        var effect = label.Effect;
+        if (effect is TextEffect.Shadow or TextEffect.OutlineAndShadow)
+        {
+            float drop = EffectDrop(effect, px);
+            var c = Paint.ToRaylib(fx, fxAlpha * 0.55f);
+            Pass(label, lay, x + drop * 0.25f, y + drop * 1.25f, sx, sy, alpha, c, single: true);
+            Pass(label, lay, x, y + drop, sx, sy, alpha, Paint.ToRaylib(fx, fxAlpha), single: true);
+        }
+        if (effect is TextEffect.Outline or TextEffect.OutlineAndShadow)
+        {
+            var c = Paint.ToRaylib(fx, fxAlpha);
+            int dirs = px > 2.5f ? 16 : 8;
+            for (int k = 0; k < dirs; k++)
+            {
+                float a = MathF.PI * 2f * k / dirs;
+                Pass(label, lay, x + MathF.Cos(a) * px, y + MathF.Sin(a) * px, sx, sy, alpha, c, single: true);
+            }
+        }
+    }
+
+    /// <summary>How far the shadow falls, in pixels, for an effect of <paramref name="px"/> pixels.</summary>
+    internal static float EffectDrop(TextEffect effect, float px) => effect == TextEffect.OutlineAndShadow ? px * 1.6f : px;
+
+    private void Pass(TextLabel label, LabelLayout lay, float bx, float by, float sx, float sy, float alpha, RColor effect, bool single)
+    {
         var runs = label.Runs;
         var baseColor = label.Color;
-        float alpha = it.Alpha;
         int lastRun = -1;
         RColor color = effect;
         for (int i = 0; i < lay.Count; i++)

@@ -24,11 +24,23 @@ public sealed class UiRenderer
 
     public bool Loaded { get; private set; }
 
+    /// <summary>Labels whose outline or shadow is drawn from a texture now.</summary>
+    internal int BakedLabels => _text?.BakedCount ?? 0;
+
     private Engine _firstDrawn;
     private bool _uploadsPending = true;
 
     /// <summary>Where baked UI pictures are kept between runs (the data folder's cache); null keeps none.</summary>
     public string CacheFolder { get; init; }
+
+    /// <summary>Outlines and shadows of labels that hold still are drawn from textures made before the frame (on by default; see <see cref="LabelBakes"/>).</summary>
+    public bool BakeLabelEffects { get; init; } = true;
+
+    /// <summary>Call once a frame before anything is drawn, outside any render texture: makes the label textures the last frame asked for.</summary>
+    public void Prepare()
+    {
+        if (Loaded) _text.Prepare();
+    }
 
     private static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
@@ -74,7 +86,7 @@ public sealed class UiRenderer
         _sprites = new SpritePainter(_painter);
         _sprites.Load(CacheFolder);
         _sliders = new SliderPainter(_painter);
-        _text = new TextPainter(_regular, _bold);
+        _text = new TextPainter(_regular, _bold, BakeLabelEffects);
         _firstDrawn = null;
         _uploadsPending = true;
         Loaded = true;
@@ -127,6 +139,7 @@ public sealed class UiRenderer
     public void Unload()
     {
         if (!Loaded) return;
+        _text.Unload();
         _sprites.Unload();
         _models.Unload();
         _regular.Unload();

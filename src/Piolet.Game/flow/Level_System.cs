@@ -117,9 +117,11 @@ public sealed class Level_System : Script
 
     public void OpenChest() => chest?.SetBool("Open", true);
 
+    // A climber who slid below the start (a lost race, no taps) would read "-4% COMPLETE";
+    // nothing of the climb is done there, so the figure stops at 0.
     public int Complete_Percentage()
     {
         if (target <= 0f || player == null) return 0;
-        return (int)(player.Position.Y / target * 100f);
+        return Math.Max(0, (int)(player.Position.Y / target * 100f));
     }
 }

@@ -60,6 +60,7 @@ public class StillGeometryPictureTests
             Assert.Equal(renderers.Count, renderer.LastMerged);
             Assert.Equal(3, renderer.LastStaticDraws); // three height bands, one call each
             AssertSame(batched, Picture(renderer, scene.Engine, target));
+            Assert.True(renderer.LastRearSkipped > 0, "the blocks' back faces are left off from the front");
 
             // One moves: it leaves its merge at once and is drawn where it now is.
             renderers[0].Transform.Position += new Vector3(0.4f, -0.3f, 0f);
@@ -76,6 +77,15 @@ public class StillGeometryPictureTests
             var afterDestroy = Picture(renderer, scene.Engine, target);
             renderer.MergeStillGeometry = false;
             AssertSame(Picture(renderer, scene.Engine, target), afterDestroy);
+
+            // Seen from behind, the back faces are the ones in front: all of them are drawn.
+            scene.Camera.Transform.Position = new Vector3(0f, 0f, 9f);
+            scene.Camera.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+            var behind = Picture(renderer, scene.Engine, target);
+            renderer.MergeStillGeometry = true;
+            for (int i = 0; i < StaticGeometry.SettleFrames + 2; i++) Picture(renderer, scene.Engine, target);
+            AssertSame(behind, Picture(renderer, scene.Engine, target));
+            Assert.Equal(0, renderer.LastRearSkipped);
         }
         finally
         {

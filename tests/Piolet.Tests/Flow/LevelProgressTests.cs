@@ -110,10 +110,10 @@ public class LevelProgressTests
     [InlineData(0.999f, 99)]
     [InlineData(0.505f, 50)]
     [InlineData(0f, 0)]
-    [InlineData(-0.5f, -50)]
-    [InlineData(-0.505f, -50)] // toward zero, not down
+    [InlineData(0.019f, 1)] // truncated, not rounded
+    [InlineData(-0.5f, 0)] // below the start nothing is climbed: never a negative figure
     [InlineData(-0.009f, 0)]
-    public void The_completion_figure_is_the_height_over_the_finish_distance_truncated_toward_zero(float fraction, int percent)
+    public void The_completion_figure_is_the_height_over_the_finish_distance_truncated_and_never_negative(float fraction, int percent)
     {
         new FlowGame(2);
         var ls = Level_System.instance;

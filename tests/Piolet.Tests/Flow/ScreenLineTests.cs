@@ -27,13 +27,15 @@ public class ScreenLineTests
         var g = new FlowGame(61);
         g.Play();
         g.Host.RunSeconds(1.0);
+        var ls = Level_System.instance;
+        ls.player.Position = new System.Numerics.Vector3(ls.player.Position.X, 0.2f * ls.target, ls.player.Position.Z);
         g.Lose();
         string first = g.Gc.lost_text.Text;
         Assert.Equal(Level_System.instance.Complete_Percentage() + "<size=50>%</size> COMPLETE", first);
 
         g.Gc.Revive();
         g.Step(2);
-        Level_System.instance.target *= 0.5f; // the same height is now twice the share of the climb
+        ls.target *= 0.5f; // the same height is now twice the share of the climb
         g.Lose();
         Assert.NotEqual(first, g.Gc.lost_text.Text);
         Assert.Equal(Level_System.instance.Complete_Percentage() + "<size=50>%</size> COMPLETE", g.Gc.lost_text.Text);

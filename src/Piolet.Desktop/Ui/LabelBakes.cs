@@ -1,0 +1,226 @@
+using System.Numerics;
+using Piolet.Platform;
+using Piolet.Platform.Ui;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Piolet.Desktop.Ui;
+
+/// <summary>
+/// Outlined and shadowed labels drawn from a texture while they hold still. An outline is 16
+/// copies of every letter (8 when thin) and a shadow 2 more: at 1080×1920 the score and its
+/// neighbours cost 3 to 4 ms a frame of software fill that way, for a picture that rarely
+/// changes. A label whose look held for a frame has those passes drawn once into a texture of
+/// its own, before the next frame starts (render textures cannot be switched to in the middle
+/// of one), then each frame lays that texture under its letters in one quad.
+///
+/// The passes are added up premultiplied (colour times alpha, then "over"), so laying the
+/// texture over the picture gives what the passes gave drawn one by one, but for 8-bit
+/// rounding (a level or two where letters are partly covered). The texture sits on whole
+/// pixels from the label's corner, keeping each letter's sub-pixel place: anything that
+/// moves that place, scales, fades, recolours or rewrites the label draws it pass by pass
+/// again until it holds still.
+/// </summary>
+internal sealed class LabelBakes
+{
+    /// <summary>Frames a texture is kept after its label was last drawn.</summary>
+    public const int KeepFrames = 120;
+
+    private const string PremultiplyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(c.rgb * c.a, c.a);
+        }
+        """;
+
+    private readonly TextPainter _text;
+    private readonly List<LabelBake> _live = new();
+    private Shader _premultiply;
+    private bool _shaderTried, _shaderOk;
+    private int _frame;
+
+    public LabelBakes(TextPainter text) => _text = text;
+
+    /// <summary>Labels drawn from their texture now.</summary>
+    public int ReadyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in _live) if (b.Ready) n++;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// Draws the label's effect passes from its texture when that texture shows exactly this
+    /// look; false leaves them to the caller (and notes the look, to be baked if it holds).
+    /// </summary>
+    public bool TryDraw(TextLabel label, LabelLayout lay, in UiDrawItem it, float px)
+    {
+        if (_frame == 0) return false; // no prepare step runs: nowhere to bake
+        var bake = lay.Bake ??= new LabelBake();
+        var key = KeyOf(label, lay, it);
+        bake.UsedFrame = _frame;
+        if (bake.Ready && bake.Baked.Equals(key))
+        {
+            float x = MathF.Floor(it.Rect.X) + bake.Left, y = MathF.Floor(it.Rect.Y) + bake.Top;
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTexturePro(bake.Picture, new Rectangle(0, 0, bake.Width, -bake.Height),
+                new Rectangle(x, y, bake.Width, bake.Height), Vector2.Zero, 0f, Color.White);
+            Raylib.EndBlendMode();
+            return true;
+        }
+        if (bake.SeenFrame == _frame - 1 && bake.Seen.Equals(key) && ShaderReady())
+        {
+            bake.Pending = true;
+            bake.Label = label;
+            bake.Px = px;
+            bake.Baked = key;
+            if (!_live.Contains(bake)) _live.Add(bake);
+        }
+        bake.Seen = key;
+        bake.SeenFrame = _frame;
+        return false;
+    }
+
+    /// <summary>Call once a frame before anything is drawn: bakes what held still, frees what went unused.</summary>
+    public void Prepare()
+    {
+        _frame++;
+        for (int i = _live.Count - 1; i >= 0; i--)
+        {
+            var b = _live[i];
+            if (_frame - b.UsedFrame > KeepFrames)
+            {
+                Release(b);
+                _live.RemoveAt(i);
+                continue;
+            }
+            if (b.Pending) Bake(b);
+        }
+    }
+
+    public void Unload()
+    {
+        foreach (var b in _live) Release(b);
+        _live.Clear();
+        if (_shaderOk) Raylib.UnloadShader(_premultiply);
+        _shaderOk = _shaderTried = false;
+        _frame = 0;
+    }
+
+    private static LabelBake.Key KeyOf(TextLabel label, LabelLayout lay, in UiDrawItem it) => new()
+    {
+        Layout = lay, Version = lay.Version, Width = lay.Width, Height = lay.Height, Units = lay.Units,
+        ScaleX = it.ScaleX, ScaleY = it.ScaleY, Alpha = it.Alpha,
+        FracX = it.Rect.X - MathF.Floor(it.Rect.X), FracY = it.Rect.Y - MathF.Floor(it.Rect.Y),
+        EffectSize = label.EffectSize, Color = label.Color, EffectColor = label.EffectColor, Effect = label.Effect,
+    };
+
+    private bool ShaderReady()
+    {
+        if (_shaderTried) return _shaderOk;
+        _shaderTried = true;
+        _premultiply = Raylib.LoadShaderFromMemory(null, PremultiplyFragment);
+        _shaderOk = _premultiply.Id != 0 && _premultiply.Id != Rlgl.GetShaderIdDefault();
+        if (!_shaderOk) Log.Warning("Label effect textures are off: their shader did not build; labels are drawn pass by pass.");
+        return _shaderOk;
+    }
+
+    private void Bake(LabelBake b)
+    {
+        b.Pending = false;
+        var key = b.Baked;
+        var lay = key.Layout;
+        if (lay.Count == 0 || b.Label == null) { b.Ready = false; return; }
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < lay.Count; i++)
+        {
+            ref readonly var q = ref lay.Quads[i];
+            minX = MathF.Min(minX, q.X * key.ScaleX); maxX = MathF.Max(maxX, (q.X + q.W) * key.ScaleX);
+            minY = MathF.Min(minY, q.Y * key.ScaleY); maxY = MathF.Max(maxY, (q.Y + q.H) * key.ScaleY);
+        }
+        // Room for the outline all round and the shadow's fall, and a pixel for filtering.
+        float reach = MathF.Max(b.Px, TextPainter.EffectDrop(key.Effect, b.Px) * 1.25f) + 2f;
+        int left = (int)MathF.Floor(minX - reach), top = (int)MathF.Floor(minY - reach);
+        int width = (int)MathF.Ceiling(maxX + reach) + 1 - left, height = (int)MathF.Ceiling(maxY + reach) + 1 - top;
+        if (!float.IsFinite(minX + maxX + minY + maxY) || width <= 0 || height <= 0 || width > 4096 || height > 4096)
+        {
+            b.Ready = false;
+            return;
+        }
+        if (b.Target.Id == 0 || b.Width != width || b.Height != height)
+        {
+            if (b.Target.Id != 0) Raylib.UnloadRenderTexture(b.Target);
+            b.Target = Raylib.LoadRenderTexture(width, height);
+            if (b.Target.Id == 0) { b.Ready = false; return; }
+        }
+        b.Left = left; b.Top = top; b.Width = width; b.Height = height;
+
+        Raylib.BeginTextureMode(b.Target);
+        try
+        {
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableBackfaceCulling();
+            Raylib.BeginShaderMode(_premultiply);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _text.EffectPasses(b.Label, lay, key.FracX - left, key.FracY - top, key.ScaleX, key.ScaleY, key.Alpha, b.Px);
+            b.Ready = true;
+        }
+        finally
+        {
+            // Whatever happened, the window's own target is current again.
+            Raylib.EndBlendMode();
+            Raylib.EndShaderMode();
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndTextureMode();
+            b.Label = null;
+        }
+        if (b.Ready) b.Ready = CopyOut(b);
+    }
+
+    /// <summary>
+    /// Copies the baked passes into a plain texture, the one drawn. Drawing from the render
+    /// texture itself made the software rasteriser stop and fill the whole frame so far, at
+    /// the first label of every frame (2.5 to 6 ms of waiting); a plain texture is drawn like
+    /// the font's, with the rest of the frame at the swap.
+    /// </summary>
+    private static bool CopyOut(LabelBake b)
+    {
+        var image = Raylib.LoadImageFromTexture(b.Target.Texture);
+        try
+        {
+            if (image.Width != b.Width || image.Height != b.Height) return false;
+            if (b.Picture.Id != 0 && b.Picture.Width == b.Width && b.Picture.Height == b.Height)
+            {
+                unsafe { Raylib.UpdateTexture(b.Picture, image.Data); }
+                return true;
+            }
+            if (b.Picture.Id != 0) Raylib.UnloadTexture(b.Picture);
+            b.Picture = Raylib.LoadTextureFromImage(image);
+            return b.Picture.Id != 0;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private static void Release(LabelBake b)
+    {
+        if (b.Target.Id != 0) Raylib.UnloadRenderTexture(b.Target);
+        if (b.Picture.Id != 0) Raylib.UnloadTexture(b.Picture);
+        b.Picture = default;
+        b.Target = default;
+        b.Ready = false;
+        b.Pending = false;
+        b.Label = null;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Piolet.Desktop.Ui;
+using Piolet.Platform;
+using Piolet.Platform.Ui;
+using Piolet.Tests.Ui;
+using Raylib_cs;
+using PColor = Piolet.Platform.Color;
+
+namespace Piolet.Tests.Desktop;
+
+/// <summary>
+/// Outlines and shadows drawn from a label's texture must give the picture their passes give,
+/// and a label that changes must never show its old texture.
+/// </summary>
+public class LabelBakePictureTests
+{
+    private const int W = 360, H = 240;
+
+    [DisplayFact]
+    public void Baked_effects_draw_the_passes_picture_and_a_changed_label_is_drawn_fresh()
+    {
+        var ui = new UiFixture(W, H);
+        var back = UiFixture.Image(ui.CanvasObject, "back");
+        back.Color = new PColor(0.3f, 0.6f, 0.9f);
+        var score = Label(ui, "score", new Vector2(0.3f, -40f), "128", TextEffect.Outline, new PColor(0.1f, 0.1f, 0.2f, 0.8f), 9f);
+        var word = Label(ui, "word", new Vector2(-0.4f, 50f), "Fever <color=#ffcc00>x3</color>", TextEffect.OutlineAndShadow, new PColor(0.4f, 0.1f, 0f), 4f);
+        word.RichText = true;
+
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(W, H, "label bake test");
+        var target = Raylib.LoadRenderTexture(W, H);
+        var passes = new UiRenderer { BakeLabelEffects = false };
+        var baked = new UiRenderer();
+        try
+        {
+            passes.Load();
+            baked.Load();
+            var expected = Picture(passes, ui.Engine, target);
+            Picture(baked, ui.Engine, target); // seen
+            Picture(baked, ui.Engine, target); // held still: baked before the next frame
+            Assert.Equal(0, baked.BakedLabels);
+            var fromTexture = Picture(baked, ui.Engine, target);
+            Assert.Equal(2, baked.BakedLabels);
+            AssertClose(expected, fromTexture);
+
+            // Each kind of change shows at once, drawn pass by pass until it holds again.
+            var changes = new (string, Action)[]
+            {
+                ("text", () => score.Text = "129"),
+                ("sub-pixel move", () => word.Rect.AnchoredPosition += new Vector2(0.5f, 0.25f)),
+                ("effect colour", () => score.EffectColor = new PColor(0.8f, 0f, 0f)),
+                ("scale", () => word.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f)),
+                ("fade", () => score.Color = score.Color.WithAlpha(0.5f)),
+            };
+            foreach (var (what, change) in changes)
+            {
+                change();
+                var now = Picture(passes, ui.Engine, target);
+                AssertClose(now, Picture(baked, ui.Engine, target), what);
+                Picture(baked, ui.Engine, target);
+                AssertClose(now, Picture(baked, ui.Engine, target), what + ", baked again");
+            }
+        }
+        finally
+        {
+            passes.Unload();
+            baked.Unload();
+            Raylib.UnloadRenderTexture(target);
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static TextLabel Label(UiFixture ui, string name, Vector2 pos, string text, TextEffect effect, PColor effectColor, float effectSize)
+    {
+        var obj = new SceneObject(name, ui.CanvasObject);
+        UiRect.Of(obj).Center(pos, new Vector2(320f, 90f));
+        var label = obj.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = 64f;
+        label.Effect = effect;
+        label.EffectColor = effectColor;
+        label.EffectSize = effectSize;
+        return label;
+    }
+
+    private static byte[] Picture(UiRenderer renderer, Engine engine, RenderTexture2D target)
+    {
+        renderer.Prepare();
+        Raylib.BeginDrawing();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(engine, W, H);
+        Raylib.EndTextureMode();
+        Raylib.EndDrawing();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            var bytes = new byte[W * H * 3];
+            int k = 0;
+            for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                bytes[k++] = c.R; bytes[k++] = c.G; bytes[k++] = c.B;
+            }
+            return bytes;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>The same picture but for 8-bit rounding where letters are partly covered.</summary>
+    private static void AssertClose(byte[] expected, byte[] actual, string what = "")
+    {
+        int off = 0, worst = 0;
+        for (int i = 0; i < expected.Length; i++)
+        {
+            int d = Math.Abs(expected[i] - actual[i]);
+            if (d > 2) off++;
+            worst = Math.Max(worst, d);
+        }
+        Assert.True(off <= expected.Length / 1000 && worst <= 8, $"{what}: {off} channel values differ by more than 2 (up to {worst})");
+    }
+}

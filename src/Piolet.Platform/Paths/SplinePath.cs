@@ -91,6 +91,19 @@ public sealed class SplinePath
     public Vector3 DirectionAt(float fraction)
     {
         Locate(fraction, out int seg, out float u);
+        return DirectionOnSegment(seg, u);
+    }
+
+    /// <summary><see cref="PointAt"/> and <see cref="DirectionAt"/> of one fraction, found along the length once.</summary>
+    public void PointAndDirectionAt(float fraction, out Vector3 point, out Vector3 direction)
+    {
+        Locate(fraction, out int seg, out float u);
+        point = PointOnSegmentCore(seg, u);
+        direction = DirectionOnSegment(seg, u);
+    }
+
+    private Vector3 DirectionOnSegment(int seg, float u)
+    {
         var d = TangentOnSegment(seg, u);
         float len = d.Length();
         if (len > 1e-6f) return d / len;

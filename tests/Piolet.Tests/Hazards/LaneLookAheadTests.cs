@@ -83,6 +83,8 @@ public class LaneLookAheadTests
             int seg = path.SegmentAt(i / 4000f, out float u);
             var p = path.PointOnSegment(seg, u);
             Assert.Equal(path.PointAt(i / 4000f), p);
+            path.PointAndDirectionAt(i / 4000f, out var q, out var dir);
+            Assert.Equal((p, path.DirectionAt(i / 4000f)), (q, dir));
             path.SegmentBounds(seg, out var min, out var max);
             Assert.True(Vector3.Min(min, p) == min && Vector3.Max(max, p) == max, $"{p} outside segment {seg}: {min}..{max}");
         }

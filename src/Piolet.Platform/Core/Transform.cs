@@ -28,9 +28,6 @@ public sealed class Transform
     private int _rotationVersion = -1;  // the same three for the world rotation
     private long _rotationStamp;
     private long _parentRotationStamp;
-    private Matrix4x4 _inverseWorld;    // the cached matrix's inverse, made at the first point carried back through it
-    private long _inverseStamp;         // _worldStamp the inverse was made from (0: none yet)
-    private bool _invertible;
 
     internal Transform(SceneObject owner) { Object = owner; }
 
@@ -137,18 +134,8 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        var m = LocalToWorld;
-        // Setting a child's world position carries it back through this matrix; the climber's
-        // pose does that dozens of times a frame against parents that have not moved.
-        if (_inverseStamp != _worldStamp)
-        {
-            _invertible = Matrix4x4.Invert(m, out _inverseWorld);
-            _inverseStamp = _worldStamp;
-        }
-        return _invertible ? Vector3.Transform(world, _inverseWorld) : world - Position;
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world - Position;
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 

@@ -38,8 +38,9 @@ public sealed class Crack_Sys : Script
     /// <summary>Sparks fly from perfects and from every nail a hammer drives: long streaks overlap six.</summary>
     public const int SparksReady = 6;
 
-    /// <summary>A finishing rock takes quick strikes, a shower each, and bursts into three more.</summary>
-    public const int RockEffectsReady = 12;
+    /// <summary>A finishing rock takes quick strikes, a shower each, and bursts into three more:
+    /// with a strike's own shower on the rock up to 13 overlap, so 16 wait.</summary>
+    public const int RockEffectsReady = 16;
 
     protected override void Start()
     {

@@ -1,29 +1,14 @@
-using System.Numerics;
 using Piolet.Platform;
-using Piolet.Platform.Ui;
 
 namespace Piolet.Game.flow;
 
-/// <summary>
-/// One jump pad's cheer, kept for the next pad once its time is up instead of made anew for
-/// every pad. Its rise tween's callback is made once with it.
-/// </summary>
-public sealed class JumpCheer
+/// <summary>One jump pad's cheer: jump pads are seconds apart, so one is nearly always enough.</summary>
+public sealed class JumpCheer : KeptPiece
 {
-    public readonly SceneObject Object;
-    public readonly UiRect Rect;
     public readonly Visual_Gift_Jump Line;
-    public readonly Action<Vector3> Place;
-    /// <summary>Game time at which the cheer is taken off the screen.</summary>
-    public float HideAt;
 
-    public JumpCheer(SceneObject obj)
-    {
-        Object = obj;
-        Rect = UiRect.Of(obj);
-        Line = obj.GetComponent<Visual_Gift_Jump>();
-        Place = v => Rect.AnchoredPosition = new Vector2(v.X, v.Y);
-    }
+    public JumpCheer(SceneObject obj) : base(obj) => Line = obj.GetComponent<Visual_Gift_Jump>();
 
-    public bool Showing => Object.ActiveSelf && Object.Transform.Parent != null;
+    /// <summary>Picks its line afresh, as a new cheer would.</summary>
+    public override void ShowAgain() => Line?.StartAgain();
 }

@@ -57,6 +57,22 @@ public sealed partial class Level_Screen_Script : Script
 
     static Level_Screen_Script() => GameStatics.Register(() => instace = null);
 
+    // The screen's timed steps, made with the screen: it opens in play, where nothing is made.
+    private readonly Action _fillSlider, _pulseRewardedButton, _fillDone, _restart;
+    private readonly Action<float> _fillCallBack;
+
+    public Level_Screen_Script()
+    {
+        _fillSlider = FillSlider;
+        _pulseRewardedButton = PulseRewardedButton;
+        _fillDone = FillDone;
+        _restart = Restart;
+        _fillCallBack = FillCallBack;
+        // The fill shows every percentage from 0 to 100: their texts are made with the scene
+        // (the first time only) rather than one by one as the zone fills.
+        for (int p = 0; p <= 100; p++) _ = ZoneText(p);
+    }
+
     protected override void Awake()
     {
         if (instace != null && instace != this) Destroy(instace.Object);
@@ -85,8 +101,8 @@ public sealed partial class Level_Screen_Script : Script
         WriteProgress(SLD != null ? SLD.Value : ZoneStepsBefore(next));
 
         var (first, last) = ZoneBounds(next);
-        if (from != null) from.Text = first.ToString(CultureInfo.InvariantCulture);
-        if (to != null) to.Text = last.ToString(CultureInfo.InvariantCulture);
+        from?.SetNumber(first);
+        to?.SetNumber(last);
 
         Shrink(TXT);
         Shrink(SLD?.Object);
@@ -113,16 +129,16 @@ public sealed partial class Level_Screen_Script : Script
             reward = RegularReward(next);
             if (BTN != null) Tweens.Scale(BTN.Transform, Vector3.One, 0.5f);
         }
-        if (reward_t != null) reward_t.Text = RewardText(reward);
+        reward_t?.SetNumber(reward, RewardPrefix);
 
-        Tweens.DelayedCall(FillDelay, FillSlider).SetOwner(Object);
+        Tweens.DelayedCall(FillDelay, _fillSlider).SetOwner(Object);
     }
 
     private void OfferVideo(float rewardedGrow, float declineDelay)
     {
         if (RAY != null) Tweens.Scale(RAY.Transform, Vector3.One, 0.4f);
         if (BNSX5 != null) Tweens.Scale(BNSX5.Transform, Vector3.One, rewardedGrow);
-        Tweens.DelayedCall(0.5f, PulseRewardedButton).SetOwner(Object);
+        Tweens.DelayedCall(0.5f, _pulseRewardedButton).SetOwner(Object);
         if (no_thanks != null)
         {
             no_thanks.Transform.LocalScale = Vector3.Zero;
@@ -165,7 +181,7 @@ public sealed partial class Level_Screen_Script : Script
     /// <summary>A bonus level pays three gems for every target struck on it.</summary>
     public static int BonusReward(int collectedNails) => collectedNails * 3;
 
-    public static string RewardText(int amount) => "+" + amount.ToString(CultureInfo.InvariantCulture);
+    private const string RewardPrefix = "+";
 
     public static int ZonePercent(float value) => (int)MathF.Round(value / ZoneLength * 100f);
 
@@ -188,7 +204,7 @@ public sealed partial class Level_Screen_Script : Script
     {
         if (SLD == null) return;
         float v = SLD.Value;
-        Tweens.Value(v, v + 1f, 1f, FillCallBack).SetOnComplete(FillDone).SetOwner(Object);
+        Tweens.Value(v, v + 1f, 1f, _fillCallBack).SetOnComplete(_fillDone).SetOwner(Object);
     }
 
     public void FillCallBack(float val)
@@ -235,11 +251,11 @@ public sealed partial class Level_Screen_Script : Script
     public void CollectReward(int multiplier)
     {
         int amount = multiplier * reward;
-        if (reward_t != null) reward_t.Text = RewardText(amount);
+        reward_t?.SetNumber(amount, RewardPrefix);
         if (bonus_ui != null) Tweens.Scale(bonus_ui.Transform, Vector3.Zero, 0.3f);
         DiamondsEffect(20);
         Game_Controller.instance?.Add_Diamond(amount);
-        Tweens.DelayedCall(RestartDelay, Restart).SetOwner(Object);
+        Tweens.DelayedCall(RestartDelay, _restart).SetOwner(Object);
     }
 
     /// <summary>A video that was not watched to the end leaves the reward controls pressable again.</summary>

@@ -46,26 +46,10 @@ public sealed class Visual_Gift_System : Script
     protected override void Start()
     {
         for (int i = 0; i < WordsReady && visual_gift != null; i++)
-        {
-            var made = Instantiate(visual_gift, Transform);
-            if (made == null) break;
-            _words.Add(new PraiseWord(made));
-            PutAway(made);
-        }
+            if (!_words.MakeReady(Instantiate(visual_gift, Transform))) break;
+        // A cheer goes off before the start pass: its line is picked when it is first shown, as a new one's would be.
         for (int i = 0; i < CheersReady && jump_gift != null; i++)
-        {
-            var made = Instantiate(jump_gift, Transform);
-            if (made == null) break;
-            _cheers.Add(new JumpCheer(made));
-            // Off before the start pass: its line is picked when it is first shown, as a new one's would be.
-            PutAway(made);
-        }
-    }
-
-    private static void PutAway(SceneObject o)
-    {
-        o.SetActive(false);
-        o.Transform.SetParent(null, keepWorld: false);
+            if (!_cheers.MakeReady(Instantiate(jump_gift, Transform))) break;
     }
 
     public static bool ShowsWord(int p) => p == 1 || (p > 0 && p % 3 == 0);
@@ -114,50 +98,17 @@ public sealed class Visual_Gift_System : Script
     }
 
     // Words shown or waiting; the few a fast streak overlaps, about two.
-    private readonly List<PraiseWord> _words = new(4);
+    private readonly KeptPieces<PraiseWord> _words = new(4, o => new PraiseWord(o));
 
-    /// <summary>A word not on screen, put back last under this layer (drawn over the others as a new one was).</summary>
-    private PraiseWord TakeWord()
-    {
-        PraiseWord word = null;
-        for (int i = 0; i < _words.Count && word == null; i++)
-        {
-            var w = _words[i];
-            if (!w.Object.Alive()) { _words.RemoveAt(i--); continue; }
-            if (!w.Showing) word = w;
-        }
-        if (word == null)
-        {
-            var made = Instantiate(visual_gift, Transform);
-            if (made == null) return null;
-            word = new PraiseWord(made);
-            _words.Add(word);
-            return word;
-        }
-        word.Object.Transform.SetParent(Transform, keepWorld: false);
-        word.Object.SetActive(true);
-        return word;
-    }
+    private PraiseWord TakeWord() => _words.TakeWaiting(Transform) ?? _words.Add(Instantiate(visual_gift, Transform));
 
     // Takes words and cheers off the screen when their time is up, after the frame's tweens as a timed
-    // destroy would; a hidden word waits outside the layer, so the layer holds only words shown.
+    // destroy would.
     protected override void LateUpdate()
     {
         float now = Time.Time;
-        for (int i = 0; i < _cheers.Count; i++)
-        {
-            var c = _cheers[i];
-            if (!c.Showing || !c.Object.Alive() || now < c.HideAt) continue;
-            Tweens.CancelAll(c.Object);
-            PutAway(c.Object);
-        }
-        for (int i = 0; i < _words.Count; i++)
-        {
-            var w = _words[i];
-            if (!w.Showing || !w.Object.Alive() || now < w.HideAt) continue;
-            Tweens.CancelAll(w.Object);
-            PutAway(w.Object);
-        }
+        _cheers.PutAwayDue(now, Tweens);
+        _words.PutAwayDue(now, Tweens);
     }
 
     /// <summary>A jump pad throws the climber up: a cheer rises from the pad and fades.</summary>
@@ -182,31 +133,9 @@ public sealed class Visual_Gift_System : Script
     public const float CheerSeconds = 0.8f;
 
     // Cheers shown or waiting: jump pads are seconds apart, so one is nearly always enough.
-    private readonly List<JumpCheer> _cheers = new(2);
+    private readonly KeptPieces<JumpCheer> _cheers = new(2, o => new JumpCheer(o));
 
-    /// <summary>A cheer not on screen, put back last under this layer and picking its line afresh as a new one would.</summary>
-    private JumpCheer TakeCheer()
-    {
-        JumpCheer cheer = null;
-        for (int i = 0; i < _cheers.Count && cheer == null; i++)
-        {
-            var c = _cheers[i];
-            if (!c.Object.Alive()) { _cheers.RemoveAt(i--); continue; }
-            if (!c.Showing) cheer = c;
-        }
-        if (cheer == null)
-        {
-            var made = Instantiate(jump_gift, Transform);
-            if (made == null) return null;
-            cheer = new JumpCheer(made);
-            _cheers.Add(cheer);
-            return cheer;
-        }
-        cheer.Object.Transform.SetParent(Transform, keepWorld: false);
-        cheer.Object.SetActive(true);
-        cheer.Line?.StartAgain();
-        return cheer;
-    }
+    private JumpCheer TakeCheer() => _cheers.TakeWaiting(Transform) ?? _cheers.Add(Instantiate(jump_gift, Transform));
 
     /// <summary>How far beside the axe the word flies (world units) and how far from that point its text starts (canvas units).</summary>
     public const float Step = 0.5f, LabelGap = 30f;

@@ -81,18 +81,72 @@ public static class CrossingBand
     public static bool LaneClear(IReadOnlyList<PathFollower> movers, float bottom, float top, float seconds)
     {
         const float x0 = -LaneHalfWidth, x1 = LaneHalfWidth;
+        SplinePath? maskPath = null;
+        Transform? maskParent = null;
+        var maskWorld = Matrix4x4.Identity;
+        bool anyNear = false;
+        // Which segments of the path being sampled could reach the lane (a longer path is sampled whole).
+        Span<bool> near = stackalloc bool[MarkedSegments];
         for (int m = 0; m < movers.Count; m++)
         {
             var f = movers[m];
             if (f == null || !f.Alive() || f.Path == null) continue;
+            var path = f.Path;
             var parent = f.Transform.Parent;
+            var world = parent != null ? parent.LocalToWorld : Matrix4x4.Identity;
+            // The parts of a snake share one path under one parent: their segments are looked at once.
+            if (path != maskPath || parent != maskParent || world != maskWorld)
+            {
+                anyNear = MarkNearSegments(path, parent != null, world, bottom, top, near);
+                maskPath = path; maskParent = parent; maskWorld = world;
+            }
+            if (!anyNear) continue;
             for (float t = 0f; t <= seconds; t += 0.1f)
             {
-                var local = f.Path.PointAt(PathFollower.Fold(f.TravelTime + f.Speed * t + f.Offset, f.Wrap));
-                var p = parent != null ? parent.TransformPoint(local) : local;
+                int seg = path.SegmentAt(PathFollower.Fold(f.TravelTime + f.Speed * t + f.Offset, f.Wrap), out float u);
+                // A segment whose box misses the lane cannot put this sample in it.
+                if (seg < near.Length && !near[seg]) continue;
+                var local = path.PointOnSegment(seg, u);
+                var p = parent != null ? Vector3.Transform(local, world) : local;
                 if (p.X > x0 && p.X < x1 && p.Y > bottom && p.Y < top) return false;
             }
         }
         return true;
+    }
+
+    private const int MarkedSegments = 128;
+
+    /// <summary>
+    /// Marks the segments of <paramref name="path"/> whose box, carried into the world by the
+    /// parent's matrix, overlaps the lane between the two heights; false when none does.
+    /// </summary>
+    private static bool MarkNearSegments(SplinePath path, bool hasParent, in Matrix4x4 w, float bottom, float top, Span<bool> near)
+    {
+        int n = path.SegmentCount;
+        if (n > near.Length) { near.Fill(true); return true; }
+        bool any = false;
+        for (int seg = 0; seg < n; seg++)
+        {
+            path.SegmentBounds(seg, out var min, out var max);
+            float minX = min.X, maxX = max.X, minY = min.Y, maxY = max.Y;
+            if (hasParent)
+            {
+                // The box's reach along world x and y through the matrix, with room for rounding.
+                var c = (min + max) * 0.5f;
+                var e = (max - min) * 0.5f;
+                float cx = c.X * w.M11 + c.Y * w.M21 + c.Z * w.M31 + w.M41;
+                float ex = e.X * MathF.Abs(w.M11) + e.Y * MathF.Abs(w.M21) + e.Z * MathF.Abs(w.M31);
+                float cy = c.X * w.M12 + c.Y * w.M22 + c.Z * w.M32 + w.M42;
+                float ey = e.X * MathF.Abs(w.M12) + e.Y * MathF.Abs(w.M22) + e.Z * MathF.Abs(w.M32);
+                ex += 1e-3f + 1e-4f * (MathF.Abs(cx) + ex);
+                ey += 1e-3f + 1e-4f * (MathF.Abs(cy) + ey);
+                minX = cx - ex; maxX = cx + ex; minY = cy - ey; maxY = cy + ey;
+            }
+            // Written so that a NaN anywhere counts as near: such a path is sampled point by point.
+            bool reaches = !(maxX <= -LaneHalfWidth || minX >= LaneHalfWidth || maxY <= bottom || minY >= top);
+            near[seg] = reaches;
+            any |= reaches;
+        }
+        return any;
     }
 }

@@ -50,6 +50,8 @@ public sealed class _Snake : Script, ICrossingHazard
         if (!CrossingBand.InPlayersLane(Object.Parent?.Transform)) return true;
         if (hasKilled) return true;
         float bottom = BaseY + bandBottom, top = BaseY + bandTop;
+        // A bite that keeps the body out of the band needs no look along the paths.
+        if (!CrossingBand.BiteReaches(y, bottom, top)) return true;
         return CrossingBand.Allows(y, bottom, top, CrossingBand.LaneClear(parts, bottom, top, CrossingBand.PassSeconds));
     }
 }

@@ -63,7 +63,9 @@ public sealed class _EnviromentController : Script
     /// <summary>The scenery variant made for this level; null before a preset is applied.</summary>
     public SceneObject scenery;
 
+    // The fever lighting's tween targets, made with the level: a fever starts in play.
     private AmbientLightTarget _ambient;
+    private Action<float> _setFogStart, _setFogEnd;
 
     static _EnviromentController() => GameStatics.Register(() => s_instance = null);
 
@@ -71,6 +73,9 @@ public sealed class _EnviromentController : Script
     {
         if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
+        _ambient = new AmbientLightTarget(Engine.RenderSettings, Object);
+        _setFogStart = SetFogStart;
+        _setFogEnd = SetFogEnd;
         // Objects read the theme while the level is being built (the flyer picks its model
         // from it), before the builder applies the preset at the end: take the id now.
         int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
@@ -362,15 +367,21 @@ public sealed class _EnviromentController : Script
         Tweens.Color(_ambient, to, FeverSeconds).SetEase(Ease.InOutQuad);
     }
 
+    private void SetFogStart(float v) => Engine.RenderSettings.FogStart = v;
+
+    private void SetFogEnd(float v) => Engine.RenderSettings.FogEnd = v;
+
     private void TweenFogStart(float to)
     {
         var rs = Engine.RenderSettings;
-        Tweens.Value(rs.FogStart, to, FeverSeconds, v => rs.FogStart = v).SetEase(Ease.InOutQuad).SetOwner(Object);
+        _setFogStart ??= SetFogStart;
+        Tweens.Value(rs.FogStart, to, FeverSeconds, _setFogStart).SetEase(Ease.InOutQuad).SetOwner(Object);
     }
 
     private void TweenFogEnd(float to)
     {
         var rs = Engine.RenderSettings;
-        Tweens.Value(rs.FogEnd, to, FeverSeconds, v => rs.FogEnd = v).SetEase(Ease.InOutQuad).SetOwner(Object);
+        _setFogEnd ??= SetFogEnd;
+        Tweens.Value(rs.FogEnd, to, FeverSeconds, _setFogEnd).SetEase(Ease.InOutQuad).SetOwner(Object);
     }
 }

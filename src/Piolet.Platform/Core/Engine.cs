@@ -22,13 +22,18 @@ namespace Piolet.Platform;
 /// </summary>
 public sealed class Engine
 {
-    private readonly List<SceneObject> _roots = new();
+    // Levels keep 120 to 150 roots; a finishing rock bursting its neighbours puts their
+    // fragments at the top level, and growing the list then was a 2 KB array mid-level.
+    private readonly List<SceneObject> _roots = new(512);
     private readonly List<Script> _scripts = new();
     private readonly List<Script> _scriptsAdded = new();
     private readonly List<Component> _pendingAwake = new();
-    private readonly List<SceneObject> _destroyQueue = new();
+    // Two lists taking turns: a round of destruction tears down one while OnDestroy hooks fill
+    // the other. A level's end destroys a thousand objects and more in one round.
+    private List<SceneObject> _destroyQueue = new(2048), _destroyRound = new(2048);
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(SceneObject obj, float at, bool release)> _delayedDestroy = new();
+    // Effects and fading objects wait here; a finishing rock's burst alone puts 30-odd in at once.
+    private readonly List<(SceneObject obj, float at, bool release)> _delayedDestroy = new(128);
     private readonly Dictionary<Template, Stack<SceneObject>> _pool = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<InputEvent> _input = new();
     private readonly ISceneRegistry? _scenes;
@@ -510,10 +515,13 @@ public sealed class Engine
             {
                 for (int i = 0; i < _componentDestroyQueue.Count; i++) TearDownComponent(_componentDestroyQueue[i]);
                 _componentDestroyQueue.Clear();
-                // OnDestroy hooks may destroy more; take a copy of this round.
-                var round = _destroyQueue.ToArray();
+                // OnDestroy hooks may destroy more: they queue for the next round.
+                var round = _destroyQueue;
+                _destroyQueue = _destroyRound;
                 _destroyQueue.Clear();
-                for (int i = 0; i < round.Length; i++) TearDown(round[i], detach: true);
+                _destroyRound = round;
+                for (int i = 0; i < round.Count; i++) TearDown(round[i], detach: true);
+                round.Clear();
             }
             if (_scriptsAdded.Count > 0)
             {

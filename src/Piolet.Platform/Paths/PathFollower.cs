@@ -38,9 +38,13 @@ public sealed class PathFollower : Script
     {
         if (Path == null) return;
         float f = Fraction;
-        Transform.LocalPosition = Path.PointAt(f);
-        if (!FaceAlong) return;
-        var dir = Path.DirectionAt(f);
+        if (!FaceAlong)
+        {
+            Transform.LocalPosition = Path.PointAt(f);
+            return;
+        }
+        Path.PointAndDirectionAt(f, out var point, out var dir);
+        Transform.LocalPosition = point;
         // Going back along a ping-pong leg, face the way it moves.
         if (Wrap == PathWrap.PingPong && Leg(TravelTime + Offset) % 2 == 1) dir = -dir;
         if (dir != Vector3.Zero) Transform.LocalRotation = LookAlong(dir, UpHint);

@@ -183,8 +183,9 @@ internal sealed class BodySolver
                 var v = b.V + b.LinearAcceleration * h;
                 if (b.UseGravity) v += g * h;
                 v *= b.LinMask;
-                // No torque turns nothing: the inertia term is a zero, whatever the pose.
-                var spin = b.Torque == Vector3.Zero ? Vector3.Zero : b.ApplyInvInertia(b.Torque, b.Q);
+                // Always worked out, torque or none: a zero torque comes back as zeros whose signs
+                // follow the pose, and a shortcut to plain zeros changed a seeded run's end.
+                var spin = b.ApplyInvInertia(b.Torque, b.Q);
                 var w = b.W + (spin + b.AngularAcceleration * b.AngMask) * h;
                 w *= b.AngMask;
                 b.V = v;

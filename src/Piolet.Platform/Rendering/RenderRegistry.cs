@@ -11,7 +11,9 @@ public sealed class RenderRegistry
 {
     private static readonly ConditionalWeakTable<Engine, RenderRegistry> s_byEngine = new();
 
-    private readonly List<MeshRenderer> _renderers = new(256);
+    // Levels 1 to 60 show 1000 to 1700 renderers at once; a list grown in play (by a fever's
+    // effects switching on, say) was an 8 to 16 KB array in the middle of a streak.
+    private readonly List<MeshRenderer> _renderers = new(4096);
     private readonly List<Camera> _cameras = new(2);
     private readonly List<IParticleSource> _particleSources = new(8);
 

@@ -91,6 +91,50 @@ public class EngineLoopTests
         Assert.DoesNotContain(parent, e.Roots);
     }
 
+    private sealed class DestroysOnDestroy : Script
+    {
+        public SceneObject Next;
+        public List<string> Journal;
+        protected internal override void OnDestroy()
+        {
+            Journal.Add(Object.Name);
+            if (Next != null) Engine.Destroy(Next);
+        }
+    }
+
+    [Fact]
+    public void Destroys_queued_by_destroy_hooks_are_torn_down_in_later_rounds_of_the_same_pass()
+    {
+        var e = NewEngine();
+        var journal = new List<string>();
+        // a's hook destroys b, b's destroys c: three rounds; d is queued beside a in the first.
+        var c = new SceneObject("c");
+        c.AddComponent(new DestroysOnDestroy { Journal = journal });
+        var b = new SceneObject("b");
+        b.AddComponent(new DestroysOnDestroy { Journal = journal, Next = c });
+        var a = new SceneObject("a");
+        a.AddComponent(new DestroysOnDestroy { Journal = journal, Next = b });
+        var d = new SceneObject("d");
+        d.AddComponent(new DestroysOnDestroy { Journal = journal });
+        var killer = new SceneObject("k").AddComponent(new JournalScript());
+        e.Frame(0.02f);
+
+        killer.OnUpdate = () => { e.Destroy(a); e.Destroy(d); };
+        e.Frame(0.02f);
+        Assert.Equal(new[] { "a", "d", "b", "c" }, journal);
+        Assert.True(c.Destroyed);
+
+        // The queue's lists are reused: a later frame's destroys still go through, once each.
+        journal.Clear();
+        var f = new SceneObject("f");
+        f.AddComponent(new DestroysOnDestroy { Journal = journal });
+        killer.OnUpdate = () => e.Destroy(f);
+        e.Frame(0.02f);
+        e.Frame(0.02f);
+        Assert.Equal(new[] { "f" }, journal);
+        Assert.DoesNotContain(f, e.Roots);
+    }
+
     [Fact]
     public void Delayed_destroy_waits_scaled_seconds()
     {

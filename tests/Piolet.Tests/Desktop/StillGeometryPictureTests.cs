@@ -102,20 +102,7 @@ public class StillGeometryPictureTests
         renderer.Draw(engine, W, H);
         Raylib.EndTextureMode();
         Raylib.EndDrawing();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        try
-        {
-            var bytes = new byte[W * H * 3];
-            int k = 0;
-            for (int y = 0; y < H; y++)
-            for (int x = 0; x < W; x++)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                bytes[k++] = c.R; bytes[k++] = c.G; bytes[k++] = c.B;
-            }
-            return bytes;
-        }
-        finally { Raylib.UnloadImage(image); }
+        return TargetPixels.Rgb(target);
     }
 
     /// <summary>The same picture up to float rounding: a few values off by a level or two along edges.</summary>

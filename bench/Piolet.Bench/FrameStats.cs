@@ -3,7 +3,11 @@ namespace Piolet.Bench;
 /// <summary>Frame times in milliseconds, kept whole so percentiles are exact.</summary>
 internal sealed class FrameStats
 {
-    private readonly List<double> _ms = new();
+    private readonly List<double> _ms;
+
+    // Made with room for every frame to come, so that keeping the times allocates nothing the
+    // bench would count as the game's.
+    public FrameStats(int capacity = 0) => _ms = new List<double>(capacity);
 
     public void Add(double ms) => _ms.Add(ms);
     public int Count => _ms.Count;

@@ -56,7 +56,7 @@ internal static class WindowBench
             MergeStillGeometry = !Args.Flag(args, "--unmerged"),
             RoundShapesOnGpu = !Args.Flag(args, "--unmerged") && !Args.Flag(args, "--batched-round"),
         };
-        var sceneCpu = new FrameStats();
+        var sceneCpu = new FrameStats(frames + warmup + 1);
         var sceneClock = new Stopwatch();
         void DrawScene(Engine e, int w, int h)
         {
@@ -73,7 +73,7 @@ internal static class WindowBench
         presenter.Load();
         host.RunSeconds(3.5); // start-up scene, then the level begins under the bot
 
-        var logic = new FrameStats();
+        var logic = new FrameStats(frames + warmup + 1);
         var logicClock = new Stopwatch();
         void GameFrame()
         {
@@ -88,8 +88,8 @@ internal static class WindowBench
         var floor = new CubeFloor(visible, RenderRegistry.Of(host.Engine).MainCamera, width, height);
         for (int i = 0; i < Math.Min(warmup, 30); i++) floor.Frame();
 
-        var game = new FrameStats();
-        var cubes = new FrameStats();
+        var game = new FrameStats(frames + warmup + 1);
+        var cubes = new FrameStats(frames + warmup + 1);
         var clock = new Stopwatch();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         long bytes = GC.GetAllocatedBytesForCurrentThread();

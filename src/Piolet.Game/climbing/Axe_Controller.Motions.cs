@@ -11,11 +11,7 @@ namespace Piolet.Game.climbing;
 /// <summary>Climb, align and jump motions, and the end of a perfect streak.</summary>
 public sealed partial class Axe_Controller
 {
-    private SceneObject ThisAxe(bool right) => right ? AXE_RIGHT : AXE_LEFT;
-    private SceneObject OtherAxe(bool right) => right ? AXE_LEFT : AXE_RIGHT;
-    private Animator ThisAnimator(bool right) => right ? AXE_RIGHT_ANIMATOR : AXE_LEFT_ANIMATOR;
 
-    private static float LocalY(SceneObject o) => o?.Transform.LocalPosition.Y ?? 0f;
 
     // The timed steps of the motions, made once: a strike starts two to four of them, and a
     // delegate made at each call would be garbage every strike. The animators are read when a
@@ -27,6 +23,7 @@ public sealed partial class Axe_Controller
 
     public Axe_Controller()
     {
+        speed = 0.75f;
         _startSwingRight = StartSwingRight;
         _startSwingLeft = StartSwingLeft;
         _streakTimeoutRight = StreakTimeoutRight;
@@ -99,18 +96,6 @@ public sealed partial class Axe_Controller
         ThisAnimator(right)?.Restart(AxeAnimation.Climb);
     }
 
-    private void StartSwingRight() => StartSwing(right: true);
-    private void StartSwingLeft() => StartSwing(right: false);
-
-    /// <summary>The due axe swings between where it is and climb_amount above the other axe, for ever.</summary>
-    private void StartSwing(bool right)
-    {
-        var thisAxe = ThisAxe(right);
-        var other = OtherAxe(right);
-        if (!thisAxe.Alive() || !other.Alive()) return;
-        lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other) + climb_amount, speed)
-            .SetEase(ease_curve).SetPingPong().Id;
-    }
 
     private void StreakTimeoutRight() => StreakTimeout(right: true);
     private void StreakTimeoutLeft() => StreakTimeout(right: false);

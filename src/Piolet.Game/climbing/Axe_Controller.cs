@@ -16,9 +16,8 @@ namespace Piolet.Game.climbing;
 /// the first-level tutorial live here; the motions and the streak live in the other parts
 /// of this class.
 /// </summary>
-public sealed partial class Axe_Controller : Script
+public sealed partial class Axe_Controller : AxePair
 {
-    public const float ClimbStep = 1.8f;
     public const float PerfectDelay = 0.08f;
     static readonly Vector3 IndicatorIn = new(11, 11, 1), IndicatorOut = new(4, 4, 1);
 
@@ -32,41 +31,23 @@ public sealed partial class Axe_Controller : Script
         private set => s_instance = value;
     }
 
-    public Curve ease_curve;
-    public SceneObject AXE_RIGHT, AXE_LEFT;
     public RigidBody JOINT_A, JOINT_B;
-    public Animator AXE_RIGHT_ANIMATOR, AXE_LEFT_ANIMATOR;
-    public string current_axe = "";
     public Transform pointA, pointB;
     public SceneObject perfect_A, perfect_B;
     public Transform POINT_LEFT, POINT_RIGHT;
     public Axe_Script LEFT_SCRIPT, RIGHT_SCRIPT;
-    public Transform axes_root;
     public ParticleEffect ps1, ps2;
-    public float perfect_target;
     public bool isHitting;
-    public float speed = 0.75f;
     public bool isFinishRock;
-    public int level;
     public Template tutorial, tutorial2;
     public SceneObject perfect_tutorial;
     public bool seen_tut;
     public SceneObject perfect_tutorial_tap_finger;
     public int tapz_tutorial;
     public SceneObject hs_txt;
-    public bool should_tap = true;
     public bool isGum;
-    public int perfects;
     public int stick_struggle;
     public Vector3 origin;
-    public int lean_id;
-    public int on_complete_id;
-    public int axe;
-    public float targetY;
-    public int perfect_tween;
-    public bool canDoPerfect = true;
-    public float climb_amount = ClimbStep;
-    public bool isBig_Axes;
     public SceneObject invincible, ExtraFeverEffects, CrazyClimbingFX;
     public bool canDoFever = true;
     public UiImage fever_slider;

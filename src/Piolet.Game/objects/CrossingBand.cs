@@ -81,8 +81,8 @@ public static class CrossingBand
     public static bool LaneClear(IReadOnlyList<PathFollower> movers, float bottom, float top, float seconds)
     {
         const float x0 = -LaneHalfWidth, x1 = LaneHalfWidth;
-        SplinePath? maskPath = null;
-        Transform? maskParent = null;
+        SplinePath maskPath = null;
+        Transform maskParent = null;
         var maskWorld = Matrix4x4.Identity;
         bool anyNear = false;
         // Which segments of the path being sampled could reach the lane (a longer path is sampled whole).

@@ -9,10 +9,6 @@ namespace Piolet.Game.opponents;
 /// <summary>The racer's swings, jumps and finish align.</summary>
 public sealed partial class AI_Axe_Control
 {
-    private SceneObject ThisAxe(bool right) => right ? AXE_RIGHT : AXE_LEFT;
-    private SceneObject OtherAxe(bool right) => right ? AXE_LEFT : AXE_RIGHT;
-    private Animator ThisAnimator(bool right) => right ? AXE_RIGHT_ANIMATOR : AXE_LEFT_ANIMATOR;
-    private static float LocalY(SceneObject o) => o?.Transform.LocalPosition.Y ?? 0f;
 
     public void Climb_Right(bool isBlank) => Climb(right: true, isBlank);
 
@@ -61,17 +57,6 @@ public sealed partial class AI_Axe_Control
         ThisAnimator(right)?.Restart(AxeAnimation.Climb);
     }
 
-    private void StartSwingRight() => StartSwing(right: true);
-    private void StartSwingLeft() => StartSwing(right: false);
-
-    private void StartSwing(bool right)
-    {
-        var thisAxe = ThisAxe(right);
-        var other = OtherAxe(right);
-        if (!thisAxe.Alive() || !other.Alive()) return;
-        lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other) + climb_amount, speed)
-            .SetEase(ease_curve).SetPingPong().Id;
-    }
 
     private void StreakTimeoutRight() => StreakTimeout(right: true);
     private void StreakTimeoutLeft() => StreakTimeout(right: false);

@@ -12,9 +12,8 @@ namespace Piolet.Game.opponents;
 /// player's, with the racer's own pace. It has no input of its own; the tap planner taps.
 /// The motions live in the other part of this class.
 /// </summary>
-public sealed partial class AI_Axe_Control : Script, IPursuer
+public sealed partial class AI_Axe_Control : AxePair, IPursuer
 {
-    public const float ClimbStep = 1.8f;
     /// <summary>A racer lead never slows it below this; a player lead of 16 units brings it here.</summary>
     public const float FastestSpeed = 0.4f;
     public const float PerfectDelay = 0.085f;
@@ -28,33 +27,15 @@ public sealed partial class AI_Axe_Control : Script, IPursuer
         private set => s_instance = value;
     }
 
-    public Curve ease_curve;
-    public SceneObject AXE_RIGHT, AXE_LEFT;
-    public Animator AXE_RIGHT_ANIMATOR, AXE_LEFT_ANIMATOR;
-    public string current_axe = "";
     public AI_Axe_Script LEFT_SCRIPT, RIGHT_SCRIPT;
-    public Transform axes_root;
-    public float perfect_target = 0.4f;
-    public float speed = 1.2f;
     public float initial_speed = 1.2f;
     public Transform player;
     public Transform myself;
     public bool hasPlayer;
     public SceneObject startButton;
     public SceneObject TAP_ZONE;
-    public int level;
     public bool started;
-    public bool should_tap = true;
-    public int perfects;
-    public int lean_id;
-    public int on_complete_id;
-    public int axe;
-    public float targetY;
-    public int perfect_tween;
-    public bool canDoPerfect = true;
-    public float climb_amount = ClimbStep;
     public bool hasFinished;
-    public bool isBig_Axes;
     public bool canDoFever = true;
 
     /// <summary>Shown on the lost screen when the racer took the race.</summary>
@@ -64,6 +45,12 @@ public sealed partial class AI_Axe_Control : Script, IPursuer
     private bool _plannerAsked;
 
     static AI_Axe_Control() => GameStatics.Register(() => s_instance = null);
+
+    public AI_Axe_Control()
+    {
+        perfect_target = 0.4f;
+        speed = 1.2f;
+    }
 
     /// <summary>The base half-swing by level: 1.2 s up to level 81, 0.5 s from 82 on.</summary>
     public static float BaseSpeed(int level) => MathF.Max(0.5f, 1.2f - 0.7f * (level / 82));

@@ -16,7 +16,7 @@ internal sealed class BodySolver
     // (below): over a minute of play on levels 21, 30, 40 and 55 the rope coil, the one joint that
     // is pure physics on the player's climber, stayed within 0.02 mm of its anchor at 4 and at 8,
     // and within 1 mm when a hazard flings the climber (3 sub-steps: 2.8 cm, 2: 2.3 cm); limb
-    // joints as drawn stayed under 2 mm at 2 to 32. Eight sub-steps cost 12-15 us more a frame.
+    // joints as drawn stayed under 2 mm at 2 to 32. Eight sub-steps cost 8-11 us more a frame.
     public const int Substeps = 4;
     public const int Iterations = 1; // per sub-step: four joint passes per step in all
     private const float Restitution = 0.2f;

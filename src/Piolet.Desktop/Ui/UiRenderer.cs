@@ -44,6 +44,9 @@ public sealed class UiRenderer
 
     private ImageBakes _imageBakes;
 
+    /// <summary>Labels that cannot reach the target are not drawn (on by default; off draws every one, to compare).</summary>
+    public bool LeaveOutOffTarget { get; init; } = true;
+
     /// <summary>Call once a frame before anything is drawn, outside any render texture: makes the label and shape textures the last frame asked for.</summary>
     public void Prepare()
     {
@@ -123,7 +126,10 @@ public sealed class UiRenderer
             switch (it.Element)
             {
                 case UiImage img: _sprites.Draw(img, it); break;
-                case TextLabel label: _text.Draw(label, it); break;
+                case TextLabel label:
+                    if (LeaveOutOffTarget) _text.Draw(label, it, width, height);
+                    else _text.Draw(label, it);
+                    break;
                 case Slider slider: _sliders.Draw(slider, it); break;
                 case ColourWheel wheel: _wheels.Draw(wheel, it); break;
                 case UiModelView view: _models.Draw(engine, view, it, width, height); break;

@@ -12,7 +12,7 @@ namespace Piolet.Desktop.Ui;
 /// neighbours cost 3 to 4 ms a frame of software fill that way, for a picture that rarely
 /// changes. A label whose look held for a frame has those passes drawn once into a texture of
 /// its own, before the next frame starts (render textures cannot be switched to in the middle
-/// of one), then each frame lays that texture under its letters in one quad.
+/// of one), with its letters over them, then each frame lays that texture down in one quad.
 ///
 /// The passes are added up premultiplied (colour times alpha, then "over") and copied out in
 /// straight alpha (<see cref="BakedPicture"/>), so laying the texture over the picture with
@@ -46,8 +46,9 @@ internal sealed class LabelBakes
     }
 
     /// <summary>
-    /// Draws the label's effect passes from its texture when that texture shows exactly this
-    /// look; false leaves them to the caller (and notes the look, to be baked if it holds).
+    /// Draws the whole label (effect passes and letters) from its texture when that texture
+    /// shows exactly this look; false leaves it to the caller (and notes the look, to be baked
+    /// if it holds).
     /// </summary>
     public bool TryDraw(TextLabel label, LabelLayout lay, in UiDrawItem it, float px)
     {
@@ -140,6 +141,7 @@ internal sealed class LabelBakes
         try
         {
             _text.EffectPasses(b.Label, lay, key.FracX - left, key.FracY - top, key.ScaleX, key.ScaleY, key.Alpha, b.Px);
+            _text.Letters(b.Label, lay, key.FracX - left, key.FracY - top, key.ScaleX, key.ScaleY, key.Alpha);
             b.Ready = true;
         }
         finally

@@ -66,9 +66,13 @@ internal sealed class TextPainter
         if (OffTarget(lay, it, px, width, height)) return;
         var fx = label.EffectColor;
         float fxAlpha = fx.A * label.Color.A * alpha;
-        if (px > 0.05f && fxAlpha > 0.004f && !(_bakes != null && _bakes.TryDraw(label, lay, it, px)))
+        if (px > 0.05f && fxAlpha > 0.004f)
+        {
+            // A still label's texture holds its letters too: one quad for the whole label.
+            if (_bakes != null && _bakes.TryDraw(label, lay, it, px)) return;
             EffectPasses(label, lay, it.Rect.X, it.Rect.Y, it.ScaleX, it.ScaleY, alpha, px);
-        Pass(label, lay, it.Rect.X, it.Rect.Y, it.ScaleX, it.ScaleY, alpha, default, single: false);
+        }
+        Letters(label, lay, it.Rect.X, it.Rect.Y, it.ScaleX, it.ScaleY, alpha);
     }
 
     /// <summary>
@@ -108,6 +112,10 @@ internal sealed class TextPainter
             }
         }
     }
+
+    /// <summary>The label's letters in their colours, its top-left corner at (x, y).</summary>
+    internal void Letters(TextLabel label, LabelLayout lay, float x, float y, float sx, float sy, float alpha) =>
+        Pass(label, lay, x, y, sx, sy, alpha, default, single: false);
 
     /// <summary>How far the shadow falls, in pixels, for an effect of <paramref name="px"/> pixels.</summary>
     internal static float EffectDrop(TextEffect effect, float px) => effect == TextEffect.OutlineAndShadow ? px * 1.6f : px;

@@ -25,9 +25,9 @@ internal sealed class ImageBakes
 
     private readonly SpritePainter _sprites;
     private readonly BakedPicture _picture = new();
-    private readonly Dictionary<UiImage, ImageBake> _bakes = new(64);
+    // Weak: a screen that is gone must not be kept reachable by its pictures.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<UiImage, ImageBake> _bakes = new();
     private readonly List<ImageBake> _live = new(64);
-    private readonly List<UiImage> _gone = new(16);
     private int _frame;
 
     public ImageBakes(SpritePainter sprites) => _sprites = sprites;
@@ -92,21 +92,11 @@ internal sealed class ImageBakes
             }
             if (b.Pending) Bake(b);
         }
-        // Images not drawn for a while (their screens gone) are forgotten, textures and all.
-        if (_frame % KeepFrames != 0) return;
-        foreach (var (img, b) in _bakes)
-            if (_frame - b.UsedFrame > KeepFrames) _gone.Add(img);
-        foreach (var img in _gone)
-        {
-            Release(_bakes[img]);
-            _bakes.Remove(img);
-        }
-        _gone.Clear();
     }
 
     public void Unload()
     {
-        foreach (var b in _bakes.Values) Release(b);
+        foreach (var b in _live) Release(b);
         _bakes.Clear();
         _live.Clear();
         _picture.Unload();

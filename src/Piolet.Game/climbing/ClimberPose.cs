@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Platform;
 using Piolet.Platform.Physics;
@@ -150,6 +151,7 @@ public sealed class ClimberPose
     }
 
     /// <summary>Puts the pieces together: the held pose when <paramref name="held"/>, else only re-joins the limbs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(Engine engine, bool held)
     {
         if (!held)
@@ -179,6 +181,7 @@ public sealed class ClimberPose
     /// lets a hanging torso sag a little below that). When the hands are further apart than the
     /// arms can span, the torso settles where the shortfall is shared, and both arms stretch alike.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void HangWithinReach()
     {
         for (int it = 0; it < 10; it++)
@@ -200,6 +203,7 @@ public sealed class ClimberPose
     /// <summary>Share of the arm's full length a hanging climber uses, so the elbows keep a slight bend.</summary>
     private const float ComfortableReach = 0.97f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Compose(Engine engine, bool held)
     {
         for (int i = 0; i < _arms.Length; i++)
@@ -223,6 +227,7 @@ public sealed class ClimberPose
     private static Vector3 HandTarget(Arm a) => a.Hand.ConnectedBody.Transform.TransformPoint(a.Hand.ConnectedAnchor);
 
     /// <summary>Two-bone reach from the shoulder on the torso to the hand anchor.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Reach(Arm a)
     {
         var s = _torso.Transform.TransformPoint(a.Shoulder.ConnectedAnchor);
@@ -263,6 +268,7 @@ public sealed class ClimberPose
     /// Turns, stretches along its length (local Y) and moves a limb so its local points
     /// <paramref name="from"/> and <paramref name="to"/> land on the world points <paramref name="p"/> and <paramref name="q"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Place(RigidBody limb, Vector3 builtScale, float stretch, Vector3 from, Vector3 to, Vector3 p, Vector3 q)
     {
         var t = limb.Transform;
@@ -275,6 +281,7 @@ public sealed class ClimberPose
     }
 
     /// <summary>Moves a body so its joint point meets the point on the body it hangs from.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Attach(RigidBody body, CharacterJoint j)
     {
         var c = j.ConnectedBody;
@@ -284,6 +291,7 @@ public sealed class ClimberPose
     }
 
     /// <summary>Moves a body straight back from the cliff until it no longer sinks into anything solid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeepOut(Engine engine, RigidBody body)
     {
         float depth = Depth(engine, body);
@@ -291,6 +299,7 @@ public sealed class ClimberPose
     }
 
     /// <summary>Turns a hanging limb about its joint, in the plane across the cliff, until it clears the cliff.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TurnOut(Engine engine, in Hanging h)
     {
         for (int pass = 0; pass < 2; pass++)
@@ -313,6 +322,7 @@ public sealed class ClimberPose
     }
 
     /// <summary>How far a body's collider must move towards the viewer (−Z) to clear every solid thing in front of it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Depth(Engine engine, RigidBody body)
     {
         if (!_colliderOf.TryGetValue(body, out var own) || own == null || own.Object == null) return 0f;
@@ -333,6 +343,7 @@ public sealed class ClimberPose
         return depth;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Quaternion FromTo(Vector3 from, Vector3 to)
     {
         float dot = Vector3.Dot(from, to);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Piolet.Platform.Animation;
 
 /// <summary>
@@ -266,6 +267,7 @@ public sealed class Animator : Component
 
     // ----- the frame -----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Tick(float dt)
     {
         if (_needsReset) ResetToDefault();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Piolet.Platform.Tweens;
@@ -207,6 +208,7 @@ public sealed class TweenEngine
 
     // ----- the engine's calls -----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float dt, float unscaledDt)
     {
         if (_advancing) return; // a callback that somehow steps the engine again must not nest

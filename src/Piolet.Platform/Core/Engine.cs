@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Platform.Animation;
 using Piolet.Platform.Audio;
@@ -97,6 +98,7 @@ public sealed class Engine
     // ----- the frame -----
 
     /// <summary>Runs one frame of <paramref name="seconds"/> of real time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Frame(float seconds)
     {
         Current = this;
@@ -166,6 +168,7 @@ public sealed class Engine
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunStarts()
     {
         // Scripts made by a start hook get their own start hook in the same frame.
@@ -188,6 +191,7 @@ public sealed class Engine
 
     private enum Hook { Start, Update, Late, Fixed }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Call(Script s, Hook hook)
     {
         try

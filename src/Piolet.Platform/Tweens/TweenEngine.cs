@@ -267,6 +267,7 @@ public sealed class TweenEngine
         return 0f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Step(TweenRecord r, float dt)
     {
         float frameDt = dt;

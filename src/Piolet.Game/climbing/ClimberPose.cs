@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Piolet.Platform;
 using Piolet.Platform.Physics;
 
@@ -43,13 +44,30 @@ public sealed class ClimberPose
     private readonly Arm[] _arms;
     private readonly Hanging[] _hanging;
     private readonly List<Collider> _near = new();
-    private readonly Dictionary<RigidBody, Collider> _colliderOf = new();
+    private readonly Dictionary<RigidBody, Piece> _colliderOf = new();
+    // A piece's depth is worked out again only when it has moved since the last look in the same
+    // pose: a hanging limb that TurnOut found clear is asked once more by the check after it
+    // (6 of the 17 or so looks of a plain frame). Only sound while every collider of the climber
+    // is one the look leaves out (tagged as the player), so that moving one piece cannot change
+    // another's answer; the world around does not move while the pose is put together.
+    private readonly bool _remembersDepths;
+    private int _applies;
 
-    private ClimberPose(RigidBody torso, Arm[] arms, Hanging[] hanging)
+    // A body's collider and the last answer of the depth look for it.
+    private sealed class Piece
+    {
+        public Collider Collider;
+        public int Apply = -1;       // which Apply the answer belongs to
+        public Matrix4x4 At;         // the collider's world matrix when it was worked out
+        public float Depth;
+    }
+
+    private ClimberPose(RigidBody torso, Arm[] arms, Hanging[] hanging, bool remembersDepths)
     {
         _torso = torso;
         _arms = arms;
         _hanging = hanging;
+        _remembersDepths = remembersDepths;
     }
 
     /// <summary>
@@ -98,13 +116,15 @@ public sealed class ClimberPose
                 grew = true;
             }
         }
-        var pose = new ClimberPose(torso, arms.ToArray(), hanging.ToArray());
         var colliders = new List<Collider>();
         root.GetComponentsInChildren(colliders);
+        bool allPlayer = true;
+        foreach (var c in colliders) allPlayer &= c.Object.Tag == SurfaceTags.Player;
+        var pose = new ClimberPose(torso, arms.ToArray(), hanging.ToArray(), allPlayer);
         foreach (var c in colliders)
         {
             var rb = c.Object.GetComponent<RigidBody>();
-            if (rb != null) pose._colliderOf.TryAdd(rb, c);
+            if (rb != null) pose._colliderOf.TryAdd(rb, new Piece { Collider = c });
         }
         return pose;
     }
@@ -154,6 +174,7 @@ public sealed class ClimberPose
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(Engine engine, bool held)
     {
+        _applies++;
         if (!held)
         {
             Compose(engine, false);
@@ -325,7 +346,26 @@ public sealed class ClimberPose
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Depth(Engine engine, RigidBody body)
     {
-        if (!_colliderOf.TryGetValue(body, out var own) || own == null || own.Object == null) return 0f;
+        if (!_colliderOf.TryGetValue(body, out var piece)) return 0f;
+        var own = piece.Collider;
+        if (own == null || own.Object == null) return 0f;
+        Matrix4x4 at = default;
+        if (_remembersDepths)
+        {
+            at = own.Transform.LocalToWorld;
+            if (piece.Apply == _applies && SameBits(in at, in piece.At)) return piece.Depth;
+        }
+        float depth = DepthNow(engine, own);
+        if (_remembersDepths) { piece.Apply = _applies; piece.At = at; piece.Depth = depth; }
+        return depth;
+    }
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float DepthNow(Engine engine, Collider own)
+    {
         var b = own.Bounds;
         _near.Clear();
         engine.Physics.OverlapBounds(b, _near);

@@ -115,10 +115,12 @@ public sealed class Engine
         {
             _fixedAccumulator -= Clock.FixedStep;
             steps++;
+            // The hook flag first: most of a level's scripts have no per-frame hook, and asking
+            // whether one is active walks up its parents.
             for (int i = 0; i < _scripts.Count; i++)
             {
                 var s = _scripts[i];
-                if (s.Started && s.IsActiveAndEnabled && s.Hooks.Fixed) Call(s, Hook.Fixed);
+                if (s.Hooks.Fixed && s.Started && s.IsActiveAndEnabled) Call(s, Hook.Fixed);
             }
             Flush();
             Physics.Step(Clock.FixedStep);
@@ -131,7 +133,7 @@ public sealed class Engine
         for (int i = 0; i < _scripts.Count; i++)
         {
             var s = _scripts[i];
-            if (s.Started && s.IsActiveAndEnabled && s.Hooks.Update) Call(s, Hook.Update);
+            if (s.Hooks.Update && s.Started && s.IsActiveAndEnabled) Call(s, Hook.Update);
         }
         Flush();
 
@@ -150,7 +152,7 @@ public sealed class Engine
         for (int i = 0; i < _scripts.Count; i++)
         {
             var s = _scripts[i];
-            if (s.Started && s.IsActiveAndEnabled && s.Hooks.Late) Call(s, Hook.Late);
+            if (s.Hooks.Late && s.Started && s.IsActiveAndEnabled) Call(s, Hook.Late);
         }
         Flush();
         Routines.ResumeEndOfFrame();

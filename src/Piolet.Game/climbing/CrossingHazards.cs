@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace Piolet.Game.climbing;
 
 /// <summary>The live crossing hazards of the scene; each joins while it is enabled.</summary>
@@ -24,6 +25,7 @@ public static class CrossingHazards
     }
 
     /// <summary>The lowest ceiling any live crossing hazard puts on a bite in the column of <paramref name="at"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float BiteCeiling(System.Numerics.Vector3 at, bool bigAxes)
     {
         float c = float.PositiveInfinity;

@@ -135,6 +135,7 @@ public sealed class PlayerBot
         _sinceTap = 0f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Safe(Vector3 origin, Axe_Controller ac, bool acceptGum)
     {
         if (!_engine.Physics.Raycast(origin, Vector3.UnitZ, out RayHit hit)) return false;

@@ -213,6 +213,7 @@ public sealed class Engine
     }
 
     /// <summary>Sends a trigger contact to every active script of an object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SendTrigger(SceneObject target, TriggerPhase phase, Collider other)
     {
         if (!target.ActiveInHierarchy) return;
@@ -511,6 +512,7 @@ public sealed class Engine
     }
 
     /// <summary>Pass boundary: deferred destruction, then newly added scripts join the loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Flush()
     {
         if (_inFlush) return;

@@ -333,6 +333,7 @@ public sealed class TweenEngine
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunCompletions()
     {
         var list = _completing;

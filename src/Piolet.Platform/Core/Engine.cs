@@ -226,6 +226,7 @@ public sealed class Engine
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SendTrigger(SceneObject target, TriggerPhase phase, Collider other)
     {
+        if (!target.MayHearTriggers) return;
         var comps = target.Components;
         bool seenActive = false;
         for (int i = 0; i < comps.Count; i++)
@@ -320,6 +321,7 @@ public sealed class Engine
         if (c is Script s)
         {
             s.Hooks = ScriptHooks.Of(s);
+            if (s.Hooks.TriggerEnter || s.Hooks.TriggerStay || s.Hooks.TriggerExit) c.Object.MayHearTriggers = true;
             LongLived.Add(_scriptsAdded, s);
         }
         if (_buildScope > 0) { _pendingAwake.Add(c); return; }

@@ -26,6 +26,13 @@ public sealed class SceneObject
 
     public Engine Engine { get; }
     public Transform Transform { get; }
+
+    /// <summary>
+    /// Set once a script that overrides a trigger hook is attached, and never cleared: an object
+    /// without it has nothing a trigger contact could call, so the contact pass does not look at its
+    /// components (level 55's snake pieces and wall tiles meet about 180 times a step, none of them heard).
+    /// </summary>
+    internal bool MayHearTriggers;
     public SceneObject? Parent => Transform.Parent?.Object;
 
     /// <summary>Survives scene loads (root objects only).</summary>

@@ -154,9 +154,9 @@ internal sealed class TriggerContacts
         if (requireLive && (!self.Registered || !other.Registered)) return;
         var obj = self.Object;
         if (obj == null) return;
-        _engine.SendTrigger(obj, phase, other);
+        if (obj.MayHearTriggers) _engine.SendTrigger(obj, phase, other);
         var body = self.Registered ? _world.BodyOf(self) : self.Body;
-        if (body == null || ReferenceEquals(body.Object, obj) || body.Object == null) return;
+        if (body == null || ReferenceEquals(body.Object, obj) || body.Object == null || !body.Object.MayHearTriggers) return;
         if (requireLive && (!self.Registered || !other.Registered)) return;
         _engine.SendTrigger(body.Object, phase, other);
     }

@@ -28,11 +28,14 @@ public sealed class SceneObject
     public Transform Transform { get; }
 
     /// <summary>
-    /// Set once a script that overrides a trigger hook is attached, and never cleared: an object
-    /// without it has nothing a trigger contact could call, so the contact pass does not look at its
-    /// components (level 55's snake pieces and wall tiles meet about 180 times a step, none of them heard).
+    /// The trigger phases (bits of 1 &lt;&lt; <see cref="Physics.TriggerPhase"/>) some script attached here
+    /// overrides a hook for, set as scripts are attached and never cleared: a contact in a phase
+    /// nothing here hears is not sent (level 55's snake pieces hear only a first touch, and stay
+    /// on about 180 wall tiles a step).
     /// </summary>
-    internal bool MayHearTriggers;
+    internal int HearsTriggers;
+
+    internal bool MayHear(Physics.TriggerPhase phase) => (HearsTriggers & (1 << (int)phase)) != 0;
     public SceneObject? Parent => Transform.Parent?.Object;
 
     /// <summary>Survives scene loads (root objects only).</summary>

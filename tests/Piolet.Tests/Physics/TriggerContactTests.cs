@@ -278,6 +278,7 @@ public class TriggerContactTests
     [InlineData("add to the hand's body", "Stay hazard")]
     [InlineData("enable on the hand", "Stay hazard")]
     [InlineData("add to the hand, then step apart", "Exit hazard")]
+    [InlineData("add beside one that hears only a first touch", "Stay hazard")]
     public void A_listener_that_comes_later_hears_the_contact_as_it_stands(string how, string expected)
     {
         var s = new PhysicsScene();
@@ -286,6 +287,7 @@ public class TriggerContactTests
         var hand = s.Make("hand", Vector3.Zero, body.Object);
         hand.AddComponent<SphereCollider>().Radius = 0.2f;
         TriggerLog? disabled = null;
+        if (how.StartsWith("add beside")) hand.AddComponent<EnterCounter>();
         if (how.StartsWith("enable"))
         {
             disabled = hand.AddComponent<TriggerLog>();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Platform.Animation;
 using Piolet.Platform.Audio;
@@ -41,11 +42,13 @@ public sealed class Engine
     private float _fixedAccumulator;
     private int _pendingScene = -1;
     private bool _inFlush;
+    private readonly bool _collectBetweenScenes;
 
     public Engine(EngineOptions options)
     {
         options ??= new EngineOptions();
         _scenes = options.Scenes;
+        _collectBetweenScenes = options.CollectBetweenScenes;
         Store = options.Store ?? new MemoryKeyValueStore();
         Random = new Rng(options.Seed);
         Services = options.Services ?? GameServices.Headless();
@@ -98,6 +101,25 @@ public sealed class Engine
 
     /// <summary>Runs one frame of <paramref name="seconds"/> of real time.</summary>
     public void Frame(float seconds)
+    {
+        RunFrame(seconds);
+
+        // 6. pending scene load. It runs here, after the frame's passes have returned, so no
+        // script the passes last held is still referenced from their stack while the old scene
+        // is collected.
+        if (_pendingScene >= 0)
+        {
+            int index = _pendingScene;
+            _pendingScene = -1;
+            LoadNow(index);
+            // The new scene's start hooks run before the renderer reads it, so its first drawn
+            // frame already shows what they set up (labels, poses) rather than the bare build.
+            RunStarts();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RunFrame(float seconds)
     {
         Current = this;
         Time.BeginFrame(seconds);
@@ -153,17 +175,6 @@ public sealed class Engine
         Flush();
         Routines.ResumeEndOfFrame();
         Flush();
-
-        // 6. pending scene load
-        if (_pendingScene >= 0)
-        {
-            int index = _pendingScene;
-            _pendingScene = -1;
-            LoadNow(index);
-            // The new scene's start hooks run before the renderer reads it, so its first drawn
-            // frame already shows what they set up (labels, poses) rather than the bare build.
-            RunStarts();
-        }
     }
 
     private void RunStarts()
@@ -287,7 +298,7 @@ public sealed class Engine
         // At the next flush it leaves its place in the loop for the end, as a new one joins.
         if (s.Requeued || _scriptsAdded.Contains(s)) return;
         s.Requeued = true;
-        _scriptsAdded.Add(s);
+        LongLived.Add(_scriptsAdded, s);
     }
 
     internal void ComponentAdded(Component c)
@@ -295,7 +306,7 @@ public sealed class Engine
         if (c is Script s)
         {
             s.Hooks = ScriptHooks.Of(s);
-            _scriptsAdded.Add(s);
+            LongLived.Add(_scriptsAdded, s);
         }
         if (_buildScope > 0) { _pendingAwake.Add(c); return; }
         if (c.Object.ActiveInHierarchy && c.Enabled) ComponentBecameActive(c);
@@ -529,7 +540,7 @@ public sealed class Engine
                 {
                     var s = _scriptsAdded[i];
                     if (s.Requeued) { s.Requeued = false; _scripts.Remove(s); }
-                    if (!s.IsDestroyed) _scripts.Add(s);
+                    if (!s.IsDestroyed) LongLived.Add(_scripts, s);
                 }
                 _scriptsAdded.Clear();
             }
@@ -635,6 +646,52 @@ public sealed class Engine
 
     // ----- scenes -----
 
+    private readonly List<SceneObject> _unloading = new(512);
+
+    private static void Dismantle(SceneObject obj)
+    {
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Dismantle(children[i].Object);
+        children.Clear();
+        obj.Components.Clear();
+    }
+
+    // Kept out of line so none of the old scene's objects is left in a stack slot of the load.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void TearDownScene()
+    {
+        _unloading.Clear();
+        for (int i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (_roots[i].Persistent) continue;
+            _unloading.Add(_roots[i]);
+            Destroy(_roots[i]);
+        }
+        Flush();
+        // Taken apart once every hook has run: a stale reference to one old object (a list's
+        // backing array left behind when it grew, still counted in an older generation) then
+        // keeps that object alive for a while, not the whole scene through it.
+        for (int i = 0; i < _unloading.Count; i++) Dismantle(_unloading[i]);
+        _unloading.Clear();
+        _delayedDestroy.RemoveAll(static d => !d.obj.Persistent);
+        Tweens.OnSceneUnloaded();
+        Physics.OnSceneUnloaded();
+        Ui.OnSceneUnloaded();
+        Routines.DropFinished();
+        _pool.Clear(); // its objects went with the scene
+        _scenes?.TornDown();
+    }
+
+    /// <summary>
+    /// Collects the youngest generation between two scenes, when the old scene is garbage and
+    /// the new one not yet built: a level is 0.6-1.2 MB of objects that live for one attempt,
+    /// and left to the collector's own timing the first generation fills to about 16 MB over
+    /// four minutes before its first collection, which then carries the scene alive at that
+    /// moment into the older generations. Here almost nothing survives (a few KB), and it
+    /// takes well under a millisecond of a load.
+    /// </summary>
+    private static void CollectBetweenScenes() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+
     /// <summary>Asks for a scene; it loads at the end of the current frame.</summary>
     public void LoadScene(int buildIndex)
     {
@@ -660,13 +717,8 @@ public sealed class Engine
     private void LoadNow(int index)
     {
         Current = this;
-        for (int i = _roots.Count - 1; i >= 0; i--)
-            if (!_roots[i].Persistent) Destroy(_roots[i]);
-        Flush();
-        _delayedDestroy.RemoveAll(static d => !d.obj.Persistent);
-        Tweens.OnSceneUnloaded();
-        Physics.OnSceneUnloaded();
-        _pool.Clear(); // its objects went with the scene
+        TearDownScene();
+        if (_collectBetweenScenes) CollectBetweenScenes();
         _fixedAccumulator = 0f;
         // Every scene starts at normal speed, whatever slowed the last one down.
         Time.TimeScale = 1f;

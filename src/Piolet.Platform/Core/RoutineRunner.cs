@@ -22,7 +22,7 @@ public sealed class RoutineRunner
         var r = new Routine(owner, body);
         if (!owner.Object.ActiveInHierarchy) { r.Finished = true; return r; }
         Advance(r);
-        if (!r.Finished) _added.Add(r);
+        if (!r.Finished) LongLived.Add(_added, r);
         return r;
     }
 
@@ -41,6 +41,14 @@ public sealed class RoutineRunner
     }
 
     internal void Clear() { _live.Clear(); _added.Clear(); }
+
+    /// <summary>Lets go of stopped routines now rather than at the next resume, so a scene just
+    /// torn down is not kept alive through its routines' owners.</summary>
+    internal void DropFinished()
+    {
+        _live.RemoveAll(static r => r.Finished);
+        _added.RemoveAll(static r => r.Finished);
+    }
 
     /// <summary>Resumes routines waiting for a frame or for seconds.</summary>
     internal void ResumeTimed() => Resume(endOfFrame: false);
@@ -76,7 +84,7 @@ public sealed class RoutineRunner
     private void Flush()
     {
         if (_added.Count == 0) return;
-        _live.AddRange(_added);
+        LongLived.AddRange(_live, _added);
         _added.Clear();
     }
 

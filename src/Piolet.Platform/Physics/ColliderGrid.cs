@@ -42,6 +42,9 @@ internal sealed class ColliderGrid
     public void Clear()
     {
         _changedEverywhere = true;
+        // Emptied before they go: a dropped list still naming the last scene's colliders
+        // keeps that scene alive from an older generation of the collector.
+        foreach (var list in _cells.Values) list.Clear();
         _cells.Clear();
         _oversize.Clear();
         _hasExtent = false;
@@ -62,7 +65,7 @@ internal sealed class ColliderGrid
             _changedEverywhere = true; // every query reads the oversize list
             if (c.InOversize) return;
             Remove(c);
-            _oversize.Add(c);
+            LongLived.Add(_oversize, c);
             c.InOversize = true;
             return;
         }

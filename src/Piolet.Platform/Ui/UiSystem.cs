@@ -20,6 +20,13 @@ public sealed class UiSystem
 
     internal UiSystem(Engine engine) { _engine = engine; }
 
+    /// <summary>Forgets the last layout's elements, which belong to the scene just torn down.</summary>
+    internal void OnSceneUnloaded()
+    {
+        _items.Clear();
+        _scratch.Clear();
+    }
+
     /// <summary>Active canvases in draw order (lowest sort order first).</summary>
     public IReadOnlyList<Canvas> Canvases
     {

@@ -9,8 +9,7 @@ namespace Piolet.Desktop.Rendering;
 
 /// <summary>
 /// Moving round shapes drawn from unit meshes uploaded once and placed by the GPU, all the
-/// shapes of one mesh in one instanced call (see-through ones in runs that keep their order:
-/// the halos of a fever were 2600 corners a frame through the batch, 0.2 ms). A fine sphere has 864 corners (small ones get a
+/// shapes of one mesh in one instanced call. A fine sphere has 864 corners (small ones get a
 /// coarser mesh, see ShapeDetail): fed corner by corner into the vertex batch, the climber's
 /// dozen of them cost more than the rest of the scene (2 to 3 ms a frame under software GL), and
 /// one call each still cost 20 to 25 µs a shape in state set-up. Boxes and quads (24 and 4
@@ -47,7 +46,6 @@ internal sealed unsafe class ObjectMeshes
 
     private readonly SceneShader _shader = new(SceneShaderSource.ObjectVertex);
     private int _instanceLocation = -1, _mvpLocation = -1;
-    private int _pending; // shapes taken and not yet drawn
 
     /// <summary>Objects drawn here in the last frame, and the instanced calls they took.</summary>
     public int LastDrawn { get; private set; }
@@ -93,17 +91,11 @@ internal sealed unsafe class ObjectMeshes
         LastDrawn = 0;
         LastCalls = 0;
         foreach (var slot in _slots) slot.Count = 0;
-        _pending = 0;
         if (Ready) _shader.SetFrame(eye, forward, settings, fog);
     }
 
-    /// <summary>
-    /// Takes an item when it is one of the shapes drawn here (drawn at <see cref="Flush"/>); false
-    /// leaves it to the batch. <paramref name="inOrder"/> keeps the order items come in (see-through
-    /// ones, farthest first): shapes of another mesh waiting are drawn first, and the caller calls
-    /// <see cref="Flush"/> before it batches anything else.
-    /// </summary>
-    public bool TryDraw(in RenderItem item, bool inOrder = false)
+    /// <summary>Takes an opaque item when it is one of the shapes drawn here (drawn at <see cref="Flush"/>); false leaves it to the batch.</summary>
+    public bool TryDraw(in RenderItem item)
     {
         if (!Ready) return false;
         var g = MeshGeometry.For(item.Mesh);
@@ -115,7 +107,6 @@ internal sealed unsafe class ObjectMeshes
         if ((uint)kind >= SmallSphereSlot) return false;
         bool small = ShapeDetail.IsSmallSphere(item.Mesh, m);
         var slot = _slots[small ? SmallSphereSlot : kind];
-        if (inOrder && _pending > 0 && slot.Count == 0) Flush(inOrder);
         if (!slot.Uploaded)
         {
             slot.Mesh = Upload(small ? ShapeDetail.SmallSphere : g);
@@ -132,20 +123,14 @@ internal sealed unsafe class ObjectMeshes
         m.M34 = GeometryBatch.PackEmission(look.Emission);
         m.M44 = SceneRenderer.ModeOf(look);
         slot.Instances[slot.Count++] = m;
-        _pending++;
         LastDrawn++;
         return true;
     }
 
-    /// <summary>
-    /// Draws the shapes taken since the last flush, one call per mesh. Call inside the scene's 3D
-    /// mode; <paramref name="inOrder"/> first draws what the vertex batch holds, which came before.
-    /// </summary>
-    public void Flush(bool inOrder = false)
+    /// <summary>Draws the shapes taken this frame, one call per mesh. Call inside the scene's 3D mode.</summary>
+    public void Flush()
     {
-        if (!Ready || _pending == 0) return;
-        _pending = 0;
-        if (inOrder) Rlgl.DrawRenderBatchActive();
+        if (!Ready || LastDrawn == 0) return;
         // raylib's own order for a mesh at the origin: model-view, then projection.
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableShader(_shader.Shader.Id);

@@ -132,8 +132,7 @@ public sealed class SceneRenderer
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableDepthMask();
-        DrawItems(_list.Transparent, RoundShapesOnGpu ? _objects : null, inOrder: true);
-        _objects.Flush(inOrder: true);
+        DrawItems(_list.Transparent, null);
         if (_textured.Pending > 0)
         {
             // Textured signs over the cliff, with raylib's textured shader, then back to ours.
@@ -172,21 +171,13 @@ public sealed class SceneRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>
-    /// Batches items, or hands round shapes to <paramref name="objects"/>; <paramref name="inOrder"/>
-    /// keeps the items' order on screen (see-through ones blend over what is already drawn).
-    /// </summary>
-    private void DrawItems(ReadOnlySpan<RenderItem> items, ObjectMeshes objects, bool inOrder = false)
+    private void DrawItems(ReadOnlySpan<RenderItem> items, ObjectMeshes objects)
     {
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
             if (_textured.Take(it)) continue;
-            if (objects != null)
-            {
-                if (objects.TryDraw(it, inOrder)) continue;
-                if (inOrder) objects.Flush(inOrder);
-            }
+            if (objects != null && objects.TryDraw(it)) continue;
             var material = it.Material;
             GeometryBatch.Emit(ShapeDetail.For(it.Mesh, it.Matrix), it.Matrix, it.Color,
                 GeometryBatch.PackEmission(material.Emission), ModeOf(material));

@@ -96,7 +96,7 @@ public class StillGeometryPictureTests
     }
 
     [DisplayFact]
-    public void Round_shapes_drawn_a_mesh_at_a_time_keep_each_ones_place_colour_look_and_blending_order()
+    public void Round_shapes_drawn_a_mesh_at_a_time_keep_each_ones_place_colour_and_look()
     {
         // Several shapes share one instanced call per mesh: each must keep its own colour,
         // emission, shading mode and turn, as the batch draws them one by one.
@@ -120,13 +120,6 @@ public class StillGeometryPictureTests
         Shape(MeshKind.Cylinder, new Vector3(-1f, -1.4f, 0f), glow, 1.1f, new Vector3(0f, 0f, 35f));
         Shape(MeshKind.Cone, new Vector3(1f, -1.4f, 0f), flat, 1.2f, new Vector3(-20f, 0f, 15f));
         Shape(MeshKind.Cone, new Vector3(0f, -3f, 0f), red, 1f, Vector3.Zero);
-        // See-through ones blend farthest first: a box between two spheres of one mesh must
-        // split their call in two.
-        var mist = new PMaterial("mist", new PColor(0.95f, 0.9f, 0.3f, 0.5f));
-        var veil = new PMaterial("veil", new PColor(0.2f, 0.4f, 1f, 0.5f));
-        Shape(MeshKind.Sphere, new Vector3(0.5f, 4f, 1f), mist, 1.6f, Vector3.Zero);
-        Shape(MeshKind.Box, new Vector3(0f, 4f, 0f), veil, 1.2f, new Vector3(0f, 25f, 0f));
-        Shape(MeshKind.Sphere, new Vector3(-0.5f, 4f, -1f), mist, 1.3f, Vector3.Zero);
 
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(W, H, "round shapes test");
@@ -137,8 +130,8 @@ public class StillGeometryPictureTests
             renderer.Load();
             renderer.RoundShapesOnGpu = true;
             var placedOnGpu = Picture(renderer, scene.Engine, target);
-            Assert.Equal(10, renderer.LastObjectDraws);
-            Assert.Equal(6, renderer.LastObjectCalls); // fine and coarse sphere, cylinder, cone; the two see-through spheres
+            Assert.Equal(8, renderer.LastObjectDraws);
+            Assert.Equal(4, renderer.LastObjectCalls); // fine and coarse sphere, cylinder, cone
             renderer.RoundShapesOnGpu = false;
             AssertClose(Picture(renderer, scene.Engine, target), placedOnGpu);
         }

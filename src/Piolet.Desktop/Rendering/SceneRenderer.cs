@@ -44,9 +44,6 @@ public sealed class SceneRenderer
     /// <summary>Moving round shapes drawn from uploaded meshes in the last frame.</summary>
     public int LastObjectDraws => _objects.LastDrawn;
 
-    /// <summary>Instanced calls those shapes took (one per mesh drawn).</summary>
-    public int LastObjectCalls => _objects.LastCalls;
-
     /// <summary>The last frame's counts, for overlays and benchmarks.</summary>
     public int LastConsidered => _list.Considered;
     public int LastOpaque => _list.OpaqueCount;
@@ -123,7 +120,6 @@ public sealed class SceneRenderer
         if (MergeStillGeometry) _static.Draw(_shader.Shader, _list.Frustum, eye, !camera.MirrorsWinding);
         _objects.BeginFrame(eye, forward, settings, settings.FogMatchesBackground ? background : settings.FogColor);
         DrawItems(_list.Opaque, RoundShapesOnGpu ? _objects : null);
-        _objects.Flush();
         Rlgl.DrawRenderBatchActive();
 
         // Blend colour as usual but keep the target opaque: plain alpha blending would also

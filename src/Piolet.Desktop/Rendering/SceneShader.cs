@@ -11,7 +11,7 @@ internal sealed class SceneShader
 {
     private Shader _shader;
     private readonly string _vertexSource;
-    private int _viewPos, _viewDir, _lightDir, _lightColor, _ambient, _fogRange, _fogColor;
+    private int _viewPos, _viewDir, _lightDir, _lightColor, _ambient, _fogRange, _fogColor, _objectLook;
 
     /// <param name="vertexSource">The vertex stage: world-space batch corners (the default) or <see cref="SceneShaderSource.ObjectVertex"/>.</param>
     public SceneShader(string vertexSource = null) { _vertexSource = vertexSource ?? SceneShaderSource.Vertex; }
@@ -37,6 +37,7 @@ internal sealed class SceneShader
         _ambient = Raylib.GetShaderLocation(_shader, "ambientColor");
         _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _objectLook = Raylib.GetShaderLocation(_shader, "objectLook");
         Loaded = true;
     }
 
@@ -70,6 +71,12 @@ internal sealed class SceneShader
         Set(_ambient, Rgb(s.AmbientColor));
         Set(_fogColor, Rgb(fogColor));
         if (_fogRange >= 0) Raylib.SetShaderValue(_shader, _fogRange, fog, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Emission and shading mode of the next object drawn (the object shader only).</summary>
+    public void SetObjectLook(float packedEmission, float mode)
+    {
+        if (_objectLook >= 0) Raylib.SetShaderValue(_shader, _objectLook, new Vector2(packedEmission, mode), ShaderUniformDataType.Vec2);
     }
 
     private void Set(int loc, Vector3 v)

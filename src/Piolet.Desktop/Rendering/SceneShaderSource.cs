@@ -69,30 +69,27 @@ internal static class SceneShaderSource
         """;
 
     /// <summary>
-    /// The same lighting and fog for meshes drawn at their own place (round shapes, hundreds of
-    /// corners each, moved on the GPU instead of corner by corner on the CPU), many instances a
-    /// call: object-space corners and a placement per instance whose last row carries the look
-    /// (see <see cref="ObjectMeshes"/>). Normals go through the cofactors of the placement's 3×3
-    /// part, as the batch's corners do on the CPU.
+    /// The same lighting and fog for a mesh drawn at its own place (round shapes, hundreds of
+    /// corners each, moved on the GPU instead of corner by corner on the CPU): object-space
+    /// corners, the model and normal matrices, and colour, emission and mode per draw.
     /// </summary>
     public const string ObjectVertex = """
         #version 330
         in vec3 vertexPosition;   // object space
         in vec3 vertexNormal;     // object space
-        in mat4 instanceTransform; // last row: colour 0xRRGGBB, alpha 0..255, emission 0xRRGGBB, mode
 
-        uniform mat4 mvp;           // view and projection
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;     // inverse transpose of matModel
+        uniform vec4 colDiffuse;
+        uniform vec2 objectLook;    // x: emission packed as 0xRRGGBB, y: 0 lit, 1 self-lit, 2 unlit
 
         """ + Lighting + """
         void main()
         {
-            vec4 look = vec4(instanceTransform[0].w, instanceTransform[1].w, instanceTransform[2].w, instanceTransform[3].w);
-            vec3 a = instanceTransform[0].xyz, b = instanceTransform[1].xyz, c = instanceTransform[2].xyz;
-            vec3 worldPos = a * vertexPosition.x + b * vertexPosition.y + c * vertexPosition.z + instanceTransform[3].xyz;
-            vec3 n = cross(b, c) * vertexNormal.x + cross(c, a) * vertexNormal.y + cross(a, b) * vertexNormal.z;
-            vec4 color = vec4(floor(look.x / 65536.0), mod(floor(look.x / 256.0), 256.0), mod(look.x, 256.0), look.y) / 255.0;
-            Shade(color, normalize(n), worldPos, look.z, look.w);
-            gl_Position = mvp * vec4(worldPos, 1.0);
+            vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            Shade(colDiffuse, normalize((matNormal * vec4(vertexNormal, 0.0)).xyz), worldPos, objectLook.x, objectLook.y);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

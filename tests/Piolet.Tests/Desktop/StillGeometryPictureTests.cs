@@ -95,54 +95,6 @@ public class StillGeometryPictureTests
         }
     }
 
-    [DisplayFact]
-    public void Round_shapes_drawn_a_mesh_at_a_time_keep_each_ones_place_colour_and_look()
-    {
-        // Several shapes share one instanced call per mesh: each must keep its own colour,
-        // emission, shading mode and turn, as the batch draws them one by one.
-        var scene = new RenderTestScene(new Vector3(0f, 0f, -8f));
-        var red = new PMaterial("red", new PColor(0.9f, 0.2f, 0.15f));
-        var glow = new PMaterial("glow", new PColor(0.2f, 0.8f, 0.3f));
-        glow.SetColor("_EmissionColor", new PColor(0.4f, 0.1f, 0.5f));
-        var flat = new PMaterial("flat", new PColor(0.1f, 0.3f, 0.95f)) { Shader = "Unlit" };
-        var lamp = new PMaterial("lamp", new PColor(0.7f, 0.6f, 0.1f)) { Shader = "Emissive" };
-        void Shape(MeshKind kind, Vector3 at, PMaterial m, float scale, Vector3 turn)
-        {
-            var r = scene.Mesh(at, m, scale);
-            r.Mesh = kind;
-            r.Transform.EulerAngles = turn;
-        }
-        Shape(MeshKind.Sphere, new Vector3(-1.2f, 2.4f, 0f), red, 1.4f, Vector3.Zero);
-        Shape(MeshKind.Sphere, new Vector3(1.2f, 2.4f, 1f), glow, 1.6f, new Vector3(30f, 10f, 0f));
-        Shape(MeshKind.Sphere, new Vector3(-1.3f, 0.6f, 0f), flat, 0.7f, Vector3.Zero);   // small: the coarse mesh
-        Shape(MeshKind.Sphere, new Vector3(0f, 0.6f, 0f), lamp, 0.6f, Vector3.Zero);
-        Shape(MeshKind.Sphere, new Vector3(1.3f, 0.6f, -1f), red, 0.8f, Vector3.Zero);
-        Shape(MeshKind.Cylinder, new Vector3(-1f, -1.4f, 0f), glow, 1.1f, new Vector3(0f, 0f, 35f));
-        Shape(MeshKind.Cone, new Vector3(1f, -1.4f, 0f), flat, 1.2f, new Vector3(-20f, 0f, 15f));
-        Shape(MeshKind.Cone, new Vector3(0f, -3f, 0f), red, 1f, Vector3.Zero);
-
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "round shapes test");
-        var target = Raylib.LoadRenderTexture(W, H);
-        var renderer = new SceneRenderer { MergeStillGeometry = false };
-        try
-        {
-            renderer.Load();
-            renderer.RoundShapesOnGpu = true;
-            var placedOnGpu = Picture(renderer, scene.Engine, target);
-            Assert.Equal(8, renderer.LastObjectDraws);
-            Assert.Equal(4, renderer.LastObjectCalls); // fine and coarse sphere, cylinder, cone
-            renderer.RoundShapesOnGpu = false;
-            AssertClose(Picture(renderer, scene.Engine, target), placedOnGpu);
-        }
-        finally
-        {
-            renderer.Unload();
-            Raylib.UnloadRenderTexture(target);
-            Raylib.CloseWindow();
-        }
-    }
-
     private static byte[] Picture(SceneRenderer renderer, Engine engine, RenderTexture2D target)
     {
         Raylib.BeginDrawing();

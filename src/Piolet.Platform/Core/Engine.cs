@@ -100,6 +100,7 @@ public sealed class Engine
     // ----- the frame -----
 
     /// <summary>Runs one frame of <paramref name="seconds"/> of real time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Frame(float seconds)
     {
         RunFrame(seconds);
@@ -118,7 +119,7 @@ public sealed class Engine
         }
     }
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     private void RunFrame(float seconds)
     {
         Current = this;
@@ -135,10 +136,12 @@ public sealed class Engine
         {
             _fixedAccumulator -= Clock.FixedStep;
             steps++;
+            // The hook flag first: most of a level's scripts have no per-frame hook, and asking
+            // whether one is active walks up its parents.
             for (int i = 0; i < _scripts.Count; i++)
             {
                 var s = _scripts[i];
-                if (s.Started && s.IsActiveAndEnabled && s.Hooks.Fixed) Call(s, Hook.Fixed);
+                if (s.Hooks.Fixed && s.Started && s.IsActiveAndEnabled) Call(s, Hook.Fixed);
             }
             Flush();
             Physics.Step(Clock.FixedStep);
@@ -151,7 +154,7 @@ public sealed class Engine
         for (int i = 0; i < _scripts.Count; i++)
         {
             var s = _scripts[i];
-            if (s.Started && s.IsActiveAndEnabled && s.Hooks.Update) Call(s, Hook.Update);
+            if (s.Hooks.Update && s.Started && s.IsActiveAndEnabled) Call(s, Hook.Update);
         }
         Flush();
 
@@ -170,13 +173,14 @@ public sealed class Engine
         for (int i = 0; i < _scripts.Count; i++)
         {
             var s = _scripts[i];
-            if (s.Started && s.IsActiveAndEnabled && s.Hooks.Late) Call(s, Hook.Late);
+            if (s.Hooks.Late && s.Started && s.IsActiveAndEnabled) Call(s, Hook.Late);
         }
         Flush();
         Routines.ResumeEndOfFrame();
         Flush();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunStarts()
     {
         // Scripts made by a start hook get their own start hook in the same frame.
@@ -199,6 +203,7 @@ public sealed class Engine
 
     private enum Hook { Start, Update, Late, Fixed }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Call(Script s, Hook hook)
     {
         try
@@ -218,16 +223,25 @@ public sealed class Engine
     }
 
     /// <summary>Sends a trigger contact to every active script of an object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SendTrigger(SceneObject target, TriggerPhase phase, Collider other)
     {
-        if (!target.ActiveInHierarchy) return;
         var comps = target.Components;
+        bool seenActive = false;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Script s || !s.IsActiveAndEnabled) continue;
+            if (comps[i] is not Script s) continue;
             // Most scripts on a climber's limbs or a tile hear no contacts: their empty hooks are not called.
             var hooks = s.Hooks;
             if (!(phase == TriggerPhase.Enter ? hooks.TriggerEnter : phase == TriggerPhase.Stay ? hooks.TriggerStay : hooks.TriggerExit)) continue;
+            // Only an object with a script that hears this contact has its hierarchy walked (a
+            // chasing snake's pieces on the cliff make a few hundred contacts a step, most with tiles).
+            if (!seenActive)
+            {
+                if (!target.ActiveInHierarchy) return;
+                seenActive = true;
+            }
+            if (!s.IsActiveAndEnabled) continue;
             try
             {
                 switch (phase)
@@ -516,6 +530,7 @@ public sealed class Engine
     }
 
     /// <summary>Pass boundary: deferred destruction, then newly added scripts join the loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Flush()
     {
         if (_inFlush) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 
 namespace Piolet.Platform;
@@ -56,6 +57,7 @@ public sealed class RoutineRunner
     /// <summary>Resumes routines waiting for the end of the frame.</summary>
     internal void ResumeEndOfFrame() => Resume(endOfFrame: true);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Resume(bool endOfFrame)
     {
         Flush();
@@ -88,6 +90,7 @@ public sealed class RoutineRunner
         _added.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Advance(Routine r)
     {
         bool more;

@@ -14,8 +14,8 @@ internal sealed class TriggerContacts
     private readonly List<Collider> _candidates = new();
     private List<ColliderPair> _current = new();
     private List<ColliderPair> _previous = new();
-    private HashSet<ColliderPair> _currentSet = new();
-    private HashSet<ColliderPair> _previousSet = new();
+    private PairSet _currentSet = new();
+    private PairSet _previousSet = new();
     private int _linkVersion;
     private int _stamp;
     private readonly List<Collider> _hits = new();

@@ -13,6 +13,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiDrawItem> _items = new();
     private readonly List<UiElement> _scratch = new();
+    private readonly List<Button> _liveButtons = new(64);
     private long _canvasSequence;
     private bool _orderDirty;
     private Button? _pressed;
@@ -248,6 +249,20 @@ public sealed class UiSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>
+    /// The buttons whose enable hook has run and whose disable hook has not, in no set order: a
+    /// cheap way to ask whether a button of some name is showing at all before laying the whole
+    /// interface out (50 us and more on the longest level) to find the front-most one.
+    /// </summary>
+    public IReadOnlyList<Button> LiveButtons => _liveButtons;
+
+    internal void ButtonEnabled(Button button)
+    {
+        if (!_liveButtons.Contains(button)) _liveButtons.Add(button);
+    }
+
+    internal void ButtonGone(Button button) => _liveButtons.Remove(button);
 
     internal void CanvasOrderChanged() => _orderDirty = true;
 

@@ -41,7 +41,7 @@ public sealed class ClimberPose
     private readonly RigidBody _torso;
     private readonly Arm[] _arms;
     private readonly Hanging[] _hanging;
-    private readonly List<Collider> _near = new();
+    private readonly List<Collider> _near = new(64);
     private readonly Dictionary<RigidBody, Collider> _colliderOf = new();
 
     private ClimberPose(RigidBody torso, Arm[] arms, Hanging[] hanging)

@@ -9,8 +9,8 @@ namespace Piolet.Platform;
 public sealed class RoutineRunner
 {
     private readonly Engine _engine;
-    private readonly List<Routine> _live = new();
-    private readonly List<Routine> _added = new();
+    private readonly List<Routine> _live = new(64);
+    private readonly List<Routine> _added = new(64);
 
     internal RoutineRunner(Engine engine) { _engine = engine; }
 

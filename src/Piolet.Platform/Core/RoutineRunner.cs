@@ -19,8 +19,23 @@ public sealed class RoutineRunner
     public Routine? Start(Script owner, IEnumerator body)
     {
         if (body == null || owner == null) return null;
-        var r = new Routine(owner, body);
-        if (!owner.Object.ActiveInHierarchy) { r.Finished = true; return r; }
+        return Begin(new Routine(owner, body));
+    }
+
+    /// <summary>
+    /// Starts a routine made with <see cref="Routine.Prepare"/> as <see cref="Start"/> starts a
+    /// new one. Null when it has been started before (its body has run): start a new one then.
+    /// </summary>
+    public Routine? StartPrepared(Routine prepared)
+    {
+        if (prepared == null || !prepared.Prepared || prepared.Owner?.Object == null || prepared.Body == null) return null;
+        prepared.Prepared = false;
+        return Begin(prepared);
+    }
+
+    private Routine Begin(Routine r)
+    {
+        if (!r.Owner.Object.ActiveInHierarchy) { r.Finished = true; return r; }
         Advance(r);
         if (!r.Finished) _added.Add(r);
         return r;

@@ -564,6 +564,7 @@ public sealed class Engine
             {
                 try { c.OnDestroy(); } catch (Exception ex) { ReportScriptException(c, "OnDestroy", ex); }
             }
+            c.Released();
             if (c is Script) _scriptsRemoved = true;
         }
         Routines.StopAllOn(obj);
@@ -588,6 +589,7 @@ public sealed class Engine
         {
             try { c.OnDestroy(); } catch (Exception ex) { ReportScriptException(c, "OnDestroy", ex); }
         }
+        c.Released();
         c.Object.Components.Remove(c);
         if (c is Script) _scriptsRemoved = true;
     }

@@ -21,6 +21,7 @@ public sealed class BotAutoplayer : IAutoplayer
 
     private static bool CloseOverlay(Engine engine)
     {
+        if (!AnyWayOutShowing(engine)) return false;
         // One layout for all the ways out: a look-up by name lays the whole interface out again
         // (50 us and more on the longest level's), and this runs twice a second.
         var items = engine.Ui.UpdateLayout();
@@ -33,6 +34,22 @@ public sealed class BotAutoplayer : IAutoplayer
                 engine.QueueInput(new InputEvent(InputKind.ClickNamed, 0, 0, name));
                 return true;
             }
+        }
+        return false;
+    }
+
+    // The layout below only decides which of several same-named controls is in front; when no
+    // live button by these names could be taken, the answer is no without laying anything out.
+    private static bool AnyWayOutShowing(Engine engine)
+    {
+        var buttons = engine.Ui.LiveButtons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (!b.IsActiveAndEnabled || !b.Interactable || !(b.Object.Transform.LocalScale.X > 0.9f)) continue;
+            var name = b.Object.Name;
+            foreach (var way in s_ways)
+                if (name == way) return true;
         }
         return false;
     }

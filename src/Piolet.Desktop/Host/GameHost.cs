@@ -32,6 +32,7 @@ public sealed class GameHost
             AudioBackend = options.AudioBackend,
             Services = services,
             Seed = options.Seed,
+            CollectBetweenScenes = true,
         });
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         PioletGame.ResetProcessState();

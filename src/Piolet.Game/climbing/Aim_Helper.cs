@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Platform;
 
@@ -8,6 +9,7 @@ public sealed class Aim_Helper : Script
 {
     public Transform follow_point;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (follow_point == null) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Platform;
 
@@ -15,6 +16,7 @@ public sealed class AxeGripDepth : Script
     /// <summary>How far the grip sits behind the axe's origin, towards the cliff, at scale 1.</summary>
     public float gripDepth;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var t = Transform;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Game.flow;
 using Piolet.Game.services;
@@ -107,6 +108,7 @@ public sealed partial class Axe_Controller : AxePair
     public bool InWindow(SceneObject theAxe) =>
         theAxe != null && canDoPerfect && theAxe.Transform.LocalPosition.Y >= targetY - perfect_target;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float dt = Time.DeltaTime;

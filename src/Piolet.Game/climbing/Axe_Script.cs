@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Game.flow;
 using Piolet.Game.objects;
@@ -61,6 +62,7 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
 
     public void isNotHitting() { if (AC != null) AC.isHitting = false; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Cast(out RayHit hit)
     {
         hit = default;
@@ -69,6 +71,7 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
     }
 
     /// <summary>Aim marker, after every update: where the axe would stick, if anywhere.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var ac = AC;

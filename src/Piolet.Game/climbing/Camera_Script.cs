@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Game.flow;
 using Piolet.Platform;
@@ -43,6 +44,7 @@ public sealed class Camera_Script : Script
 
     protected override void Start() => offset = Transform.Position.Y - maxHeight;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var ac = Axe_Controller.instance;

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Piolet.Platform;
 using Piolet.Platform.Physics;
 
@@ -42,13 +44,30 @@ public sealed class ClimberPose
     private readonly Arm[] _arms;
     private readonly Hanging[] _hanging;
     private readonly List<Collider> _near = new(64);
-    private readonly Dictionary<RigidBody, Collider> _colliderOf = new();
+    private readonly Dictionary<RigidBody, Piece> _colliderOf = new();
+    // A piece's depth is worked out again only when it has moved since the last look in the same
+    // pose: a hanging limb that TurnOut found clear is asked once more by the check after it
+    // (6 of the 17 or so looks of a plain frame). Only sound while every collider of the climber
+    // is one the look leaves out (tagged as the player), so that moving one piece cannot change
+    // another's answer; the world around does not move while the pose is put together.
+    private readonly bool _remembersDepths;
+    private int _applies;
 
-    private ClimberPose(RigidBody torso, Arm[] arms, Hanging[] hanging)
+    // A body's collider and the last answer of the depth look for it.
+    private sealed class Piece
+    {
+        public Collider Collider;
+        public int Apply = -1;       // which Apply the answer belongs to
+        public Matrix4x4 At;         // the collider's world matrix when it was worked out
+        public float Depth;
+    }
+
+    private ClimberPose(RigidBody torso, Arm[] arms, Hanging[] hanging, bool remembersDepths)
     {
         _torso = torso;
         _arms = arms;
         _hanging = hanging;
+        _remembersDepths = remembersDepths;
     }
 
     /// <summary>
@@ -97,13 +116,15 @@ public sealed class ClimberPose
                 grew = true;
             }
         }
-        var pose = new ClimberPose(torso, arms.ToArray(), hanging.ToArray());
         var colliders = new List<Collider>();
         root.GetComponentsInChildren(colliders);
+        bool allPlayer = true;
+        foreach (var c in colliders) allPlayer &= c.Object.Tag == SurfaceTags.Player;
+        var pose = new ClimberPose(torso, arms.ToArray(), hanging.ToArray(), allPlayer);
         foreach (var c in colliders)
         {
             var rb = c.Object.GetComponent<RigidBody>();
-            if (rb != null) pose._colliderOf.TryAdd(rb, c);
+            if (rb != null) pose._colliderOf.TryAdd(rb, new Piece { Collider = c });
         }
         return pose;
     }
@@ -150,8 +171,10 @@ public sealed class ClimberPose
     }
 
     /// <summary>Puts the pieces together: the held pose when <paramref name="held"/>, else only re-joins the limbs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(Engine engine, bool held)
     {
+        _applies++;
         if (!held)
         {
             Compose(engine, false);
@@ -179,6 +202,7 @@ public sealed class ClimberPose
     /// lets a hanging torso sag a little below that). When the hands are further apart than the
     /// arms can span, the torso settles where the shortfall is shared, and both arms stretch alike.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void HangWithinReach()
     {
         for (int it = 0; it < 10; it++)
@@ -200,6 +224,7 @@ public sealed class ClimberPose
     /// <summary>Share of the arm's full length a hanging climber uses, so the elbows keep a slight bend.</summary>
     private const float ComfortableReach = 0.97f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Compose(Engine engine, bool held)
     {
         for (int i = 0; i < _arms.Length; i++)
@@ -223,6 +248,7 @@ public sealed class ClimberPose
     private static Vector3 HandTarget(Arm a) => a.Hand.ConnectedBody.Transform.TransformPoint(a.Hand.ConnectedAnchor);
 
     /// <summary>Two-bone reach from the shoulder on the torso to the hand anchor.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Reach(Arm a)
     {
         var s = _torso.Transform.TransformPoint(a.Shoulder.ConnectedAnchor);
@@ -263,6 +289,7 @@ public sealed class ClimberPose
     /// Turns, stretches along its length (local Y) and moves a limb so its local points
     /// <paramref name="from"/> and <paramref name="to"/> land on the world points <paramref name="p"/> and <paramref name="q"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Place(RigidBody limb, Vector3 builtScale, float stretch, Vector3 from, Vector3 to, Vector3 p, Vector3 q)
     {
         var t = limb.Transform;
@@ -275,6 +302,7 @@ public sealed class ClimberPose
     }
 
     /// <summary>Moves a body so its joint point meets the point on the body it hangs from.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Attach(RigidBody body, CharacterJoint j)
     {
         var c = j.ConnectedBody;
@@ -284,6 +312,7 @@ public sealed class ClimberPose
     }
 
     /// <summary>Moves a body straight back from the cliff until it no longer sinks into anything solid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeepOut(Engine engine, RigidBody body)
     {
         float depth = Depth(engine, body);
@@ -291,6 +320,7 @@ public sealed class ClimberPose
     }
 
     /// <summary>Turns a hanging limb about its joint, in the plane across the cliff, until it clears the cliff.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TurnOut(Engine engine, in Hanging h)
     {
         for (int pass = 0; pass < 2; pass++)
@@ -313,9 +343,29 @@ public sealed class ClimberPose
     }
 
     /// <summary>How far a body's collider must move towards the viewer (−Z) to clear every solid thing in front of it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Depth(Engine engine, RigidBody body)
     {
-        if (!_colliderOf.TryGetValue(body, out var own) || own == null || own.Object == null) return 0f;
+        if (!_colliderOf.TryGetValue(body, out var piece)) return 0f;
+        var own = piece.Collider;
+        if (own == null || own.Object == null) return 0f;
+        Matrix4x4 at = default;
+        if (_remembersDepths)
+        {
+            at = own.Transform.LocalToWorld;
+            if (piece.Apply == _applies && SameBits(in at, in piece.At)) return piece.Depth;
+        }
+        float depth = DepthNow(engine, own);
+        if (_remembersDepths) { piece.Apply = _applies; piece.At = at; piece.Depth = depth; }
+        return depth;
+    }
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float DepthNow(Engine engine, Collider own)
+    {
         var b = own.Bounds;
         _near.Clear();
         engine.Physics.OverlapBounds(b, _near);
@@ -333,6 +383,7 @@ public sealed class ClimberPose
         return depth;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Quaternion FromTo(Vector3 from, Vector3 to)
     {
         float dot = Vector3.Dot(from, to);

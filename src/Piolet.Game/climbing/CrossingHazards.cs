@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Piolet.Game.climbing;
 
 /// <summary>The live crossing hazards of the scene; each joins while it is enabled.</summary>
@@ -14,6 +16,7 @@ public static class CrossingHazards
     public static int Count => s_live.Count;
 
     /// <summary>True when no live crossing hazard objects to a bite at world point <paramref name="at"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool AllowBite(System.Numerics.Vector3 at, bool bigAxes)
     {
         for (int i = 0; i < s_live.Count; i++)
@@ -22,6 +25,7 @@ public static class CrossingHazards
     }
 
     /// <summary>The lowest ceiling any live crossing hazard puts on a bite in the column of <paramref name="at"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float BiteCeiling(System.Numerics.Vector3 at, bool bigAxes)
     {
         float c = float.PositiveInfinity;

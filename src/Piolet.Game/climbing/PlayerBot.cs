@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Game.flow;
 using Piolet.Platform;
@@ -33,6 +34,7 @@ public sealed class PlayerBot
     /// <summary>Aim for perfect hits (true) or tap as soon as a strike is safe.</summary>
     public bool ChasePerfects { get; set; } = true;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Frame()
     {
         float dt = _engine.Time.DeltaTime;
@@ -133,6 +135,7 @@ public sealed class PlayerBot
         _sinceTap = 0f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Safe(Vector3 origin, Axe_Controller ac, bool acceptGum)
     {
         if (!_engine.Physics.Raycast(origin, Vector3.UnitZ, out RayHit hit)) return false;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Platform;
 using Piolet.Platform.Physics;
@@ -69,6 +70,7 @@ public sealed class _CharacterScript : Script
     }
 
     // After the frame's tweens and animations have moved the axes, so what is drawn holds together.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate() => _pose?.Apply(Engine, _held);
 
     protected override void Start()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Game.climbing;
 using Piolet.Game.services;
@@ -69,6 +70,7 @@ public sealed class Level_System : Script
         catch (Exception ex) { Log.Warning($"The attribution event failed: {ex.Message}"); }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float k = Time.DeltaTime * 10f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Game.climbing;
 using Piolet.Game.levels;
@@ -104,6 +105,7 @@ public sealed class Visual_Gift_System : Script
 
     // Takes words and cheers off the screen when their time is up, after the frame's tweens as a timed
     // destroy would.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         float now = Time.Time;

@@ -18,6 +18,8 @@ public sealed class SceneRegistry : ISceneRegistry
     public bool Has(int buildIndex) => buildIndex is 0 or SceneRule.Regular or SceneRule.Race or SceneRule.TallRegular or SceneRule.TallRace
         or Spawner or Pieces or PiecesRace;
 
+    public void TornDown() => GameStatics.ForgetDestroyedComponents();
+
     public void Build(int buildIndex, Engine engine)
     {
         switch (buildIndex)

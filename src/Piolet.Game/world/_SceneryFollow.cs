@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Platform;
 using Piolet.Platform.Rendering;
@@ -21,6 +22,7 @@ public sealed class _SceneryFollow : Script
         _camera = cam != null ? cam.Transform : null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (_camera == null || !_camera.Alive()) return;

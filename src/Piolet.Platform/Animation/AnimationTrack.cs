@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Piolet.Platform.Animation;
@@ -100,6 +101,7 @@ public sealed class AnimationTrack
         return lo;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Apply(Transform target, float time)
     {
         if (_times.Count == 0) return;

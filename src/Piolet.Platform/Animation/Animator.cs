@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Piolet.Platform.Animation;
 
 /// <summary>
@@ -266,6 +268,7 @@ public sealed class Animator : Component
 
     // ----- the frame -----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Tick(float dt)
     {
         if (_needsReset) ResetToDefault();
@@ -416,6 +419,7 @@ public sealed class Animator : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sample()
     {
         var state = _current;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Piolet.Platform;
 
 /// <summary>
@@ -38,6 +40,7 @@ internal sealed class ActiveSet<T> where T : Component
     }
 
     /// <summary>Steps every member by <paramref name="dt"/> (a broken value counts as no time).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Advance(float dt)
     {
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Platform.Animation;
 using Piolet.Platform.Audio;
@@ -41,11 +42,13 @@ public sealed class Engine
     private float _fixedAccumulator;
     private int _pendingScene = -1;
     private bool _inFlush;
+    private readonly bool _collectBetweenScenes;
 
     public Engine(EngineOptions options)
     {
         options ??= new EngineOptions();
         _scenes = options.Scenes;
+        _collectBetweenScenes = options.CollectBetweenScenes;
         Store = options.Store ?? new MemoryKeyValueStore();
         Random = new Rng(options.Seed);
         Services = options.Services ?? GameServices.Headless();
@@ -97,7 +100,27 @@ public sealed class Engine
     // ----- the frame -----
 
     /// <summary>Runs one frame of <paramref name="seconds"/> of real time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Frame(float seconds)
+    {
+        RunFrame(seconds);
+
+        // 6. pending scene load. It runs here, after the frame's passes have returned, so no
+        // script the passes last held is still referenced from their stack while the old scene
+        // is collected.
+        if (_pendingScene >= 0)
+        {
+            int index = _pendingScene;
+            _pendingScene = -1;
+            LoadNow(index);
+            // The new scene's start hooks run before the renderer reads it, so its first drawn
+            // frame already shows what they set up (labels, poses) rather than the bare build.
+            RunStarts();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private void RunFrame(float seconds)
     {
         Current = this;
         Time.BeginFrame(seconds);
@@ -113,10 +136,12 @@ public sealed class Engine
         {
             _fixedAccumulator -= Clock.FixedStep;
             steps++;
+            // The hook flag first: most of a level's scripts have no per-frame hook, and asking
+            // whether one is active walks up its parents.
             for (int i = 0; i < _scripts.Count; i++)
             {
                 var s = _scripts[i];
-                if (s.Started && s.IsActiveAndEnabled && s.Hooks.Fixed) Call(s, Hook.Fixed);
+                if (s.Hooks.Fixed && s.Started && s.IsActiveAndEnabled) Call(s, Hook.Fixed);
             }
             Flush();
             Physics.Step(Clock.FixedStep);
@@ -129,7 +154,7 @@ public sealed class Engine
         for (int i = 0; i < _scripts.Count; i++)
         {
             var s = _scripts[i];
-            if (s.Started && s.IsActiveAndEnabled && s.Hooks.Update) Call(s, Hook.Update);
+            if (s.Hooks.Update && s.Started && s.IsActiveAndEnabled) Call(s, Hook.Update);
         }
         Flush();
 
@@ -148,24 +173,14 @@ public sealed class Engine
         for (int i = 0; i < _scripts.Count; i++)
         {
             var s = _scripts[i];
-            if (s.Started && s.IsActiveAndEnabled && s.Hooks.Late) Call(s, Hook.Late);
+            if (s.Hooks.Late && s.Started && s.IsActiveAndEnabled) Call(s, Hook.Late);
         }
         Flush();
         Routines.ResumeEndOfFrame();
         Flush();
-
-        // 6. pending scene load
-        if (_pendingScene >= 0)
-        {
-            int index = _pendingScene;
-            _pendingScene = -1;
-            LoadNow(index);
-            // The new scene's start hooks run before the renderer reads it, so its first drawn
-            // frame already shows what they set up (labels, poses) rather than the bare build.
-            RunStarts();
-        }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunStarts()
     {
         // Scripts made by a start hook get their own start hook in the same frame.
@@ -188,6 +203,7 @@ public sealed class Engine
 
     private enum Hook { Start, Update, Late, Fixed }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Call(Script s, Hook hook)
     {
         try
@@ -207,6 +223,7 @@ public sealed class Engine
     }
 
     /// <summary>Sends a trigger contact to every active script of an object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SendTrigger(SceneObject target, TriggerPhase phase, Collider other)
     {
         if (!target.ActiveInHierarchy) return;
@@ -287,7 +304,7 @@ public sealed class Engine
         // At the next flush it leaves its place in the loop for the end, as a new one joins.
         if (s.Requeued || _scriptsAdded.Contains(s)) return;
         s.Requeued = true;
-        _scriptsAdded.Add(s);
+        LongLived.Add(_scriptsAdded, s);
     }
 
     internal void ComponentAdded(Component c)
@@ -295,7 +312,7 @@ public sealed class Engine
         if (c is Script s)
         {
             s.Hooks = ScriptHooks.Of(s);
-            _scriptsAdded.Add(s);
+            LongLived.Add(_scriptsAdded, s);
         }
         if (_buildScope > 0) { _pendingAwake.Add(c); return; }
         if (c.Object.ActiveInHierarchy && c.Enabled) ComponentBecameActive(c);
@@ -505,6 +522,7 @@ public sealed class Engine
     }
 
     /// <summary>Pass boundary: deferred destruction, then newly added scripts join the loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Flush()
     {
         if (_inFlush) return;
@@ -529,7 +547,7 @@ public sealed class Engine
                 {
                     var s = _scriptsAdded[i];
                     if (s.Requeued) { s.Requeued = false; _scripts.Remove(s); }
-                    if (!s.IsDestroyed) _scripts.Add(s);
+                    if (!s.IsDestroyed) LongLived.Add(_scripts, s);
                 }
                 _scriptsAdded.Clear();
             }
@@ -637,6 +655,52 @@ public sealed class Engine
 
     // ----- scenes -----
 
+    private readonly List<SceneObject> _unloading = new(512);
+
+    private static void Dismantle(SceneObject obj)
+    {
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Dismantle(children[i].Object);
+        children.Clear();
+        obj.Components.Clear();
+    }
+
+    // Kept out of line so none of the old scene's objects is left in a stack slot of the load.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void TearDownScene()
+    {
+        _unloading.Clear();
+        for (int i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (_roots[i].Persistent) continue;
+            _unloading.Add(_roots[i]);
+            Destroy(_roots[i]);
+        }
+        Flush();
+        // Taken apart once every hook has run: a stale reference to one old object (a list's
+        // backing array left behind when it grew, still counted in an older generation) then
+        // keeps that object alive for a while, not the whole scene through it.
+        for (int i = 0; i < _unloading.Count; i++) Dismantle(_unloading[i]);
+        _unloading.Clear();
+        _delayedDestroy.RemoveAll(static d => !d.obj.Persistent);
+        Tweens.OnSceneUnloaded();
+        Physics.OnSceneUnloaded();
+        Ui.OnSceneUnloaded();
+        Routines.DropFinished();
+        _pool.Clear(); // its objects went with the scene
+        _scenes?.TornDown();
+    }
+
+    /// <summary>
+    /// Collects the youngest generation between two scenes, when the old scene is garbage and
+    /// the new one not yet built: a level is 0.6-1.2 MB of objects that live for one attempt,
+    /// and left to the collector's own timing the first generation fills to about 16 MB over
+    /// four minutes before its first collection, which then carries the scene alive at that
+    /// moment into the older generations. Here almost nothing survives (a few KB), and it
+    /// takes well under a millisecond of a load.
+    /// </summary>
+    private static void CollectBetweenScenes() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+
     /// <summary>Asks for a scene; it loads at the end of the current frame.</summary>
     public void LoadScene(int buildIndex)
     {
@@ -662,13 +726,8 @@ public sealed class Engine
     private void LoadNow(int index)
     {
         Current = this;
-        for (int i = _roots.Count - 1; i >= 0; i--)
-            if (!_roots[i].Persistent) Destroy(_roots[i]);
-        Flush();
-        _delayedDestroy.RemoveAll(static d => !d.obj.Persistent);
-        Tweens.OnSceneUnloaded();
-        Physics.OnSceneUnloaded();
-        _pool.Clear(); // its objects went with the scene
+        TearDownScene();
+        if (_collectBetweenScenes) CollectBetweenScenes();
         _fixedAccumulator = 0f;
         // Every scene starts at normal speed, whatever slowed the last one down.
         Time.TimeScale = 1f;

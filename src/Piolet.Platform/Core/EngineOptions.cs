@@ -12,4 +12,7 @@ public sealed class EngineOptions
     public IAudioBackend? AudioBackend { get; init; }
     public GameServices? Services { get; init; }
     public ulong Seed { get; init; } = 1;
+
+    /// <summary>Collect the youngest generation at every scene change, between the old scene and the new (the game does).</summary>
+    public bool CollectBetweenScenes { get; init; }
 }

@@ -33,7 +33,7 @@ public sealed class PassList<T> where T : class
     /// <summary>True while a pass is walking the list.</summary>
     public bool InPass => _passes > 0;
 
-    public void Add(T item) => _items.Add(item);
+    public void Add(T item) => LongLived.Add(_items, item);
 
     /// <summary>Takes an item out: a hole while a pass runs, else at once. False when absent.</summary>
     public bool Remove(T item)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 
 namespace Piolet.Platform;
@@ -37,7 +38,7 @@ public sealed class RoutineRunner
     {
         if (!r.Owner.Object.ActiveInHierarchy) { r.Finished = true; return r; }
         Advance(r);
-        if (!r.Finished) _added.Add(r);
+        if (!r.Finished) LongLived.Add(_added, r);
         return r;
     }
 
@@ -57,12 +58,21 @@ public sealed class RoutineRunner
 
     internal void Clear() { _live.Clear(); _added.Clear(); }
 
+    /// <summary>Lets go of stopped routines now rather than at the next resume, so a scene just
+    /// torn down is not kept alive through its routines' owners.</summary>
+    internal void DropFinished()
+    {
+        _live.RemoveAll(static r => r.Finished);
+        _added.RemoveAll(static r => r.Finished);
+    }
+
     /// <summary>Resumes routines waiting for a frame or for seconds.</summary>
     internal void ResumeTimed() => Resume(endOfFrame: false);
 
     /// <summary>Resumes routines waiting for the end of the frame.</summary>
     internal void ResumeEndOfFrame() => Resume(endOfFrame: true);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Resume(bool endOfFrame)
     {
         Flush();
@@ -91,10 +101,11 @@ public sealed class RoutineRunner
     private void Flush()
     {
         if (_added.Count == 0) return;
-        _live.AddRange(_added);
+        LongLived.AddRange(_live, _added);
         _added.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Advance(Routine r)
     {
         bool more;

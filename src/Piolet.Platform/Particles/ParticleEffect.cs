@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Platform.Physics;
 using Piolet.Platform.Rendering;
@@ -316,6 +317,7 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
 
     // ----- the frame -----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float dt)
     {
         Simulate(dt);
@@ -323,6 +325,7 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
         if (_playing && !_emitting && !Loop && _alive == 0) _playing = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EmitOverTime(float dt)
     {
         bool inclusive = _startPending;
@@ -369,6 +372,7 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
 
     // Bursts in (from, to], or [from, to] at the top of a pass. Each burst's particles are aged by
     // the part of the frame after its time, so a burst looks the same at any frame rate.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FireBursts(float from, float to, bool inclusive, float frameLeftAfterTo)
     {
         for (int i = 0; i < _bursts.Count; i++)
@@ -388,6 +392,7 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
     }
 
     // Moves the particles from slot <paramref name="first"/> on by dt and packs out the ones that died.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Simulate(int first, float dt)
     {
         bool local = SimulationSpace == SimulationSpace.Local;
@@ -417,6 +422,7 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
     }
 
     // Places one particle from the shape; returns its slot, or -1 when the pool is full.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Spawn(in Matrix4x4 world, Quaternion rotation)
     {
         if (_alive >= _max) return -1;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Piolet.Platform.Paths;
@@ -26,6 +27,7 @@ public sealed class PathFollower : Script
 
     protected internal override void Start() => Place();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
         float step = Time.DeltaTime * Speed;
@@ -34,6 +36,7 @@ public sealed class PathFollower : Script
     }
 
     /// <summary>Puts the object where the travel time says (also usable straight after changing it).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Place()
     {
         if (Path == null) return;
@@ -71,6 +74,7 @@ public sealed class PathFollower : Script
     private static long Leg(float t) => float.IsFinite(t) ? (long)MathF.Floor(t) : 0;
 
     /// <summary>A rotation whose +Z is <paramref name="forward"/> and whose +Y leans to <paramref name="up"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Quaternion LookAlong(Vector3 forward, Vector3 up)
     {
         var f = Vector3.Normalize(forward);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Piolet.Platform.Paths;
@@ -81,6 +82,7 @@ public sealed class SplinePath
     public float Length => _lengths[^1];
 
     /// <summary>The point at a fraction (0..1, clamped) of the curve's length.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 PointAt(float fraction)
     {
         Locate(fraction, out int seg, out float u);
@@ -95,6 +97,7 @@ public sealed class SplinePath
     }
 
     /// <summary><see cref="PointAt"/> and <see cref="DirectionAt"/> of one fraction, found along the length once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PointAndDirectionAt(float fraction, out Vector3 point, out Vector3 direction)
     {
         Locate(fraction, out int seg, out float u);
@@ -102,6 +105,7 @@ public sealed class SplinePath
         direction = DirectionOnSegment(seg, u);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 DirectionOnSegment(int seg, float u)
     {
         var d = TangentOnSegment(seg, u);
@@ -113,6 +117,7 @@ public sealed class SplinePath
         return chord.LengthSquared() > 1e-12f ? Vector3.Normalize(chord) : Vector3.Zero;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Locate(float fraction, out int seg, out float u)
     {
         seg = 0;
@@ -135,6 +140,7 @@ public sealed class SplinePath
         u = Math.Clamp(sample / SamplesPerSegment - seg, 0f, 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Point(int i)
     {
         int n = _points.Length;
@@ -145,6 +151,7 @@ public sealed class SplinePath
         return _points[i];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 PointOnSegmentCore(int seg, float u)
     {
         if (_segments == 0) return _points[0];
@@ -153,6 +160,7 @@ public sealed class SplinePath
         return 0.5f * (2f * p1 + (p2 - p0) * u + (2f * p0 - 5f * p1 + 4f * p2 - p3) * u2 + (3f * p1 - p0 - 3f * p2 + p3) * u3);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 TangentOnSegment(int seg, float u)
     {
         if (_segments == 0) return Vector3.Zero;

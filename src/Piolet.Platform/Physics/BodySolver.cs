@@ -50,6 +50,16 @@ internal sealed class BodySolver
         _joints = joints;
     }
 
+    /// <summary>Lets go of the last step's bodies and colliders (their scene was torn down); each step gathers them afresh.</summary>
+    public void ForgetLastStep()
+    {
+        _dynamic.Clear();
+        _heldKinematic.Clear();
+        _scratch.Clear();
+        _candidates.Clear();
+        _contacts.Clear();
+    }
+
     /// <summary>Applies pending moves and reads every body's pose from its transform.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BeginStep(float dt)

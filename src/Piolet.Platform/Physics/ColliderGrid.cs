@@ -44,7 +44,7 @@ internal sealed class ColliderGrid
     public void Clear()
     {
         _changedEverywhere = true;
-        _cells.Clear();
+        _cells.Clear(); // every list emptied: none still names the last scene's colliders
         _oversize.Clear();
         _hasExtent = false;
     }
@@ -62,7 +62,7 @@ internal sealed class ColliderGrid
             _changedEverywhere = true; // every query reads the oversize list
             if (c.InOversize) return;
             Remove(c);
-            _oversize.Add(c);
+            LongLived.Add(_oversize, c);
             c.InOversize = true;
             return;
         }

@@ -100,6 +100,8 @@ internal sealed class GridCells
     /// <summary>Drops every cell: their coordinates no longer mean the same place.</summary>
     public void Forget()
     {
+        // Emptied before they go: a dropped list still naming colliders keeps their scene alive.
+        foreach (var pair in _cells) pair.Value.List.Clear();
         _cells.Clear();
         _filled.Clear();
         _made = false;

@@ -168,12 +168,12 @@ public sealed class PhysicsWorld
             var c = _bodied[i];
             var body = BodyOf(c);
             if (body == null || !body.Dynamic) continue;
-            _carriedByBodies.Add(c);
+            LongLived.Add(_carriedByBodies, c);
             if (c.IsTrigger || c.BadShape) continue;
             var inv = Quaternion.Conjugate(body.Q);
             c.BodyRelCenter = Vector3.Transform(c.Shape.Center - body.X, inv);
             c.BodyRelRotation = Quaternion.Normalize(inv * c.Shape.Rotation);
-            _solidOnBodies.Add(c);
+            LongLived.Add(_solidOnBodies, c);
             if (!body.InertiaSet && ReferenceEquals(c.Object, body.Object))
             {
                 body.SetInertia(true, c.Shape);
@@ -191,13 +191,13 @@ public sealed class PhysicsWorld
         {
             ref var slot = ref _slots[i];
             var body = slot.BodyEpoch == _bodyEpoch ? slot.Body : Resolve(ref slot);
-            if (body != null) _bodied.Add(slot.Collider);
+            if (body != null) LongLived.Add(_bodied, slot.Collider);
         }
         _bodiedStale = false;
     }
 
     /// <summary>A transform changed: the colliders on it and below it are looked at before the next query.</summary>
-    internal void TransformMoved(Transform t) => _movedTransforms.Add(t);
+    internal void TransformMoved(Transform t) => LongLived.Add(_movedTransforms, t);
 
     /// <summary>Something was re-parented: which colliders ride on which body is looked up again.</summary>
     internal void HierarchyChanged()
@@ -269,7 +269,7 @@ public sealed class PhysicsWorld
         ref var slot = ref _slots[c.Index];
         if (slot.Queued) return;
         slot.Queued = true;
-        _queued.Add(c);
+        LongLived.Add(_queued, c);
     }
 
     /// <summary>Brings one registered collider up to date (for callers holding just the collider).</summary>
@@ -353,6 +353,12 @@ public sealed class PhysicsWorld
     {
         // The scene's objects are gone and told nothing more; whatever survives the load starts afresh.
         _contacts.Clear();
+        // Lists of the last step: gathered afresh by the next, and holding the old scene till then.
+        _solver.ForgetLastStep();
+        _solidOnBodies.Clear();
+        _carriedByBodies.Clear();
+        _bodied.Clear();
+        _bodiedStale = true;
         RebuildGrid();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].HasKinematicPrev = false;
     }
@@ -363,7 +369,7 @@ public sealed class PhysicsWorld
     {
         if (c.Registered) return;
         c.Registered = true;
-        if (_count == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        if (_count == _slots.Length) LongLived.Grow(ref _slots, _slots.Length * 2);
         c.Index = _count;
         _slots[_count++] = new ColliderSlot { Collider = c, Transform = c.Object.Transform, Dirty = true, BodyEpoch = -1 };
         c.Object.RegisteredColliders++;
@@ -371,7 +377,7 @@ public sealed class PhysicsWorld
         c.TriggerHitsValid = false;
         _bodiedStale = true;
         Queue(c);
-        if (c.IsTrigger) _triggers.Add(c);
+        if (c.IsTrigger) LongLived.Add(_triggers, c);
     }
 
     internal void Remove(Collider c)
@@ -402,7 +408,7 @@ public sealed class PhysicsWorld
     internal void TriggerFlagChanged(Collider c)
     {
         c.TriggerHitsValid = false;
-        if (c.IsTrigger) _triggers.Add(c);
+        if (c.IsTrigger) LongLived.Add(_triggers, c);
         else _triggers.Remove(c);
     }
 
@@ -414,7 +420,7 @@ public sealed class PhysicsWorld
         b.PlacementChanged = true;
         b.Object.RegisteredBodies++;
         CountInChain(b.Object, 1);
-        _bodies.Add(b);
+        LongLived.Add(_bodies, b);
         _bodyEpoch++;
         LinkVersion++;
         _bodiedStale = true;
@@ -436,7 +442,7 @@ public sealed class PhysicsWorld
     {
         if (j.Registered) return;
         j.Registered = true;
-        _joints.Add(j);
+        LongLived.Add(_joints, j);
     }
 
     internal void Remove(CharacterJoint j)

@@ -39,6 +39,8 @@ internal sealed class TriggerContacts
         _previous.Clear();
         _currentSet.Clear();
         _previousSet.Clear();
+        _hits.Clear();
+        _candidates.Clear();
     }
 
     public void Step(List<Collider> triggers)
@@ -86,7 +88,7 @@ internal sealed class TriggerContacts
     private void Add(Collider trigger, Collider other)
     {
         var pair = new ColliderPair(trigger, other);
-        if (_currentSet.Add(pair)) _current.Add(pair);
+        if (_currentSet.Add(pair)) LongLived.Add(_current, pair);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -50,7 +50,7 @@ public sealed class RenderRegistry
     {
         if (r.RegistryIndex >= 0) return;
         r.RegistryIndex = _renderers.Count;
-        _renderers.Add(r);
+        LongLived.Add(_renderers, r);
     }
 
     internal void Remove(MeshRenderer r)
@@ -68,7 +68,7 @@ public sealed class RenderRegistry
 
     internal void Add(Camera c)
     {
-        if (!_cameras.Contains(c)) _cameras.Add(c);
+        if (!_cameras.Contains(c)) LongLived.Add(_cameras, c);
     }
 
     internal void Remove(Camera c) => _cameras.Remove(c);
@@ -76,7 +76,7 @@ public sealed class RenderRegistry
     public void AddParticleSource(IParticleSource source)
     {
         if (source == null || _particleSources.Contains(source)) return;
-        _particleSources.Add(source);
+        LongLived.Add(_particleSources, source);
     }
 
     public void RemoveParticleSource(IParticleSource source) => _particleSources.Remove(source);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Piolet.Platform.Tweens;
 
 /// <summary>
@@ -24,6 +26,7 @@ public readonly struct Easing
     /// at both ends, so a finished tween lands on its end value; an authored curve gives whatever
     /// its keys say there.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Evaluate(float t)
     {
         if (!(t > 0f)) t = 0f; // also catches NaN

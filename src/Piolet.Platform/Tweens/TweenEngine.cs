@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Piolet.Platform.Tweens;
@@ -207,6 +208,7 @@ public sealed class TweenEngine
 
     // ----- the engine's calls -----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float dt, float unscaledDt)
     {
         if (_advancing) return; // a callback that somehow steps the engine again must not nest
@@ -265,6 +267,7 @@ public sealed class TweenEngine
         return 0f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Step(TweenRecord r, float dt)
     {
         float frameDt = dt;
@@ -330,6 +333,7 @@ public sealed class TweenEngine
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunCompletions()
     {
         var list = _completing;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Piolet.Platform.Tweens;
@@ -96,6 +97,7 @@ internal sealed class TweenRecord
         return Ease.Evaluate(back ? 1f - raw : raw);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(float e)
     {
         // Written as a weighted sum so e == 1 lands exactly on the end value.

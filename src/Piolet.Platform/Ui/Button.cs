@@ -55,11 +55,16 @@ public sealed class Button : UiElement, IAlphaTweenTarget
         if (!IsDestroyed) Rect.PressScale = pressed ? _pressedScale : 1f;
     }
 
+    protected internal override void OnEnable() => Engine.Ui.ButtonEnabled(this);
+
     protected internal override void OnDisable()
     {
         SetPressed(false);
         Engine.Ui.ControlDisabled(this);
+        Engine.Ui.ButtonGone(this);
     }
+
+    protected internal override void OnDestroy() => Engine.Ui.ButtonGone(this);
 
     float IAlphaTweenTarget.TweenAlpha { get => Rect.Alpha; set => Rect.Alpha = value; }
     SceneObject IAlphaTweenTarget.TweenOwner => Object;

@@ -14,12 +14,20 @@ public sealed class UiSystem
     // Play shows up to 100 items; growing the list past 64 on the level-complete screen was 14 KB.
     private readonly List<UiDrawItem> _items = new(256);
     private readonly List<UiElement> _scratch = new(16);
+    private readonly List<Button> _liveButtons = new(64);
     private long _canvasSequence;
     private bool _orderDirty;
     private Button? _pressed;
     private ColourWheel? _dragged;
 
     internal UiSystem(Engine engine) { _engine = engine; }
+
+    /// <summary>Forgets the last layout's elements, which belong to the scene just torn down.</summary>
+    internal void OnSceneUnloaded()
+    {
+        _items.Clear();
+        _scratch.Clear();
+    }
 
     /// <summary>Active canvases in draw order (lowest sort order first).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -242,6 +250,20 @@ public sealed class UiSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>
+    /// The buttons whose enable hook has run and whose disable hook has not, in no set order: a
+    /// cheap way to ask whether a button of some name is showing at all before laying the whole
+    /// interface out (50 us and more on the longest level) to find the front-most one.
+    /// </summary>
+    public IReadOnlyList<Button> LiveButtons => _liveButtons;
+
+    internal void ButtonEnabled(Button button)
+    {
+        if (!_liveButtons.Contains(button)) _liveButtons.Add(button);
+    }
+
+    internal void ButtonGone(Button button) => _liveButtons.Remove(button);
 
     internal void CanvasOrderChanged() => _orderDirty = true;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Piolet.Platform.Rendering;
 
@@ -20,6 +21,7 @@ public sealed class WorldAnchor : Script
     protected internal override void LateUpdate() => Follow();
 
     /// <summary>Places the rect now; also called once at start so the first drawn frame is right.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Follow()
     {
         var rect = _rect ??= UiRect.Of(Object);

@@ -19,7 +19,8 @@ namespace Piolet.Bench;
 /// --unmerged draws every mesh through the vertex batch (nothing merged, no round shapes placed
 /// by the GPU) and --offscreen forces the render-texture
 /// path, together the frame as it was drawn before still geometry moved to the GPU; --unbaked
-/// draws every label's outline and shadow pass by pass instead of from its texture.
+/// draws every label's outline and shadow pass by pass and every UI shape shape by shape instead
+/// of from their textures, --unbaked-shapes the shapes only.
 /// </summary>
 internal static class WindowBench
 {
@@ -66,7 +67,7 @@ internal static class WindowBench
             sceneCpu.Add(sceneClock.Elapsed.TotalMilliseconds);
         }
         var presenter = new FramePresenter(new ViewDrawer(renderer.Load, DrawScene, renderer.Unload),
-            Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer(bakeLabelEffects: !Args.Flag(args, "--unbaked")))
+            Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer(bakeLabelEffects: !Args.Flag(args, "--unbaked"), bakeImages: !Args.Flag(args, "--unbaked") && !Args.Flag(args, "--unbaked-shapes")))
         {
             AlwaysOffScreen = Args.Flag(args, "--offscreen"),
         };

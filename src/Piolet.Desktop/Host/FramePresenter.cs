@@ -161,9 +161,17 @@ public sealed class FramePresenter
         if (HostUi != null) Draw(_ui, HostUi, width, height, ref _uiDrawFailures, "window's own UI");
     }
 
-    // Render textures are stored upside down; a negative source height flips them back.
-    private static void Blit(RenderTexture2D source, int width, int height, Rectangle into) =>
+    // Render textures are stored upside down; a negative source height flips them back. The
+    // copy replaces what is under it rather than blending: the UI's see-through shapes leave
+    // the target's alpha under 1, and a blended copy let the black behind show through them
+    // (a half-clear panel came out 28 levels darker than on the direct path).
+    private static void Blit(RenderTexture2D source, int width, int height, Rectangle into)
+    {
+        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(source.Texture, new Rectangle(0, 0, width, -height), into, Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+    }
 
     private static float SafeScale(float s) => float.IsFinite(s) ? Math.Clamp(s, MinScale, 1f) : 1f;
 

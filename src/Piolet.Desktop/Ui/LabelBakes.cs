@@ -12,10 +12,11 @@ namespace Piolet.Desktop.Ui;
 /// neighbours cost 3 to 4 ms a frame of software fill that way, for a picture that rarely
 /// changes. A label whose look held for a frame has those passes drawn once into a texture of
 /// its own, before the next frame starts (render textures cannot be switched to in the middle
-/// of one), then each frame lays that texture under its letters in one quad.
+/// of one), with its letters over them, then each frame lays that texture down in one quad.
 ///
-/// The passes are added up premultiplied (colour times alpha, then "over"), so laying the
-/// texture over the picture gives what the passes gave drawn one by one, but for 8-bit
+/// The passes are added up premultiplied (colour times alpha, then "over") and copied out in
+/// straight alpha (<see cref="BakedPicture"/>), so laying the texture over the picture with
+/// the UI's blending gives what the passes gave drawn one by one, but for 8-bit
 /// rounding (a level or two where letters are partly covered). The texture sits on whole
 /// pixels from the label's corner, keeping each letter's sub-pixel place: anything that
 /// moves that place, scales, fades, recolours or rewrites the label draws it pass by pass
@@ -26,24 +27,9 @@ internal sealed class LabelBakes
     /// <summary>Frames a texture is kept after its label was last drawn.</summary>
     public const int KeepFrames = 120;
 
-    private const string PremultiplyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(c.rgb * c.a, c.a);
-        }
-        """;
-
     private readonly TextPainter _text;
     private readonly List<LabelBake> _live = new();
-    private Shader _premultiply;
-    private bool _shaderTried, _shaderOk;
+    private readonly BakedPicture _picture = new();
     private int _frame;
 
     public LabelBakes(TextPainter text) => _text = text;
@@ -60,8 +46,9 @@ internal sealed class LabelBakes
     }
 
     /// <summary>
-    /// Draws the label's effect passes from its texture when that texture shows exactly this
-    /// look; false leaves them to the caller (and notes the look, to be baked if it holds).
+    /// Draws the whole label (effect passes and letters) from its texture when that texture
+    /// shows exactly this look; false leaves it to the caller (and notes the look, to be baked
+    /// if it holds).
     /// </summary>
     public bool TryDraw(TextLabel label, LabelLayout lay, in UiDrawItem it, float px)
     {
@@ -71,15 +58,10 @@ internal sealed class LabelBakes
         bake.UsedFrame = _frame;
         if (bake.Ready && bake.Baked.Equals(key))
         {
-            float x = MathF.Floor(it.Rect.X) + bake.Left, y = MathF.Floor(it.Rect.Y) + bake.Top;
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.DrawTexturePro(bake.Picture, new Rectangle(0, 0, bake.Width, -bake.Height),
-                new Rectangle(x, y, bake.Width, bake.Height), Vector2.Zero, 0f, Color.White);
-            Raylib.EndBlendMode();
+            BakedPicture.Draw(bake.Picture, MathF.Floor(it.Rect.X) + bake.Left, MathF.Floor(it.Rect.Y) + bake.Top, bake.Width, bake.Height);
             return true;
         }
-        if (bake.SeenFrame == _frame - 1 && bake.Seen.Equals(key) && ShaderReady())
+        if (bake.SeenFrame == _frame - 1 && bake.Seen.Equals(key) && _picture.Ready("Label effect"))
         {
             bake.Pending = true;
             bake.Label = label;
@@ -113,8 +95,7 @@ internal sealed class LabelBakes
     {
         foreach (var b in _live) Release(b);
         _live.Clear();
-        if (_shaderOk) Raylib.UnloadShader(_premultiply);
-        _shaderOk = _shaderTried = false;
+        _picture.Unload();
         _frame = 0;
     }
 
@@ -125,16 +106,6 @@ internal sealed class LabelBakes
         FracX = it.Rect.X - MathF.Floor(it.Rect.X), FracY = it.Rect.Y - MathF.Floor(it.Rect.Y),
         EffectSize = label.EffectSize, Color = label.Color, EffectColor = label.EffectColor, Effect = label.Effect,
     };
-
-    private bool ShaderReady()
-    {
-        if (_shaderTried) return _shaderOk;
-        _shaderTried = true;
-        _premultiply = Raylib.LoadShaderFromMemory(null, PremultiplyFragment);
-        _shaderOk = _premultiply.Id != 0 && _premultiply.Id != Rlgl.GetShaderIdDefault();
-        if (!_shaderOk) Log.Warning("Label effect textures are off: their shader did not build; labels are drawn pass by pass.");
-        return _shaderOk;
-    }
 
     private void Bake(LabelBake b)
     {
@@ -166,51 +137,19 @@ internal sealed class LabelBakes
         }
         b.Left = left; b.Top = top; b.Width = width; b.Height = height;
 
-        Raylib.BeginTextureMode(b.Target);
+        _picture.Begin(b.Target);
         try
         {
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            Rlgl.DisableDepthTest();
-            Rlgl.DisableBackfaceCulling();
-            Raylib.BeginShaderMode(_premultiply);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             _text.EffectPasses(b.Label, lay, key.FracX - left, key.FracY - top, key.ScaleX, key.ScaleY, key.Alpha, b.Px);
+            _text.Letters(b.Label, lay, key.FracX - left, key.FracY - top, key.ScaleX, key.ScaleY, key.Alpha);
             b.Ready = true;
         }
         finally
         {
-            // Whatever happened, the window's own target is current again.
-            Raylib.EndBlendMode();
-            Raylib.EndShaderMode();
-            Rlgl.EnableBackfaceCulling();
-            Raylib.EndTextureMode();
+            BakedPicture.End();
             b.Label = null;
         }
-        if (b.Ready) b.Ready = CopyOut(b);
-    }
-
-    /// <summary>
-    /// Copies the baked passes into a plain texture, the one drawn. Drawing from the render
-    /// texture itself made the software rasteriser stop and fill the whole frame so far, at
-    /// the first label of every frame (2.5 to 6 ms of waiting); a plain texture is drawn like
-    /// the font's, with the rest of the frame at the swap.
-    /// </summary>
-    private static bool CopyOut(LabelBake b)
-    {
-        var image = Raylib.LoadImageFromTexture(b.Target.Texture);
-        try
-        {
-            if (image.Width != b.Width || image.Height != b.Height) return false;
-            if (b.Picture.Id != 0 && b.Picture.Width == b.Width && b.Picture.Height == b.Height)
-            {
-                unsafe { Raylib.UpdateTexture(b.Picture, image.Data); }
-                return true;
-            }
-            if (b.Picture.Id != 0) Raylib.UnloadTexture(b.Picture);
-            b.Picture = Raylib.LoadTextureFromImage(image);
-            return b.Picture.Id != 0;
-        }
-        finally { Raylib.UnloadImage(image); }
+        if (b.Ready) b.Ready = BakedPicture.CopyOut(b.Target, ref b.Picture, b.Width, b.Height);
     }
 
     private static void Release(LabelBake b)

@@ -28,9 +28,21 @@ internal sealed class LabelLayout
     public bool Matches(int version, float width, float height, float units) =>
         Version == version && Width == width && Height == height && Units == units;
 
+    /// <summary>Bounds of the glyph quads, relative to the unscaled rect (empty until the first quad).</summary>
+    public float MinX, MinY, MaxX, MaxY;
+
+    public void Clear()
+    {
+        Count = 0;
+        MinX = MinY = float.MaxValue;
+        MaxX = MaxY = float.MinValue;
+    }
+
     public void Add(in Quad q)
     {
         if (Count == Quads.Length) Array.Resize(ref Quads, Quads.Length * 2);
         Quads[Count++] = q;
+        MinX = MathF.Min(MinX, q.X); MinY = MathF.Min(MinY, q.Y);
+        MaxX = MathF.Max(MaxX, q.X + q.W); MaxY = MathF.Max(MaxY, q.Y + q.H);
     }
 }

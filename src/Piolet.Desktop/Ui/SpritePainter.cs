@@ -39,17 +39,42 @@ internal sealed class SpritePainter
     /// <summary>Uploads the icon atlas if it is still waiting; false when there was nothing to upload.</summary>
     public bool UploadPending() => _atlas.UploadPending();
 
+    /// <summary>Still shapes drawn from textures (see <see cref="ImageBakes"/>); null draws every shape each frame.</summary>
+    public ImageBakes Bakes { get; set; }
+
     public void Draw(UiImage img, in UiDrawItem it)
     {
-        var color = img.Color;
-        float alpha = color.A * it.Alpha;
+        float alpha = img.Color.A * it.Alpha;
         if (alpha <= 0.002f) return;
-        var r = it.Rect;
+        if (img.FillMethod != FillMethod.None && img.FillAmount <= 0f) return;
         float u = it.Units * MathF.Min(it.ScaleX, it.ScaleY); // pixels per reference unit, scale included
+        if (Bakes != null && Bakes.TryDraw(img, it, u)) return;
+        DrawShape(img, it.Rect, u, alpha);
+    }
+
+    /// <summary>Whether a picture of this image may be kept and laid down instead of drawing it.</summary>
+    public static bool Bakeable(UiImage img, float alpha)
+    {
+        switch (img.Sprite ?? "")
+        {
+            case Sprites.Panel: case Sprites.Button: case Sprites.Circle: case Sprites.Pill: case Sprites.Ring:
+                return true;
+            case "": case Sprites.Rect: case Sprites.White:
+                return img.CornerRadius > 0f; // a plain rectangle is four corners: cheaper than any texture
+            default:
+                // Cut icons use the scissor, fading ones are drawn from the atlas in one quad already.
+                bool cut = img.FillMethod is FillMethod.Horizontal or FillMethod.Vertical && img.FillAmount < 1f;
+                return IconPainter.Has(img.Sprite) && alpha > 0.995f && !cut;
+        }
+    }
+
+    /// <summary>Draws the image into the rect <paramref name="r"/>, <paramref name="u"/> pixels a reference unit, at <paramref name="alpha"/> in all.</summary>
+    internal void DrawShape(UiImage img, in ScreenRect r, float u, float alpha)
+    {
+        var color = img.Color;
         _fill = img.FillMethod;
         _amount = img.FillAmount;
         _rect = r;
-        if (_fill != FillMethod.None && _amount <= 0f) return;
 
         var rot = img.Transform.LocalRotation;
         _degrees = rot == Quaternion.Identity ? 0f : -MathX.ToEuler(rot).Z; // Z turns counter-clockwise on screen

@@ -44,7 +44,10 @@ internal sealed class TextPainter
 
     public int BakedCount => _bakes?.ReadyCount ?? 0;
 
-    public void Draw(TextLabel label, in UiDrawItem it)
+    public void Draw(TextLabel label, in UiDrawItem it) => Draw(label, it, float.MaxValue, float.MaxValue);
+
+    /// <summary>Draws the label into a target of <paramref name="width"/> × <paramref name="height"/> pixels; one wholly outside it is left out.</summary>
+    public void Draw(TextLabel label, in UiDrawItem it, float width, float height)
     {
         // Tagged colours are multiplied by the label's alpha too, so a clear label shows nothing.
         if (label.Color.A <= 0.002f) return;
@@ -60,11 +63,29 @@ internal sealed class TextPainter
         float alpha = it.Alpha;
         float scale = MathF.Min(it.ScaleX, it.ScaleY);
         float px = label.EffectSize * it.Units * scale;
+        if (OffTarget(lay, it, px, width, height)) return;
         var fx = label.EffectColor;
         float fxAlpha = fx.A * label.Color.A * alpha;
-        if (px > 0.05f && fxAlpha > 0.004f && !(_bakes != null && _bakes.TryDraw(label, lay, it, px)))
+        if (px > 0.05f && fxAlpha > 0.004f)
+        {
+            // A still label's texture holds its letters too: one quad for the whole label.
+            if (_bakes != null && _bakes.TryDraw(label, lay, it, px)) return;
             EffectPasses(label, lay, it.Rect.X, it.Rect.Y, it.ScaleX, it.ScaleY, alpha, px);
-        Pass(label, lay, it.Rect.X, it.Rect.Y, it.ScaleX, it.ScaleY, alpha, default, single: false);
+        }
+        Letters(label, lay, it.Rect.X, it.Rect.Y, it.ScaleX, it.ScaleY, alpha);
+    }
+
+    /// <summary>
+    /// True when no glyph, outline or shadow can reach the target: labels pinned to the world
+    /// (the finish's level number) are laid out all level long, far off screen, and were drawn
+    /// there pass by pass every frame, 36 quads each.
+    /// </summary>
+    private static bool OffTarget(LabelLayout lay, in UiDrawItem it, float px, float width, float height)
+    {
+        float reach = px * 2.5f + 2f; // outline all round, the shadow's fall under it, a pixel of filtering
+        float x0 = it.Rect.X + lay.MinX * it.ScaleX - reach, x1 = it.Rect.X + lay.MaxX * it.ScaleX + reach;
+        float y0 = it.Rect.Y + lay.MinY * it.ScaleY - reach, y1 = it.Rect.Y + lay.MaxY * it.ScaleY + reach;
+        return x1 < 0f || y1 < 0f || x0 > width || y0 > height;
     }
 
     /// <summary>The shadow and outline under a label's letters, its top-left corner at (x, y).</summary>
@@ -91,6 +112,10 @@ internal sealed class TextPainter
             }
         }
     }
+
+    /// <summary>The label's letters in their colours, its top-left corner at (x, y).</summary>
+    internal void Letters(TextLabel label, LabelLayout lay, float x, float y, float sx, float sy, float alpha) =>
+        Pass(label, lay, x, y, sx, sy, alpha, default, single: false);
 
     /// <summary>How far the shadow falls, in pixels, for an effect of <paramref name="px"/> pixels.</summary>
     internal static float EffectDrop(TextEffect effect, float px) => effect == TextEffect.OutlineAndShadow ? px * 1.6f : px;
@@ -126,7 +151,7 @@ internal sealed class TextPainter
         lay.Width = width;
         lay.Height = height;
         lay.Units = units;
-        lay.Count = 0;
+        lay.Clear();
         lay.MaxSize = 0;
 
         ReadOnlySpan<char> text = label.DisplayChars; // a number label's digits without a string

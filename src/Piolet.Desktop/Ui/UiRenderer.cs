@@ -36,10 +36,23 @@ public sealed class UiRenderer
     /// <summary>Outlines and shadows of labels that hold still are drawn from textures made before the frame (on by default; see <see cref="LabelBakes"/>).</summary>
     public bool BakeLabelEffects { get; init; } = true;
 
-    /// <summary>Call once a frame before anything is drawn, outside any render texture: makes the label textures the last frame asked for.</summary>
+    /// <summary>Still panels, buttons, badges and opaque icons are drawn from textures made before the frame (on by default; see <see cref="ImageBakes"/>).</summary>
+    public bool BakeImages { get; init; } = true;
+
+    /// <summary>Images drawn from their texture now.</summary>
+    internal int BakedImages => _imageBakes?.ReadyCount ?? 0;
+
+    private ImageBakes _imageBakes;
+
+    /// <summary>Labels that cannot reach the target are not drawn (on by default; off draws every one, to compare).</summary>
+    public bool LeaveOutOffTarget { get; init; } = true;
+
+    /// <summary>Call once a frame before anything is drawn, outside any render texture: makes the label and shape textures the last frame asked for.</summary>
     public void Prepare()
     {
-        if (Loaded) _text.Prepare();
+        if (!Loaded) return;
+        _text.Prepare();
+        _imageBakes?.Prepare();
     }
 
     private static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -85,6 +98,7 @@ public sealed class UiRenderer
         _painter = new VectorPainter();
         _sprites = new SpritePainter(_painter);
         _sprites.Load(CacheFolder);
+        if (BakeImages) _sprites.Bakes = _imageBakes = new ImageBakes(_sprites);
         _sliders = new SliderPainter(_painter);
         _text = new TextPainter(_regular, _bold, BakeLabelEffects);
         _firstDrawn = null;
@@ -112,7 +126,10 @@ public sealed class UiRenderer
             switch (it.Element)
             {
                 case UiImage img: _sprites.Draw(img, it); break;
-                case TextLabel label: _text.Draw(label, it); break;
+                case TextLabel label:
+                    if (LeaveOutOffTarget) _text.Draw(label, it, width, height);
+                    else _text.Draw(label, it);
+                    break;
                 case Slider slider: _sliders.Draw(slider, it); break;
                 case ColourWheel wheel: _wheels.Draw(wheel, it); break;
                 case UiModelView view: _models.Draw(engine, view, it, width, height); break;
@@ -140,6 +157,8 @@ public sealed class UiRenderer
     {
         if (!Loaded) return;
         _text.Unload();
+        _imageBakes?.Unload();
+        _imageBakes = null;
         _sprites.Unload();
         _models.Unload();
         _regular.Unload();

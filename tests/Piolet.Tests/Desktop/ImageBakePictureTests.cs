@@ -1,0 +1,168 @@
+using System.Numerics;
+using Piolet.Desktop.Ui;
+using Piolet.Game;
+using Piolet.Platform;
+using Piolet.Platform.Ui;
+using Piolet.Tests.Ui;
+using Raylib_cs;
+using PColor = Piolet.Platform.Color;
+
+namespace Piolet.Tests.Desktop;
+
+/// <summary>
+/// Still UI shapes drawn from their textures must give the picture the shapes give, a shape
+/// that changes must never show its old texture, and a label is left out only when none of
+/// it can reach the target.
+/// </summary>
+public class ImageBakePictureTests
+{
+    private const int W = 360, H = 300;
+
+    [DisplayFact]
+    public void Baked_shapes_draw_the_shapes_picture_and_a_changed_shape_is_drawn_fresh()
+    {
+        var ui = new UiFixture(W, H);
+        UiFixture.Image(ui.CanvasObject, "back").Color = new PColor(0.3f, 0.6f, 0.9f);
+        var panel = Image(ui, "panel", Sprites.Panel, new Vector2(-0.3f, -60f), new Vector2(150f, 70f), new PColor(0.15f, 0.2f, 0.3f, 0.85f));
+        var button = Image(ui, "button", Sprites.Button, new Vector2(90.4f, -50f), new Vector2(120f, 80f), new PColor(0.2f, 0.8f, 0.3f));
+        var badge = Image(ui, "badge", Sprites.Circle, new Vector2(-100f, 70.7f), new Vector2(60f, 60f), new PColor(1f, 0.5f, 0.1f));
+        var star = Image(ui, "star", Sprites.Star, new Vector2(0f, 80f), new Vector2(50f, 50f), PColor.White);
+        var ring = Image(ui, "ring", Sprites.Ring, new Vector2(100f, 80f), new Vector2(60f, 60f), new PColor(0.9f, 0.9f, 0.2f));
+        ring.FillMethod = FillMethod.Radial;
+        ring.FillAmount = 0.6f;
+
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(W, H, "shape bake test");
+        var target = Raylib.LoadRenderTexture(W, H);
+        var shapes = new UiRenderer { BakeImages = false, BakeLabelEffects = false };
+        var baked = new UiRenderer();
+        try
+        {
+            shapes.Load();
+            baked.Load();
+            var expected = Picture(shapes, ui.Engine, target);
+            Picture(baked, ui.Engine, target); // seen
+            Picture(baked, ui.Engine, target); // held still: baked before the next frame
+            Assert.Equal(0, baked.BakedImages);
+            var fromTexture = Picture(baked, ui.Engine, target);
+            Assert.Equal(5, baked.BakedImages);
+            AssertClose(expected, fromTexture);
+
+            // Each kind of change shows at once, drawn shape by shape until it holds again.
+            var changes = new (string, Action)[]
+            {
+                ("colour", () => panel.Color = new PColor(0.5f, 0.1f, 0.1f, 0.85f)),
+                ("sub-pixel move", () => badge.Rect.AnchoredPosition += new Vector2(0.5f, 0.25f)),
+                ("whole-pixel move", () => star.Rect.AnchoredPosition += new Vector2(7f, -3f)),
+                ("fill", () => ring.FillAmount = 0.35f),
+                ("turn", () => star.Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f)),
+                ("scale", () => button.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f)),
+                ("fade", () => badge.Color = badge.Color.WithAlpha(0.5f)),
+            };
+            foreach (var (what, change) in changes)
+            {
+                change();
+                var now = Picture(shapes, ui.Engine, target);
+                AssertClose(now, Picture(baked, ui.Engine, target), what);
+                Picture(baked, ui.Engine, target);
+                AssertClose(now, Picture(baked, ui.Engine, target), what + ", baked again");
+            }
+        }
+        finally
+        {
+            shapes.Unload();
+            baked.Unload();
+            Raylib.UnloadRenderTexture(target);
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
+    public void A_label_is_left_out_only_when_none_of_it_reaches_the_target()
+    {
+        var ui = new UiFixture(W, H);
+        var obj = new SceneObject("label", ui.CanvasObject);
+        var rect = UiRect.Of(obj).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f), new Vector2(0.5f, 0.5f));
+        var label = obj.AddComponent<TextLabel>();
+        label.Text = "WIDE_gy"; // overflows its small rect on both sides, and hangs below it
+        label.FontSize = 48f;
+        label.WordWrap = false;
+        label.ShrinkToFit = false;
+        label.Effect = TextEffect.OutlineAndShadow;
+        label.EffectColor = PColor.Black;
+        label.EffectSize = 10f;
+
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(W, H, "label cull test");
+        var target = Raylib.LoadRenderTexture(W, H);
+        var culling = new UiRenderer { BakeLabelEffects = false };
+        var all = new UiRenderer { BakeLabelEffects = false, LeaveOutOffTarget = false };
+        try
+        {
+            culling.Load();
+            all.Load();
+            var empty = new byte[W * H * 3];
+            // Slid out over each edge: every picture is the one drawn without leaving anything
+            // out, from wholly in, through partly in, to wholly out.
+            var ways = new[] { new Vector2(-1f, 0f), new Vector2(1f, 0f), new Vector2(0f, 1f), new Vector2(0f, -1f) };
+            foreach (var way in ways)
+            {
+                float gone = -1f;
+                for (float d = 0f; d < 2400f && gone < 0f; d += 15f)
+                    if (Same(way * d)) gone = d;
+                Assert.True(gone > 0f, $"{way}: never left the target");
+                // Where it leaves, finely: the last few pixels of outline and shadow count.
+                for (float d = gone - 30f; d <= gone; d += 0.5f) Same(way * d);
+            }
+
+            bool Same(Vector2 at)
+            {
+                rect.AnchoredPosition = at;
+                var expected = Picture(all, ui.Engine, target);
+                Assert.True(expected.AsSpan().SequenceEqual(Picture(culling, ui.Engine, target)), $"at {at}: a visible part was left out");
+                return expected.AsSpan().SequenceEqual(empty);
+            }
+        }
+        finally
+        {
+            culling.Unload();
+            all.Unload();
+            Raylib.UnloadRenderTexture(target);
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static UiImage Image(UiFixture ui, string name, string sprite, Vector2 pos, Vector2 size, PColor color)
+    {
+        var img = UiFixture.Image(ui.CanvasObject, name, size);
+        img.Rect.AnchoredPosition = pos;
+        img.Sprite = sprite;
+        img.Color = color;
+        return img;
+    }
+
+    private static byte[] Picture(UiRenderer renderer, Engine engine, RenderTexture2D target)
+    {
+        renderer.Prepare();
+        Raylib.BeginDrawing();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(engine, W, H);
+        Raylib.EndTextureMode();
+        Raylib.EndDrawing();
+        return TargetPixels.Rgb(target);
+    }
+
+    /// <summary>The same picture but for 8-bit rounding where shapes are partly covered.</summary>
+    private static void AssertClose(byte[] expected, byte[] actual, string what = "")
+    {
+        int off = 0, worst = 0;
+        for (int i = 0; i < expected.Length; i++)
+        {
+            int d = Math.Abs(expected[i] - actual[i]);
+            if (d > 2) off++;
+            worst = Math.Max(worst, d);
+        }
+        Assert.True(off <= expected.Length / 1000 && worst <= 8, $"{what}: {off} channel values differ by more than 2 (up to {worst})");
+    }
+}

@@ -226,14 +226,22 @@ public sealed class Engine
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SendTrigger(SceneObject target, TriggerPhase phase, Collider other)
     {
-        if (!target.ActiveInHierarchy) return;
         var comps = target.Components;
+        bool seenActive = false;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Script s || !s.IsActiveAndEnabled) continue;
+            if (comps[i] is not Script s) continue;
             // Most scripts on a climber's limbs or a tile hear no contacts: their empty hooks are not called.
             var hooks = s.Hooks;
             if (!(phase == TriggerPhase.Enter ? hooks.TriggerEnter : phase == TriggerPhase.Stay ? hooks.TriggerStay : hooks.TriggerExit)) continue;
+            // Only an object with a script that hears this contact has its hierarchy walked (a
+            // chasing snake's pieces on the cliff make a few hundred contacts a step, most with tiles).
+            if (!seenActive)
+            {
+                if (!target.ActiveInHierarchy) return;
+                seenActive = true;
+            }
+            if (!s.IsActiveAndEnabled) continue;
             try
             {
                 switch (phase)

@@ -12,8 +12,13 @@ namespace Piolet.Platform.Physics;
 /// </summary>
 internal sealed class BodySolver
 {
-    public const int Substeps = 8;
-    public const int Iterations = 1; // per sub-step: eight joint passes per step in all
+    // Four sub-steps hold the joints as tight as eight did once swings are settled before anchors
+    // (below): over a minute of play on levels 21, 30, 40 and 55 the rope coil, the one joint that
+    // is pure physics on the player's climber, stayed within 0.02 mm of its anchor at 4 and at 8,
+    // and within 1 mm when a hazard flings the climber (3 sub-steps: 2.8 cm, 2: 2.3 cm); limb
+    // joints as drawn stayed under 2 mm at 2 to 32. Eight sub-steps cost 8-11 us more a frame.
+    public const int Substeps = 4;
+    public const int Iterations = 1; // per sub-step: four joint passes per step in all
     private const float Restitution = 0.2f;
     private const float BounceThreshold = 1f; // m/s into a surface before anything bounces
     private const float Friction = 0.5f;
@@ -209,8 +214,11 @@ internal sealed class BodySolver
             {
                 var j = _joints[i];
                 if (!j.Live) continue;
-                JointSolver.SolvePosition(j);
+                // The swing first: it turns a body about its centre and so moves its anchor; the
+                // anchor pull after it leaves the joint closed (with the swing last, the rope coil's
+                // anchor ended each step up to 6 mm off at 8 sub-steps, 13 mm at 4).
                 JointSolver.SolveSwing(j);
+                JointSolver.SolvePosition(j);
             }
             SolveContacts();
             for (int i = 0; i < _dynamic.Count; i++)

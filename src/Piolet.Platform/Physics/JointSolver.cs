@@ -26,16 +26,17 @@ internal static class JointSolver
         if (gap.LengthSquared() < 1e-14f) return;
         // Solve all three directions at once through the joint's 3x3 effective mass: a push along the
         // gap alone would swing a body sideways and leave an error that shakes at the sub-step rate.
-        var c0 = Column(a, rA, Vector3.UnitX) + (b != null ? Column(b, rB, Vector3.UnitX) : Vector3.Zero);
-        var c1 = Column(a, rA, Vector3.UnitY) + (b != null ? Column(b, rB, Vector3.UnitY) : Vector3.Zero);
-        var c2 = Column(a, rA, Vector3.UnitZ) + (b != null ? Column(b, rB, Vector3.UnitZ) : Vector3.Zero);
-        var k = new Matrix4x4(c0.X, c0.Y, c0.Z, 0f, c1.X, c1.Y, c1.Z, 0f, c2.X, c2.Y, c2.Z, 0f, 0f, 0f, 0f, 1f);
+        // Each body's world inverse inertia is worked out once here and serves both the block and
+        // the turn it gets (the block read it column by column before: twelve turns of a vector by
+        // a quaternion, and a 4x4 inverse, in the solver's innermost loop).
+        bool aDyn = a.Dynamic, bDyn = b != null && b.Dynamic;
+        var iA = aDyn ? Sym3.InvInertia(a) : default;
+        var iB = bDyn ? Sym3.InvInertia(b!) : default;
+        var k = default(Sym3);
+        if (aDyn) k.AddBlock(a.StepInvMass * a.LinMask, rA, iA);
+        if (bDyn) k.AddBlock(b!.StepInvMass * b.LinMask, rB, iB);
         Vector3 p;
-        if (Matrix4x4.Invert(k, out var inv) && float.IsFinite(inv.M11))
-        {
-            p = Vector3.Transform(-gap, inv);
-        }
-        else
+        if (!k.Solve(-gap, out p))
         {
             // Frozen axes can leave the block without an inverse: fall back to a push along the gap.
             float c = gap.Length();
@@ -44,15 +45,16 @@ internal static class JointSolver
             if (w < 1e-9f) return;
             p = n * (-c / w);
         }
-        a.ApplyCorrection(p, rA);
-        b?.ApplyCorrection(-p, rB);
-    }
-
-    // How the anchor point of a body moves per unit push along e (one column of its effective mass).
-    private static Vector3 Column(RigidBody body, Vector3 r, Vector3 e)
-    {
-        if (!body.Dynamic) return Vector3.Zero;
-        return body.StepInvMass * body.LinMask * e - Vector3.Cross(r, body.ApplyInvInertia(Vector3.Cross(r, e), body.Q));
+        if (aDyn)
+        {
+            a.Push(p * a.StepInvMass);
+            a.Rotate(iA.Times(Vector3.Cross(rA, p)));
+        }
+        if (bDyn)
+        {
+            b!.Push(-p * b.StepInvMass);
+            b.Rotate(iB.Times(Vector3.Cross(rB, -p)));
+        }
     }
 
     public static void SolveSwing(CharacterJoint j)

@@ -17,7 +17,75 @@ internal static class ShapeTests
             var r = a.Half + b.Half;
             return d.X < r.X && d.Y < r.Y && d.Z < r.Z;
         }
+        if (!a.IsSphere && !b.IsSphere)
+        {
+            int clear = BoxesClearly(a, b);
+            if (clear != 0) return clear > 0;
+        }
         return Penetrate(a, b, out _, out _);
+    }
+
+    /// <summary>
+    /// The separating-axis test for two turned boxes worked in the first box's frame from the nine
+    /// dot products of their axes (about a quarter of the arithmetic of fifteen axes in world
+    /// space; a climber's limbs meet a few dozen boxes a step). It answers only where every axis
+    /// clears the touching point by a margin far above rounding: +1 overlapping, -1 apart, and 0
+    /// for the full test, so a pair on the edge gets exactly the answer the full test gives.
+    /// </summary>
+    internal static int BoxesClearly(in WorldShape a, in WorldShape b)
+    {
+        var d = b.Center - a.Center;
+        var ha = a.Half;
+        var hb = b.Half;
+        float margin = 1e-5f * (ha.X + ha.Y + ha.Z + hb.X + hb.Y + hb.Z
+                                + MathF.Abs(d.X) + MathF.Abs(d.Y) + MathF.Abs(d.Z));
+        float t0 = Vector3.Dot(d, a.AxisX), t1 = Vector3.Dot(d, a.AxisY), t2 = Vector3.Dot(d, a.AxisZ);
+        float r00 = Vector3.Dot(a.AxisX, b.AxisX), r01 = Vector3.Dot(a.AxisX, b.AxisY), r02 = Vector3.Dot(a.AxisX, b.AxisZ);
+        float r10 = Vector3.Dot(a.AxisY, b.AxisX), r11 = Vector3.Dot(a.AxisY, b.AxisY), r12 = Vector3.Dot(a.AxisY, b.AxisZ);
+        float r20 = Vector3.Dot(a.AxisZ, b.AxisX), r21 = Vector3.Dot(a.AxisZ, b.AxisY), r22 = Vector3.Dot(a.AxisZ, b.AxisZ);
+        float q00 = MathF.Abs(r00), q01 = MathF.Abs(r01), q02 = MathF.Abs(r02);
+        float q10 = MathF.Abs(r10), q11 = MathF.Abs(r11), q12 = MathF.Abs(r12);
+        float q20 = MathF.Abs(r20), q21 = MathF.Abs(r21), q22 = MathF.Abs(r22);
+        int unsure = 0;
+        // Each axis: how far the two projections overlap (negative: a gap). A clear gap on any
+        // face axis settles it; the full test reads the same axes.
+        if (Clear(ha.X + hb.X * q00 + hb.Y * q01 + hb.Z * q02 - MathF.Abs(t0), margin, ref unsure)) return -1;
+        if (Clear(ha.Y + hb.X * q10 + hb.Y * q11 + hb.Z * q12 - MathF.Abs(t1), margin, ref unsure)) return -1;
+        if (Clear(ha.Z + hb.X * q20 + hb.Y * q21 + hb.Z * q22 - MathF.Abs(t2), margin, ref unsure)) return -1;
+        if (Clear(ha.X * q00 + ha.Y * q10 + ha.Z * q20 + hb.X - MathF.Abs(t0 * r00 + t1 * r10 + t2 * r20), margin, ref unsure)) return -1;
+        if (Clear(ha.X * q01 + ha.Y * q11 + ha.Z * q21 + hb.Y - MathF.Abs(t0 * r01 + t1 * r11 + t2 * r21), margin, ref unsure)) return -1;
+        if (Clear(ha.X * q02 + ha.Y * q12 + ha.Z * q22 + hb.Z - MathF.Abs(t0 * r02 + t1 * r12 + t2 * r22), margin, ref unsure)) return -1;
+        // Edge axes (a's axis i across b's axis j), unnormalised: their length is sqrt(1 - rij^2).
+        // The full test leaves out edges within a microradian of parallel, so a gap found along
+        // a nearly parallel pair is left to it.
+        if (Edge(ha.Y * q20 + ha.Z * q10 + hb.Y * q02 + hb.Z * q01 - MathF.Abs(t2 * r10 - t1 * r20), r00, margin, ref unsure)) return -1;
+        if (Edge(ha.Y * q21 + ha.Z * q11 + hb.X * q02 + hb.Z * q00 - MathF.Abs(t2 * r11 - t1 * r21), r01, margin, ref unsure)) return -1;
+        if (Edge(ha.Y * q22 + ha.Z * q12 + hb.X * q01 + hb.Y * q00 - MathF.Abs(t2 * r12 - t1 * r22), r02, margin, ref unsure)) return -1;
+        if (Edge(ha.X * q20 + ha.Z * q00 + hb.Y * q12 + hb.Z * q11 - MathF.Abs(t0 * r20 - t2 * r00), r10, margin, ref unsure)) return -1;
+        if (Edge(ha.X * q21 + ha.Z * q01 + hb.X * q12 + hb.Z * q10 - MathF.Abs(t0 * r21 - t2 * r01), r11, margin, ref unsure)) return -1;
+        if (Edge(ha.X * q22 + ha.Z * q02 + hb.X * q11 + hb.Y * q10 - MathF.Abs(t0 * r22 - t2 * r02), r12, margin, ref unsure)) return -1;
+        if (Edge(ha.X * q10 + ha.Y * q00 + hb.Y * q22 + hb.Z * q21 - MathF.Abs(t1 * r00 - t0 * r10), r20, margin, ref unsure)) return -1;
+        if (Edge(ha.X * q11 + ha.Y * q01 + hb.X * q22 + hb.Z * q20 - MathF.Abs(t1 * r01 - t0 * r11), r21, margin, ref unsure)) return -1;
+        if (Edge(ha.X * q12 + ha.Y * q02 + hb.X * q21 + hb.Y * q20 - MathF.Abs(t1 * r02 - t0 * r12), r22, margin, ref unsure)) return -1;
+        return unsure == 0 ? 1 : 0;
+    }
+
+    private static bool Clear(float overlap, float margin, ref int unsure)
+    {
+        if (overlap < -margin) return true;
+        if (overlap <= margin) unsure++;
+        return false;
+    }
+
+    private static bool Edge(float overlap, float rij, float margin, ref int unsure)
+    {
+        if (1f - rij * rij < 1e-6f)
+        {
+            // Within a milliradian of parallel: a gap here may be one the full test never reads.
+            if (overlap <= margin) unsure++;
+            return false;
+        }
+        return Clear(overlap, margin, ref unsure);
     }
 
     /// <summary>

@@ -15,8 +15,8 @@ internal sealed class TriggerContacts
     private readonly List<Collider> _candidates = new(64);
     private List<ColliderPair> _current = new(256);
     private List<ColliderPair> _previous = new(256);
-    private HashSet<ColliderPair> _currentSet = new(256);
-    private HashSet<ColliderPair> _previousSet = new(256);
+    private PairSet _currentSet = new();
+    private PairSet _previousSet = new();
     private int _linkVersion;
     private int _stamp;
     private readonly List<Collider> _hits = new(32);

@@ -112,10 +112,10 @@ public class ClimberHoldTests
         host.RunSeconds(4.0 / timeScale); // crazy climbing itself
 
         _out.WriteLine($"frames {watcher.Frames}, most perfects {watcher.MostPerfects}");
-        _out.WriteLine($"largest joint gap {watcher.WorstGap:0.000} ({watcher.WorstGapAt})");
-        _out.WriteLine($"deepest wall penetration {watcher.WorstDepth:0.000} ({watcher.WorstDepthAt})");
+        _out.WriteLine($"largest joint gap {watcher.WorstGap:0.0000} ({watcher.WorstGapAt})");
+        _out.WriteLine($"deepest wall penetration {watcher.WorstDepth:0.0000} ({watcher.WorstDepthAt})");
         Assert.True(watcher.SawCrazy, "the bot's streak reached crazy climbing");
-        Assert.True(watcher.WorstGap < 0.01f, $"largest joint gap {watcher.WorstGap:0.000}: {watcher.WorstGapAt}");
-        Assert.True(watcher.WorstDepth < 0.03f, $"deepest wall penetration {watcher.WorstDepth:0.000}: {watcher.WorstDepthAt}");
+        Assert.True(watcher.WorstGap < 0.01f, $"largest joint gap {watcher.WorstGap:0.0000}: {watcher.WorstGapAt}");
+        Assert.True(watcher.WorstDepth < 0.03f, $"deepest wall penetration {watcher.WorstDepth:0.0000}: {watcher.WorstDepthAt}");
     }
 }

@@ -83,6 +83,33 @@ public class CharacterJointTests
     }
 
     [Fact]
+    public void A_swing_limited_weight_stays_on_its_anchor_while_the_anchor_is_jerked_about()
+    {
+        // A rope coil on a climber's pack: hung from a kinematic point that jumps with each strike.
+        var s = new PhysicsScene();
+        var pack = s.Make("pack", new Vector3(0, 10, 0));
+        var anchor = s.Make("anchor", new Vector3(0, 10, 0), pack).AddComponent<RigidBody>();
+        anchor.IsKinematic = true;
+        var coil = s.Body("coil", new Vector3(0, 9.84f, 0), mass: 0.2f);
+        coil.Drag = 1.5f;
+        coil.AngularDrag = 3f;
+        var j = coil.Object.AddComponent<CharacterJoint>();
+        j.Anchor = new Vector3(0, 0.16f, 0);
+        j.ConnectedBody = anchor;
+        j.SwingLimit = 45f;
+        s.Steps(5);
+        float worst = 0f;
+        for (int i = 0; i < 200; i++)
+        {
+            if (i % 10 == 0) pack.Transform.Position += new Vector3(i % 20 == 0 ? 0.3f : -0.3f, 0.25f, 0.05f);
+            s.Steps(1);
+            worst = MathF.Max(worst, RagDoll.Gap(j));
+        }
+        Assert.True(MathF.Abs(coil.Transform.Position.X - pack.Transform.Position.X) < 0.2f, "it hangs under the pack");
+        Assert.InRange(worst, 0f, 0.0002f);
+    }
+
+    [Fact]
     public void The_connected_anchor_is_taken_from_the_placement_unless_set()
     {
         var (s, _, links, joints) = Chain(tilt: 0f);

@@ -34,6 +34,11 @@ internal static class LevelsBench
         foreach (var (level, what) in s_levels)
         {
             if (only != 0 && level != only) continue;
+            // Collected before the host is made, not after its warm-up: a full collection with a
+            // level in play would age that level into the oldest generation, where it dies at
+            // the next load and brings a gen-2 collection the game itself never has.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             var host = new GameHost(new GameHostOptions
             {
                 Seed = 7,
@@ -46,8 +51,6 @@ internal static class LevelsBench
             long steadyBytes = 0;
             int allocating = 0;
             int loads = host.Engine.SceneLoads, settleUntil = -1;
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Piolet.Platform.Physics;
 
 /// <summary>
@@ -10,12 +13,11 @@ namespace Piolet.Platform.Physics;
 /// </summary>
 internal sealed class GridCells
 {
-    private sealed class Cell
+    // Held in the dictionary itself, so a look-up reaches the list as directly as a dictionary of lists.
+    private struct Cell
     {
         public List<Collider> List;
         public bool Filled; // in _filled since the last clear
-
-        public Cell(List<Collider> list) { List = list; }
     }
 
     public const int MinList = 4;
@@ -27,7 +29,7 @@ internal sealed class GridCells
     private readonly Dictionary<long, Cell> _cells = new();
     // The cells in the order they were first filled since the last clear: a huge query reads them
     // in that order, as it read a dictionary that only ever gained cells as they filled.
-    private readonly List<Cell> _filled = new();
+    private readonly List<long> _filled = new();
     private bool _made;
     private int _madeX0, _madeY0, _madeX1, _madeY1;
 
@@ -46,34 +48,37 @@ internal sealed class GridCells
     public int FilledCount => _filled.Count;
 
     /// <summary>The colliders of the <paramref name="i"/>th cell filled since the last clear.</summary>
-    public List<Collider> FilledList(int i) => _filled[i].List;
+    public List<Collider> FilledList(int i) => _cells[_filled[i]].List;
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
     public bool TryGet(int x, int y, out List<Collider> list)
     {
-        if (_cells.TryGetValue(Key(x, y), out var cell)) { list = cell.List; return true; }
-        list = null!;
-        return false;
+        ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, Key(x, y));
+        if (Unsafe.IsNullRef(ref cell)) { list = null!; return false; }
+        list = cell.List;
+        return true;
     }
 
     /// <summary>Adds a collider to the end of a cell's list.</summary>
     public void Add(int x, int y, Collider c)
     {
-        var cell = CellAt(x, y);
+        long key = Key(x, y);
+        ref var cell = ref CellAt(key);
         if (!cell.Filled)
         {
             cell.Filled = true;
-            _filled.Add(cell);
+            _filled.Add(key);
         }
-        if (cell.List.Count == cell.List.Capacity) Swap(cell, cell.List.Capacity * 2);
+        if (cell.List.Count == cell.List.Capacity) Swap(ref cell, cell.List.Capacity * 2);
         cell.List.Add(c);
     }
 
     /// <summary>Takes a collider out of a cell's list, the last member taking its place.</summary>
     public void Remove(int x, int y, Collider c)
     {
-        if (!_cells.TryGetValue(Key(x, y), out var cell)) return;
+        ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, Key(x, y));
+        if (Unsafe.IsNullRef(ref cell)) return;
         var list = cell.List;
         int i = list.IndexOf(c);
         if (i < 0) return;
@@ -81,18 +86,18 @@ internal sealed class GridCells
         list[i] = list[last];
         list.RemoveAt(last);
         if (list.Capacity > MinList && list.Count * 2 <= list.Capacity && SpareOf(list.Capacity / 2).Count > 0)
-            Swap(cell, list.Capacity / 2);
+            Swap(ref cell, list.Capacity / 2);
     }
 
     /// <summary>Empties every cell; they stay made, their longer lists go back to the spares.</summary>
     public void Clear()
     {
-        foreach (var pair in _cells)
+        foreach (var key in _cells.Keys)
         {
-            var cell = pair.Value;
+            ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
             cell.Filled = false;
             cell.List.Clear();
-            if (cell.List.Capacity > MinList) Swap(cell, MinList);
+            if (cell.List.Capacity > MinList) Swap(ref cell, MinList);
         }
         _filled.Clear();
     }
@@ -129,22 +134,18 @@ internal sealed class GridCells
         for (long y = y0; y <= y1; y++)
         {
             if (_made && x >= _madeX0 && x <= _madeX1 && y >= _madeY0 && y <= _madeY1) continue;
-            CellAt((int)x, (int)y);
+            CellAt(Key((int)x, (int)y));
         }
         _made = true;
         _madeX0 = (int)x0; _madeY0 = (int)y0; _madeX1 = (int)x1; _madeY1 = (int)y1;
         _filled.EnsureCapacity(_cells.Count);
     }
 
-    private Cell CellAt(int x, int y)
+    private ref Cell CellAt(long key)
     {
-        long key = Key(x, y);
-        if (!_cells.TryGetValue(key, out var cell))
-        {
-            cell = new Cell(Take(MinList));
-            _cells.Add(key, cell);
-        }
-        return cell;
+        ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, key, out bool existed);
+        if (!existed) cell.List = Take(MinList);
+        return ref cell;
     }
 
     private List<List<Collider>> SpareOf(int capacity) => _spare[System.Numerics.BitOperations.Log2((uint)capacity)];
@@ -158,7 +159,7 @@ internal sealed class GridCells
         return list;
     }
 
-    private void Swap(Cell cell, int capacity)
+    private void Swap(ref Cell cell, int capacity)
     {
         var list = cell.List;
         var next = Take(capacity);

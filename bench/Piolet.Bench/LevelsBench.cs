@@ -34,17 +34,18 @@ internal static class LevelsBench
         foreach (var (level, what) in s_levels)
         {
             if (only != 0 && level != only) continue;
-            // Collected before the host is made, not after its warm-up: a full collection with a
-            // level in play would age that level into the oldest generation, where it dies at
-            // the next load and brings a gen-2 collection the game itself never has.
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
             var host = new GameHost(new GameHostOptions
             {
                 Seed = 7,
                 Sets = new[] { new KeyValuePair<string, object>("LEVEL", level) },
             });
             host.Autoplayer = new BotAutoplayer(host.Engine);
+            // Collected once the host is made, before any level is in play: the last level's host
+            // goes, and this one's start-up starts where the game's own process does. A full
+            // collection with a level in play would age that level into the oldest generation,
+            // where it dies at the next load and brings a gen-2 collection the game never has.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             host.Step(warmup);
 
             var times = new List<double>(frames);

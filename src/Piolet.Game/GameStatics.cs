@@ -24,7 +24,7 @@ public static class GameStatics
     // down (their getters answer null for a destroyed one), and through it the whole old
     // scene, about a megabyte, until the next scene's one replaces it.
     [KeptAcrossHosts("the game's class-wide component fields, found once")]
-    private static FieldInfo[]? s_componentFields;
+    private static FieldInfo[] s_componentFields;
 
     /// <summary>Forgets every class-wide reference to a destroyed component, so a scene just torn down can be collected.</summary>
     public static void ForgetDestroyedComponents()

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Piolet.Desktop.Ui;
 
 /// <summary>One UI image's shape kept in a texture, with what it was drawn from.</summary>
-internal sealed class ImageBake
+internal sealed class ImageBake : BakeSlot<ImageBake.Key>
 {
     /// <summary>Everything the image's picture depends on: equal keys, equal pixels.</summary>
     public struct Key : IEquatable<Key>
@@ -25,20 +24,8 @@ internal sealed class ImageBake
         public override readonly int GetHashCode() => HashCode.Combine(Width, Height, FracX, FracY, Alpha, FillAmount);
     }
 
-    public RenderTexture2D Target;
-    /// <summary>The baked shape copied out of <see cref="Target"/>: the texture drawn.</summary>
-    public Texture2D Picture;
-    /// <summary>The texture's top-left corner relative to the image's rect corner rounded down, in whole pixels.</summary>
-    public int Left, Top, Width, Height;
-    public Key Baked;
-    public bool Ready;
-
-    // Seen last frame (a bake is made only for an image that has held still a frame).
-    public Key Seen;
-    public int SeenFrame = -10;
-    public int UsedFrame;
-
     // What the next prepare step draws into the texture.
-    public bool Pending;
     public Piolet.Platform.Ui.UiImage Image;
+
+    public override void ForgetSource() => Image = null;
 }

@@ -1,6 +1,5 @@
 using Piolet.Game;
 using Piolet.Platform.Ui;
-using Raylib_cs;
 
 namespace Piolet.Desktop.Ui;
 
@@ -15,33 +14,16 @@ namespace Piolet.Desktop.Ui;
 /// shapes around it. Anything that changes its look or its place to the sub-pixel (size,
 /// colour, fade, fill, turn, press) draws it shape by shape again until it holds still.
 /// </summary>
-internal sealed class ImageBakes
+internal sealed class ImageBakes : BakeCache<ImageBake, ImageBake.Key>
 {
-    /// <summary>Frames a texture is kept after its image was last drawn.</summary>
-    public const int KeepFrames = 120;
-
     /// <summary>Largest picture kept, in pixels: a bigger one costs more to lay down than its shapes (full-screen dims and backs).</summary>
     public const int MaxPixels = 640 * 640;
 
     private readonly SpritePainter _sprites;
-    private readonly BakedPicture _picture = new();
     // Weak: a screen that is gone must not be kept reachable by its pictures.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<UiImage, ImageBake> _bakes = new();
-    private readonly List<ImageBake> _live = new(64);
-    private int _frame;
 
     public ImageBakes(SpritePainter sprites) => _sprites = sprites;
-
-    /// <summary>Images drawn from their texture now.</summary>
-    public int ReadyCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var b in _live) if (b.Ready) n++;
-            return n;
-        }
-    }
 
     /// <summary>
     /// Draws the image from its texture when that texture shows exactly this look; false
@@ -49,7 +31,7 @@ internal sealed class ImageBakes
     /// </summary>
     public bool TryDraw(UiImage img, in UiDrawItem it, float u)
     {
-        if (_frame == 0) return false; // no prepare step runs: nowhere to bake
+        if (!Preparing) return false;
         float alpha = img.Color.A * it.Alpha;
         var r = it.Rect;
         if (r.Width * r.Height > MaxPixels || !SpritePainter.Bakeable(img, alpha)) return false;
@@ -58,49 +40,15 @@ internal sealed class ImageBakes
             bake = new ImageBake();
             _bakes.Add(img, bake);
         }
-        var key = KeyOf(img, it, u, alpha);
-        bake.UsedFrame = _frame;
-        if (bake.Ready && bake.Baked.Equals(key))
-        {
-            BakedPicture.Draw(bake.Picture, MathF.Floor(r.X) + bake.Left, MathF.Floor(r.Y) + bake.Top, bake.Width, bake.Height);
-            return true;
-        }
-        if (bake.SeenFrame == _frame - 1 && bake.Seen.Equals(key) && _picture.Ready("UI shape"))
-        {
-            bake.Pending = true;
-            bake.Image = img;
-            bake.Baked = key;
-            if (!_live.Contains(bake)) _live.Add(bake);
-        }
-        bake.Seen = key;
-        bake.SeenFrame = _frame;
+        if (DrawOrNote(bake, KeyOf(img, it, u, alpha), MathF.Floor(r.X), MathF.Floor(r.Y), "UI shape", out bool bakeNext)) return true;
+        if (bakeNext) bake.Image = img;
         return false;
     }
 
-    /// <summary>Call once a frame before anything is drawn: bakes what held still, frees what went unused.</summary>
-    public void Prepare()
+    public override void Unload()
     {
-        _frame++;
-        for (int i = _live.Count - 1; i >= 0; i--)
-        {
-            var b = _live[i];
-            if (_frame - b.UsedFrame > KeepFrames)
-            {
-                Release(b);
-                _live.RemoveAt(i);
-                continue;
-            }
-            if (b.Pending) Bake(b);
-        }
-    }
-
-    public void Unload()
-    {
-        foreach (var b in _live) Release(b);
+        base.Unload();
         _bakes.Clear();
-        _live.Clear();
-        _picture.Unload();
-        _frame = 0;
     }
 
     private static ImageBake.Key KeyOf(UiImage img, in UiDrawItem it, float u, float alpha)
@@ -123,9 +71,8 @@ internal sealed class ImageBakes
             now.Color == key.Color && now.Fill == key.Fill && now.Rotation == key.Rotation && now.Pressed == key.Pressed;
     }
 
-    private void Bake(ImageBake b)
+    protected override void Bake(ImageBake b)
     {
-        b.Pending = false;
         var key = b.Baked;
         var img = b.Image;
         // The game has run a step since the image was seen: bake only the look the key names.
@@ -137,20 +84,9 @@ internal sealed class ImageBakes
         float cx = key.FracX + key.Width * 0.5f, cy = key.FracY + key.Height * 0.5f;
         int left = (int)MathF.Floor(cx - halfW - reach), top = (int)MathF.Floor(cy - halfH - reach);
         int width = (int)MathF.Ceiling(cx + halfW + reach) + 1 - left, height = (int)MathF.Ceiling(cy + halfH + reach) + 1 - top;
-        if (!float.IsFinite(cx + cy + halfW + halfH + reach) || width <= 0 || height <= 0 || width > 2048 || height > 2048)
-        {
-            b.Ready = false;
-            return;
-        }
-        if (b.Target.Id == 0 || b.Width != width || b.Height != height)
-        {
-            if (b.Target.Id != 0) Raylib.UnloadRenderTexture(b.Target);
-            b.Target = Raylib.LoadRenderTexture(width, height);
-            if (b.Target.Id == 0) { b.Ready = false; return; }
-        }
-        b.Left = left; b.Top = top; b.Width = width; b.Height = height;
+        if (!b.Place(left, top, width, height, 2048, float.IsFinite(cx + cy + halfW + halfH + reach))) return;
 
-        _picture.Begin(b.Target);
+        Baker.Begin(b.Target);
         try
         {
             _sprites.DrawShape(img, new ScreenRect(key.FracX - left, key.FracY - top, key.Width, key.Height), key.Units, key.Alpha);
@@ -161,17 +97,6 @@ internal sealed class ImageBakes
             BakedPicture.End();
             b.Image = null;
         }
-        if (b.Ready) b.Ready = BakedPicture.CopyOut(b.Target, ref b.Picture, b.Width, b.Height);
-    }
-
-    private static void Release(ImageBake b)
-    {
-        if (b.Target.Id != 0) Raylib.UnloadRenderTexture(b.Target);
-        if (b.Picture.Id != 0) Raylib.UnloadTexture(b.Picture);
-        b.Picture = default;
-        b.Target = default;
-        b.Ready = false;
-        b.Pending = false;
-        b.Image = null;
+        CopyOut(b);
     }
 }

@@ -1,9 +1,7 @@
-using Raylib_cs;
-
 namespace Piolet.Desktop.Ui;
 
 /// <summary>One label's outline and shadow passes kept in a texture, with what they were drawn from.</summary>
-internal sealed class LabelBake
+internal sealed class LabelBake : BakeSlot<LabelBake.Key>
 {
     /// <summary>Everything the label's picture depends on beyond its layout: equal keys, equal pixels.</summary>
     public struct Key : IEquatable<Key>
@@ -23,21 +21,9 @@ internal sealed class LabelBake
         public override readonly int GetHashCode() => HashCode.Combine(Version, Width, ScaleX, Alpha, FracX, FracY);
     }
 
-    public RenderTexture2D Target;
-    /// <summary>The baked passes copied out of <see cref="Target"/>: the texture drawn.</summary>
-    public Texture2D Picture;
-    /// <summary>The texture's top-left corner relative to the label's rect corner rounded down, in whole pixels.</summary>
-    public int Left, Top, Width, Height;
-    public Key Baked;
-    public bool Ready;
-
-    // Seen last frame (a bake is made only for a label that has held still a frame).
-    public Key Seen;
-    public int SeenFrame = -10;
-    public int UsedFrame;
-
     // What the next prepare step draws into the texture.
-    public bool Pending;
     public Piolet.Platform.Ui.TextLabel Label;
-    public float X0, Y0, Px;
+    public float Px;
+
+    public override void ForgetSource() => Label = null;
 }

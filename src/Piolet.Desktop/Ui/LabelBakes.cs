@@ -22,28 +22,11 @@ namespace Piolet.Desktop.Ui;
 /// moves that place, scales, fades, recolours or rewrites the label draws it pass by pass
 /// again until it holds still.
 /// </summary>
-internal sealed class LabelBakes
+internal sealed class LabelBakes : BakeCache<LabelBake, LabelBake.Key>
 {
-    /// <summary>Frames a texture is kept after its label was last drawn.</summary>
-    public const int KeepFrames = 120;
-
     private readonly TextPainter _text;
-    private readonly List<LabelBake> _live = new();
-    private readonly BakedPicture _picture = new();
-    private int _frame;
 
     public LabelBakes(TextPainter text) => _text = text;
-
-    /// <summary>Labels drawn from their texture now.</summary>
-    public int ReadyCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var b in _live) if (b.Ready) n++;
-            return n;
-        }
-    }
 
     /// <summary>
     /// Draws the whole label (effect passes and letters) from its texture when that texture
@@ -52,51 +35,15 @@ internal sealed class LabelBakes
     /// </summary>
     public bool TryDraw(TextLabel label, LabelLayout lay, in UiDrawItem it, float px)
     {
-        if (_frame == 0) return false; // no prepare step runs: nowhere to bake
+        if (!Preparing) return false;
         var bake = lay.Bake ??= new LabelBake();
-        var key = KeyOf(label, lay, it);
-        bake.UsedFrame = _frame;
-        if (bake.Ready && bake.Baked.Equals(key))
+        if (DrawOrNote(bake, KeyOf(label, lay, it), MathF.Floor(it.Rect.X), MathF.Floor(it.Rect.Y), "Label effect", out bool bakeNext)) return true;
+        if (bakeNext)
         {
-            BakedPicture.Draw(bake.Picture, MathF.Floor(it.Rect.X) + bake.Left, MathF.Floor(it.Rect.Y) + bake.Top, bake.Width, bake.Height);
-            return true;
-        }
-        if (bake.SeenFrame == _frame - 1 && bake.Seen.Equals(key) && _picture.Ready("Label effect"))
-        {
-            bake.Pending = true;
             bake.Label = label;
             bake.Px = px;
-            bake.Baked = key;
-            if (!_live.Contains(bake)) _live.Add(bake);
         }
-        bake.Seen = key;
-        bake.SeenFrame = _frame;
         return false;
-    }
-
-    /// <summary>Call once a frame before anything is drawn: bakes what held still, frees what went unused.</summary>
-    public void Prepare()
-    {
-        _frame++;
-        for (int i = _live.Count - 1; i >= 0; i--)
-        {
-            var b = _live[i];
-            if (_frame - b.UsedFrame > KeepFrames)
-            {
-                Release(b);
-                _live.RemoveAt(i);
-                continue;
-            }
-            if (b.Pending) Bake(b);
-        }
-    }
-
-    public void Unload()
-    {
-        foreach (var b in _live) Release(b);
-        _live.Clear();
-        _picture.Unload();
-        _frame = 0;
     }
 
     private static LabelBake.Key KeyOf(TextLabel label, LabelLayout lay, in UiDrawItem it) => new()
@@ -107,9 +54,8 @@ internal sealed class LabelBakes
         EffectSize = label.EffectSize, Color = label.Color, EffectColor = label.EffectColor, Effect = label.Effect,
     };
 
-    private void Bake(LabelBake b)
+    protected override void Bake(LabelBake b)
     {
-        b.Pending = false;
         var key = b.Baked;
         var lay = key.Layout;
         if (lay.Count == 0 || b.Label == null) { b.Ready = false; return; }
@@ -124,20 +70,9 @@ internal sealed class LabelBakes
         float reach = MathF.Max(b.Px, TextPainter.EffectDrop(key.Effect, b.Px) * 1.25f) + 2f;
         int left = (int)MathF.Floor(minX - reach), top = (int)MathF.Floor(minY - reach);
         int width = (int)MathF.Ceiling(maxX + reach) + 1 - left, height = (int)MathF.Ceiling(maxY + reach) + 1 - top;
-        if (!float.IsFinite(minX + maxX + minY + maxY) || width <= 0 || height <= 0 || width > 4096 || height > 4096)
-        {
-            b.Ready = false;
-            return;
-        }
-        if (b.Target.Id == 0 || b.Width != width || b.Height != height)
-        {
-            if (b.Target.Id != 0) Raylib.UnloadRenderTexture(b.Target);
-            b.Target = Raylib.LoadRenderTexture(width, height);
-            if (b.Target.Id == 0) { b.Ready = false; return; }
-        }
-        b.Left = left; b.Top = top; b.Width = width; b.Height = height;
+        if (!b.Place(left, top, width, height, 4096, float.IsFinite(minX + maxX + minY + maxY))) return;
 
-        _picture.Begin(b.Target);
+        Baker.Begin(b.Target);
         try
         {
             _text.EffectPasses(b.Label, lay, key.FracX - left, key.FracY - top, key.ScaleX, key.ScaleY, key.Alpha, b.Px);
@@ -149,17 +84,6 @@ internal sealed class LabelBakes
             BakedPicture.End();
             b.Label = null;
         }
-        if (b.Ready) b.Ready = BakedPicture.CopyOut(b.Target, ref b.Picture, b.Width, b.Height);
-    }
-
-    private static void Release(LabelBake b)
-    {
-        if (b.Target.Id != 0) Raylib.UnloadRenderTexture(b.Target);
-        if (b.Picture.Id != 0) Raylib.UnloadTexture(b.Picture);
-        b.Picture = default;
-        b.Target = default;
-        b.Ready = false;
-        b.Pending = false;
-        b.Label = null;
+        CopyOut(b);
     }
 }

@@ -43,7 +43,7 @@ public sealed class ClimberPose
     private readonly RigidBody _torso;
     private readonly Arm[] _arms;
     private readonly Hanging[] _hanging;
-    private readonly List<Collider> _near = new();
+    private readonly List<Collider> _near = new(64);
     private readonly Dictionary<RigidBody, Piece> _colliderOf = new();
     // A piece's depth is worked out again only when it has moved since the last look in the same
     // pose: a hanging limb that TurnOut found clear is asked once more by the check after it

@@ -70,8 +70,13 @@ public sealed class Fever_System : Script
         if (part1 != null) part1.MaxParticles = FeverSparkles;
         if (part2 != null) part2.MaxParticles = FeverSparkles;
         Remove_Points();
-        StartRoutine(Disable_Fever());
+        if (StartRoutine(_feverEnd) == null) StartRoutine(Disable_Fever());
     }
+
+    // The fever's end, made with the level: the fever comes once a level, in play.
+    private readonly Routine _feverEnd;
+
+    public Fever_System() { _feverEnd = Routine.Prepare(this, Disable_Fever()); }
 
     public void Remove_Points()
     {

@@ -45,6 +45,8 @@ public sealed partial class Level_Screen_Script
     public void PrepareGems(Transform root, int count)
     {
         if (diamond_sprite == null || root == null) return;
+        // A shower puts its gems (and the lifted gem counter) last under the screen's root: room made now.
+        ScreenRoot().ReserveChildren(count + 1);
         for (int i = 0; i < count; i++)
         {
             var made = Engine.Instantiate(diamond_sprite, root);

@@ -60,6 +60,7 @@ public sealed partial class Level_Screen_Script : Script
     // The screen's timed steps, made with the screen: it opens in play, where nothing is made.
     private readonly Action _fillSlider, _pulseRewardedButton, _fillDone, _restart;
     private readonly Action<float> _fillCallBack;
+    private readonly Routine _loadNext;
 
     public Level_Screen_Script()
     {
@@ -68,6 +69,7 @@ public sealed partial class Level_Screen_Script : Script
         _fillDone = FillDone;
         _restart = Restart;
         _fillCallBack = FillCallBack;
+        _loadNext = Routine.Prepare(this, LoadNextLevel());
         // The fill shows every percentage from 0 to 100: their texts are made with the scene
         // (the first time only) rather than one by one as the zone fills.
         for (int p = 0; p <= 100; p++) _ = ZoneText(p);
@@ -230,7 +232,7 @@ public sealed partial class Level_Screen_Script : Script
         if (bonus_ui != null) Tweens.Scale(bonus_ui.Transform, Vector3.Zero, 0.3f);
         DiamondsEffect(10);
         colected = true;
-        StartRoutine(LoadNextLevel());
+        if (StartRoutine(_loadNext) == null) StartRoutine(LoadNextLevel());
     }
 
     public void ShowRewardedVideo()

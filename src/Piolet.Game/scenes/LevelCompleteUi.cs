@@ -44,6 +44,10 @@ public static class LevelCompleteUi
             img.RaycastTarget = false;
         });
         s.PrepareGems(canvas.Transform, Level_Screen_Script.GemsReady);
+        // The screen opens in play: its numbers' buffers are made with it.
+        s.from?.ReserveNumber();
+        s.to?.ReserveNumber();
+        s.reward_t?.ReserveNumber();
         var counter = refs.Game.gem_text;
         s.diamond_target = counter?.Object.Parent?.Find("GemIcon")?.Transform ?? counter?.Transform;
 

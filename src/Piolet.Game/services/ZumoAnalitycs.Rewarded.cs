@@ -45,7 +45,7 @@ public sealed partial class ZumoAnalitycs
             _shownFor = _type;
             _shownTo = OwnerOf(_type);
             watched = false;
-            Record("ad_rewarded_shown", ("purpose", _type.ToString()));
+            Record("ad_rewarded_shown", "purpose", _type.ToString());
             Safe(() => _ads.ShowRewardedVideo(RewardedPlacement), "show a rewarded video");
             return;
         }
@@ -87,7 +87,7 @@ public sealed partial class ZumoAnalitycs
         wasRewardedVideo = true;
         type = REWARD_TYPE.none;
         watched = false;
-        Record("ad_rewarded_closed", ("purpose", t.ToString()), ("watched", earned ? 1 : 0));
+        Record("ad_rewarded_closed", "purpose", t.ToString(), "watched", Boxes.Of(earned ? 1 : 0));
         if (t == REWARD_TYPE.popup) RestoreMainCanvasIfPopupGone();
         if (!IsLive(owner, t))
         {

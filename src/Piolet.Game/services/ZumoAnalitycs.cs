@@ -125,7 +125,7 @@ public sealed partial class ZumoAnalitycs : Script
         if (!AdReady || _ads == null || RewardedOpen) return;
         AdIsPlaying = true;
         Safe(() => _ads.ShowInterstitial(InterstitialPlacement), "show an interstitial");
-        Record("ad_interstitial", ("level", level));
+        Record("ad_interstitial", "level", Boxes.Of(level));
     }
 
     private void OnInterstitialReady()

@@ -40,5 +40,8 @@ public abstract class Component
 
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>Torn down, woken or not: lets go of what it holds for the next one made (after OnDestroy).</summary>
+    internal virtual void Released() { }
+
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 }

@@ -594,6 +594,7 @@ public sealed class Engine
             {
                 try { c.OnDestroy(); } catch (Exception ex) { ReportScriptException(c, "OnDestroy", ex); }
             }
+            c.Released();
             if (c is Script) _scriptsRemoved = true;
         }
         Routines.StopAllOn(obj);
@@ -618,6 +619,7 @@ public sealed class Engine
         {
             try { c.OnDestroy(); } catch (Exception ex) { ReportScriptException(c, "OnDestroy", ex); }
         }
+        c.Released();
         c.Object.Components.Remove(c);
         if (c is Script) _scriptsRemoved = true;
     }
@@ -666,6 +668,7 @@ public sealed class Engine
     // ----- scenes -----
 
     private readonly List<SceneObject> _unloading = new(512);
+    private bool _toreDown;
 
     private static void Dismantle(SceneObject obj)
     {
@@ -680,10 +683,12 @@ public sealed class Engine
     private void TearDownScene()
     {
         _unloading.Clear();
+        _toreDown = false;
         for (int i = _roots.Count - 1; i >= 0; i--)
         {
             if (_roots[i].Persistent) continue;
             _unloading.Add(_roots[i]);
+            _toreDown = true;
             Destroy(_roots[i]);
         }
         Flush();
@@ -737,7 +742,7 @@ public sealed class Engine
     {
         Current = this;
         TearDownScene();
-        if (_collectBetweenScenes) CollectBetweenScenes();
+        if (_collectBetweenScenes && _toreDown) CollectBetweenScenes();
         _fixedAccumulator = 0f;
         // Every scene starts at normal speed, whatever slowed the last one down.
         Time.TimeScale = 1f;

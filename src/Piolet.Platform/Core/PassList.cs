@@ -8,7 +8,7 @@ namespace Piolet.Platform;
 /// </summary>
 public sealed class PassList<T> where T : class
 {
-    private readonly List<T?> _items = new();
+    private readonly List<T?> _items = new(64); // a level's effects reach 20-odd at once; growing them was in play
     private int _passes;
     private bool _holes;
 

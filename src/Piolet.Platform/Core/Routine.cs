@@ -9,6 +9,14 @@ public sealed class Routine
 
     internal Routine(Script owner, IEnumerator body) { Owner = owner; Body = body; }
 
+    /// <summary>
+    /// A routine made ahead, started later with <see cref="RoutineRunner.StartPrepared"/>: one a
+    /// script runs once a level, made with the level, then makes nothing in play.
+    /// </summary>
+    public static Routine Prepare(Script owner, IEnumerator body) => new(owner, body) { Prepared = true };
+
+    internal bool Prepared; // made ahead and not started yet
+
     internal Script Owner;
     internal IEnumerator Body;
     internal WaitKind Kind;

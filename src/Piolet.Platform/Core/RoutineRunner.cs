@@ -10,8 +10,8 @@ namespace Piolet.Platform;
 public sealed class RoutineRunner
 {
     private readonly Engine _engine;
-    private readonly List<Routine> _live = new();
-    private readonly List<Routine> _added = new();
+    private readonly List<Routine> _live = new(64);
+    private readonly List<Routine> _added = new(64);
 
     internal RoutineRunner(Engine engine) { _engine = engine; }
 
@@ -20,8 +20,23 @@ public sealed class RoutineRunner
     public Routine? Start(Script owner, IEnumerator body)
     {
         if (body == null || owner == null) return null;
-        var r = new Routine(owner, body);
-        if (!owner.Object.ActiveInHierarchy) { r.Finished = true; return r; }
+        return Begin(new Routine(owner, body));
+    }
+
+    /// <summary>
+    /// Starts a routine made with <see cref="Routine.Prepare"/> as <see cref="Start"/> starts a
+    /// new one. Null when it has been started before (its body has run): start a new one then.
+    /// </summary>
+    public Routine? StartPrepared(Routine prepared)
+    {
+        if (prepared == null || !prepared.Prepared || prepared.Owner?.Object == null || prepared.Body == null) return null;
+        prepared.Prepared = false;
+        return Begin(prepared);
+    }
+
+    private Routine Begin(Routine r)
+    {
+        if (!r.Owner.Object.ActiveInHierarchy) { r.Finished = true; return r; }
         Advance(r);
         if (!r.Finished) LongLived.Add(_added, r);
         return r;

@@ -48,6 +48,9 @@ public abstract class Script : Component
     /// <summary>Starts a routine now: it runs to its first wait at once.</summary>
     public Routine? StartRoutine(IEnumerator body) => Engine.Routines.Start(this, body);
 
+    /// <summary>Starts a routine made ahead with <see cref="Routine.Prepare"/>; null if it was started before.</summary>
+    public Routine? StartRoutine(Routine prepared) => Engine.Routines.StartPrepared(prepared);
+
     public void StopRoutine(Routine routine) => Engine.Routines.Stop(routine);
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);

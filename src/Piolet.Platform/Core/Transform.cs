@@ -37,6 +37,12 @@ public sealed class Transform
     public Transform? GetChild(int index) => index >= 0 && index < _children.Count ? _children[index] : null;
     internal List<Transform> Children => _children;
 
+    /// <summary>Makes room for this many more children: for a build that knows a burst of them comes in play.</summary>
+    public void ReserveChildren(int more)
+    {
+        if (more > 0) _children.EnsureCapacity(_children.Count + more);
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

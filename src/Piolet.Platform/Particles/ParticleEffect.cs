@@ -298,6 +298,15 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
         Piolet.Platform.Rendering.RenderRegistry.Of(Engine).RemoveParticleSource(this);
     }
 
+    // Its pool goes to the next effect made: most of a level's effects (those made ahead, waiting
+    // switched off) are torn down without ever waking.
+    internal override void Released()
+    {
+        Object?.Engine?.Particles.ReturnPool(_pool);
+        _pool = Array.Empty<Particle>();
+        _alive = 0;
+    }
+
     Piolet.Platform.Rendering.ParticleDrawKind Piolet.Platform.Rendering.IParticleSource.DrawKind => DrawHint switch
     {
         ParticleDrawHint.Cube => Piolet.Platform.Rendering.ParticleDrawKind.Cube,
@@ -444,8 +453,10 @@ public sealed class ParticleEffect : Component, Piolet.Platform.Rendering.IParti
     // The pool is sized once to the limit (and again only if the limit is raised).
     private void Grow(int size)
     {
-        var bigger = new Particle[size];
+        var systems = Object?.Engine?.Particles;
+        var bigger = systems != null ? systems.RentPool(size) : new Particle[size];
         Array.Copy(_pool, bigger, _alive);
+        systems?.ReturnPool(_pool);
         _pool = bigger;
     }
 

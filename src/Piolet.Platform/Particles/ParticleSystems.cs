@@ -25,4 +25,27 @@ public sealed class ParticleSystems
     internal void Unregister(ParticleEffect effect) => _effects.Leave(effect, ref effect.Registered);
 
     internal void Advance(float dt) => _effects.Advance(dt);
+
+    // The particle pools of effects gone (with their scene, mostly), by length, for the next
+    // effects: a level's effects hold about 330 KB of them, made anew at every restart before.
+    // A pool handed out again is cleared, as a new one is.
+    private readonly Dictionary<int, Stack<Particle[]>> _spare = new();
+
+    internal Particle[] RentPool(int size)
+    {
+        if (_spare.TryGetValue(size, out var free) && free.Count > 0)
+        {
+            var pool = free.Pop();
+            Array.Clear(pool);
+            return pool;
+        }
+        return new Particle[size];
+    }
+
+    internal void ReturnPool(Particle[] pool)
+    {
+        if (pool.Length == 0) return;
+        if (!_spare.TryGetValue(pool.Length, out var free)) _spare.Add(pool.Length, free = new Stack<Particle[]>());
+        free.Push(pool);
+    }
 }

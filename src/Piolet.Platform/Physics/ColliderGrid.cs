@@ -14,7 +14,8 @@ internal sealed class ColliderGrid
     private const int MaxQueryCells = 4096;
     private const float CoordLimit = 1e8f;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly GridCells _cells = new();
+    private bool _extentGrew; // the cells round the occupied extent are made before the next query
     private readonly List<Collider> _oversize = new();
     private float _cellSize;
     private float _inv;
@@ -36,23 +37,19 @@ internal sealed class ColliderGrid
     {
         _cellSize = size;
         _inv = 1f / size;
+        _cells.Forget();
     }
 
     /// <summary>Forgets every cell; colliders must be inserted again.</summary>
     public void Clear()
     {
         _changedEverywhere = true;
-        // Emptied before they go: a dropped list still naming the last scene's colliders
-        // keeps that scene alive from an older generation of the collector.
-        foreach (var list in _cells.Values) list.Clear();
-        _cells.Clear();
+        _cells.Clear(); // every list emptied: none still names the last scene's colliders
         _oversize.Clear();
         _hasExtent = false;
     }
 
     private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * _inv, -CoordLimit, CoordLimit));
-
-    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
     /// <summary>Puts a collider where its current shape is, or moves it there.</summary>
     public void Place(Collider c)
@@ -74,27 +71,20 @@ internal sealed class ColliderGrid
         Remove(c);
         for (int x = x0; x <= x1; x++)
         for (int y = y0; y <= y1; y++)
-        {
-            long key = Key(x, y);
-            if (!_cells.TryGetValue(key, out var list))
-            {
-                list = new List<Collider>(4);
-                _cells.Add(key, list);
-            }
-            else if (list.Count == list.Capacity) list = Resized(key, list, list.Capacity * 2);
-            list.Add(c);
-        }
+            _cells.Add(x, y, c);
         c.InGrid = true;
         c.CellMinX = x0; c.CellMinY = y0; c.CellMaxX = x1; c.CellMaxY = y1;
         if (!_hasExtent)
         {
             _minX = x0; _minY = y0; _maxX = x1; _maxY = y1;
             _hasExtent = true;
+            _extentGrew = true;
         }
-        else
+        else if (x0 < _minX || y0 < _minY || x1 > _maxX || y1 > _maxY)
         {
             _minX = Math.Min(_minX, x0); _minY = Math.Min(_minY, y0);
             _maxX = Math.Max(_maxX, x1); _maxY = Math.Max(_maxY, y1);
+            _extentGrew = true;
         }
     }
 
@@ -110,16 +100,7 @@ internal sealed class ColliderGrid
         NoteChange(new CellRect(c.CellMinX, c.CellMinY, c.CellMaxX, c.CellMaxY));
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
         for (int y = c.CellMinY; y <= c.CellMaxY; y++)
-        {
-            if (!_cells.TryGetValue(Key(x, y), out var list)) continue;
-            int i = list.IndexOf(c);
-            if (i < 0) continue;
-            int last = list.Count - 1;
-            list[i] = list[last];
-            list.RemoveAt(last);
-            if (list.Capacity > 4 && list.Count * 4 <= list.Capacity && HasSpare(list.Capacity / 2))
-                Resized(Key(x, y), list, list.Capacity / 2);
-        }
+            _cells.Remove(x, y, c);
         c.InGrid = false;
     }
 
@@ -151,30 +132,19 @@ internal sealed class ColliderGrid
         _changedEverywhere = false;
     }
 
-    // Lists of cells that a moving collider filled up and then left, by capacity, for the next
-    // cell that fills up: the climber passes through new cells all the way up a level, and
-    // growing each cell's list was about 250 KB of garbage a level. A cell swaps its list for
-    // a bigger or smaller one with the same colliders in the same order, under the same key,
-    // so every query reads what it read before.
-    private readonly Dictionary<int, Stack<List<Collider>>> _spare = new();
-
-    private bool HasSpare(int capacity) => _spare.TryGetValue(capacity, out var s) && s.Count > 0;
-
-    private List<Collider> Resized(long key, List<Collider> list, int capacity)
+    // A level's colliders arrive in the frames after its load; the first query after the extent
+    // grew makes the cells round it, so the climber meets none for the first time in play.
+    private void MakeCells()
     {
-        var next = _spare.TryGetValue(capacity, out var s) && s.Count > 0 ? s.Pop() : new List<Collider>(capacity);
-        next.AddRange(list);
-        _cells[key] = next;
-        list.Clear();
-        if (!_spare.TryGetValue(list.Capacity, out var back)) _spare.Add(list.Capacity, back = new Stack<List<Collider>>());
-        back.Push(list);
-        return next;
+        _extentGrew = false;
+        if (_hasExtent) _cells.MakeAround(_minX, _minY, _maxX, _maxY);
     }
 
     /// <summary>Adds every collider whose bounds overlap <paramref name="box"/> to <paramref name="results"/>, once each.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Query(in Aabb box, List<Collider> results)
     {
+        if (_extentGrew) MakeCells();
         int stamp = ++_stamp;
         for (int i = 0; i < _oversize.Count; i++) Consider(_oversize[i], box, stamp, results);
         if (!_hasExtent) return;
@@ -184,9 +154,9 @@ internal sealed class ColliderGrid
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxQueryCells)
         {
             // A huge query reads the occupied cells instead of walking empty space.
-            foreach (var pair in _cells)
+            for (int j = 0; j < _cells.FilledCount; j++)
             {
-                var list = pair.Value;
+                var list = _cells.FilledList(j);
                 for (int i = 0; i < list.Count; i++) Consider(list[i], box, stamp, results);
             }
             return;
@@ -194,7 +164,7 @@ internal sealed class ColliderGrid
         for (int x = x0; x <= x1; x++)
         for (int y = y0; y <= y1; y++)
         {
-            if (!_cells.TryGetValue(Key(x, y), out var list)) continue;
+            if (!_cells.TryGet(x, y, out var list)) continue;
             for (int i = 0; i < list.Count; i++) Consider(list[i], box, stamp, results);
         }
     }
@@ -214,6 +184,7 @@ internal sealed class ColliderGrid
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 o, Vector3 d, float maxDistance, out RayHit hit)
     {
+        if (_extentGrew) MakeCells();
         int stamp = ++_stamp;
         Collider? best = null;
         float bestT = maxDistance;
@@ -233,7 +204,7 @@ internal sealed class ColliderGrid
             while (true)
             {
                 if (best != null && enter > bestT) break;
-                if (_cells.TryGetValue(Key(cx, cy), out var list))
+                if (_cells.TryGet(cx, cy, out var list))
                     for (int i = 0; i < list.Count; i++) TestRay(list[i], o, d, stamp, ref best, ref bestT, ref bestN);
                 if (tMaxX < tMaxY) { enter = tMaxX; tMaxX += dX; cx += stepX; }
                 else { enter = tMaxY; tMaxY += dY; cy += stepY; }

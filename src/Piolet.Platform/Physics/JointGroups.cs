@@ -21,13 +21,15 @@ internal sealed class JointGroups
     private float[] _ease = Array.Empty<float>(); // per group: share of the gap closed in one sub-step
     private float _easeH = float.NaN;              // the sub-step those shares are for
     private bool _any;
+    // A climber's bodies are about thirty; a finishing rock's fragments join them mid-level.
+    private const int MinBodies = 128;
 
     /// <summary>Groups the bodies by their live joints; bodies carry their list index in <see cref="RigidBody.SolverIndex"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(List<RigidBody> bodies, List<CharacterJoint> joints)
     {
         int n = bodies.Count;
-        if (_root.Length < n) Grow(Math.Max(n, _root.Length * 2));
+        if (_root.Length < n) Grow(Math.Max(Math.Max(n, MinBodies), _root.Length * 2));
         for (int i = 0; i < n; i++)
         {
             _root[i] = i;

@@ -16,15 +16,16 @@ public sealed class PhysicsWorld
     private readonly Engine _engine;
     private ColliderSlot[] _slots = new ColliderSlot[256];
     private int _count;
-    private readonly List<Collider> _triggers = new();
+    // Made with room for what a long level and a finishing rock's burst bring, so that play grows none of them.
+    private readonly List<Collider> _triggers = new(256);
     private readonly List<Collider> _solidOnBodies = new();  // non-trigger colliders of dynamic bodies
     private readonly List<Collider> _carriedByBodies = new(); // every collider a dynamic body moves
     private readonly List<Collider> _bodied = new();          // colliders with a body, in slot order
     private bool _bodiedStale = true;                         // colliders, bodies or the hierarchy changed
-    private readonly List<Transform> _movedTransforms = new();
-    private readonly List<Collider> _queued = new();          // colliders that may have moved
-    private readonly List<RigidBody> _bodies = new();
-    private readonly List<CharacterJoint> _joints = new();
+    private readonly List<Transform> _movedTransforms = new(4096);
+    private readonly List<Collider> _queued = new(1024);      // colliders that may have moved
+    private readonly List<RigidBody> _bodies = new(256);
+    private readonly List<CharacterJoint> _joints = new(64);
     private readonly ColliderGrid _grid = new(DefaultCellSize);
     private readonly TriggerContacts _contacts;
     private readonly BodySolver _solver;

@@ -11,14 +11,15 @@ internal sealed class TriggerContacts
 {
     private readonly Engine _engine;
     private readonly PhysicsWorld _world;
-    private readonly List<Collider> _candidates = new();
-    private List<ColliderPair> _current = new();
-    private List<ColliderPair> _previous = new();
+    // Room for the contacts of a finishing rock's burst (up to 90 pairs), so that play grows none of these.
+    private readonly List<Collider> _candidates = new(64);
+    private List<ColliderPair> _current = new(256);
+    private List<ColliderPair> _previous = new(256);
     private PairSet _currentSet = new();
     private PairSet _previousSet = new();
     private int _linkVersion;
     private int _stamp;
-    private readonly List<Collider> _hits = new();
+    private readonly List<Collider> _hits = new(32);
     private const int HitsKept = 4;
 
     public TriggerContacts(Engine engine, PhysicsWorld world)

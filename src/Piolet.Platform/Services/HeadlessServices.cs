@@ -22,15 +22,10 @@ public sealed class HeadlessServices : IAnalytics, IAttribution, ICrashReporter,
 
     public void Show() => RatingPromptsShown++;
 
-    /// <summary>Analytics events as "name field=value ...", the last 1000 kept.</summary>
-    public List<string> Events { get; } = new();
+    private readonly RecordedEvents _events = new(1000);
 
-    public void Record(string name, IReadOnlyList<KeyValuePair<string, object>> fields)
-    {
-        if (Events.Count >= 1000) Events.RemoveAt(0);
-        var line = name ?? "";
-        if (fields != null)
-            foreach (var f in fields) line += " " + f.Key + "=" + Convert.ToString(f.Value, System.Globalization.CultureInfo.InvariantCulture);
-        Events.Add(line);
-    }
+    /// <summary>Analytics events as "name field=value ...", the last 1000 kept; a new list at each read.</summary>
+    public List<string> Events => _events.Lines();
+
+    public void Record(string name, IReadOnlyList<KeyValuePair<string, object>> fields) => _events.Add(name, fields);
 }

@@ -7,9 +7,20 @@ namespace Piolet.Platform.Storage;
 /// </summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
-    // Values are boxed ints or strings: writes are rare (on change, never per frame) and
-    // Snapshot hands them out as objects anyway.
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // A value is an int or a text, kept unboxed: a level passed writes a number or two, and a
+    // boxed int was the only thing a write made. Snapshot boxes them, for a save or a dump.
+    private readonly struct Value
+    {
+        public readonly int Number;
+        public readonly string? Text; // null for a number
+
+        public Value(int number) { Number = number; Text = null; }
+        public Value(string text) { Number = 0; Text = text; }
+
+        public object Boxed => Text ?? (object)Number;
+    }
+
+    private readonly Dictionary<string, Value> _values = new(64, StringComparer.Ordinal);
 
     public int Count => _values.Count;
 
@@ -18,13 +29,13 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+        return _values.TryGetValue(key, out var value) && value.Text == null ? value.Number : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+        return _values.TryGetValue(key, out var value) && value.Text != null ? value.Text : defaultValue;
     }
 
     public void SetInt(string key, int value) => ChangeInt(key, value);
@@ -35,9 +46,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public bool ChangeInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old is int number && number == value)
+        if (_values.TryGetValue(key, out var old) && old.Text == null && old.Number == value)
             return false;
-        _values[key] = value;
+        _values[key] = new Value(value);
         return true;
     }
 
@@ -46,15 +57,16 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         value ??= "";
-        if (_values.TryGetValue(key, out var old) && old is string text && string.Equals(text, value, StringComparison.Ordinal))
+        if (_values.TryGetValue(key, out var old) && old.Text != null && string.Equals(old.Text, value, StringComparison.Ordinal))
             return false;
-        _values[key] = value;
+        _values[key] = new Value(value);
         return true;
     }
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
     {
-        var entries = new List<KeyValuePair<string, object>>(_values);
+        var entries = new List<KeyValuePair<string, object>>(_values.Count);
+        foreach (var pair in _values) entries.Add(new KeyValuePair<string, object>(pair.Key, pair.Value.Boxed));
         entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         return entries;
     }

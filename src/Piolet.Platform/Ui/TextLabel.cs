@@ -60,6 +60,9 @@ public sealed class TextLabel : UiElement, IColorTweenTarget, IAlphaTweenTarget
         value.Length == prefix.Length + _digitCount && value.StartsWith(prefix, StringComparison.Ordinal) &&
         value.AsSpan(prefix.Length).SequenceEqual(Digits);
 
+    /// <summary>Makes the digits' buffer now, at a build, for a label whose first number comes in play.</summary>
+    public void ReserveNumber() => _digits ??= new char[11];
+
     /// <summary>
     /// Shows a whole number in invariant digits after <paramref name="prefix"/>, the same as setting
     /// <see cref="Text"/> to the two joined but without making a string: the digits go into a

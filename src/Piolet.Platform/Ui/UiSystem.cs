@@ -11,8 +11,9 @@ public sealed class UiSystem
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<UiDrawItem> _items = new();
-    private readonly List<UiElement> _scratch = new();
+    // Play shows up to 100 items; growing the list past 64 on the level-complete screen was 14 KB.
+    private readonly List<UiDrawItem> _items = new(256);
+    private readonly List<UiElement> _scratch = new(16);
     private readonly List<Button> _liveButtons = new(64);
     private long _canvasSequence;
     private bool _orderDirty;

@@ -221,6 +221,39 @@ public class EngineLoopTests
         Assert.Contains("r.seconds", journal);
     }
 
+    [Fact]
+    public void A_routine_made_ahead_runs_as_a_new_one_once_and_refuses_a_second_start()
+    {
+        var e = NewEngine();
+        var journal = new List<string>();
+        var s = new SceneObject("o").AddComponent(new JournalScript { Journal = journal, Id = "s" });
+
+        IEnumerator Body(string id)
+        {
+            journal.Add(id + ".begin");
+            yield return Wait.Seconds(0.05f);
+            journal.Add(id + ".end");
+        }
+
+        var prepared = Routine.Prepare(s, Body("p"));
+        e.Frame(0.02f);
+        Assert.DoesNotContain("p.begin", journal); // made, not started
+        Assert.Same(prepared, s.StartRoutine(prepared));
+        s.StartRoutine(Body("n"));
+        Assert.Null(s.StartRoutine(prepared)); // its body has run: the caller starts a new one
+        for (int i = 0; i < 3; i++) e.Frame(0.02f);
+        var routineLines = journal.Where(j => j.StartsWith("p.") || j.StartsWith("n.")).ToList();
+        Assert.Equal(new[] { "p.begin", "n.begin", "p.end", "n.end" }, routineLines);
+        Assert.True(prepared.Finished);
+
+        var asleep = new SceneObject("off");
+        var t = asleep.AddComponent(new JournalScript { Journal = journal, Id = "t" });
+        asleep.SetActive(false);
+        var late = s.StartRoutine(Routine.Prepare(t, Body("t")));
+        Assert.True(late.Finished); // an inactive owner's routine ends at once, as a new one would
+        Assert.DoesNotContain("t.begin", journal);
+    }
+
     [Theory]
     [InlineData(0.03125f, 0.0625f, 2)] // both exactly representable: due on the second frame, not the third
     [InlineData(0.015625f, 0.046875f, 3)]

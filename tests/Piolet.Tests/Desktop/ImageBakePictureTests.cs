@@ -40,13 +40,13 @@ public class ImageBakePictureTests
         {
             shapes.Load();
             baked.Load();
-            var expected = Picture(shapes, ui.Engine, target);
-            Picture(baked, ui.Engine, target); // seen
-            Picture(baked, ui.Engine, target); // held still: baked before the next frame
+            var expected = UiPictures.Frame(shapes, ui.Engine, target);
+            UiPictures.Frame(baked, ui.Engine, target); // seen
+            UiPictures.Frame(baked, ui.Engine, target); // held still: baked before the next frame
             Assert.Equal(0, baked.BakedImages);
-            var fromTexture = Picture(baked, ui.Engine, target);
+            var fromTexture = UiPictures.Frame(baked, ui.Engine, target);
             Assert.Equal(5, baked.BakedImages);
-            AssertClose(expected, fromTexture);
+            UiPictures.AssertClose(expected, fromTexture);
 
             // Each kind of change shows at once, drawn shape by shape until it holds again.
             var changes = new (string, Action)[]
@@ -62,10 +62,10 @@ public class ImageBakePictureTests
             foreach (var (what, change) in changes)
             {
                 change();
-                var now = Picture(shapes, ui.Engine, target);
-                AssertClose(now, Picture(baked, ui.Engine, target), what);
-                Picture(baked, ui.Engine, target);
-                AssertClose(now, Picture(baked, ui.Engine, target), what + ", baked again");
+                var now = UiPictures.Frame(shapes, ui.Engine, target);
+                UiPictures.AssertClose(now, UiPictures.Frame(baked, ui.Engine, target), what);
+                UiPictures.Frame(baked, ui.Engine, target);
+                UiPictures.AssertClose(now, UiPictures.Frame(baked, ui.Engine, target), what + ", baked again");
             }
         }
         finally
@@ -118,8 +118,8 @@ public class ImageBakePictureTests
             bool Same(Vector2 at)
             {
                 rect.AnchoredPosition = at;
-                var expected = Picture(all, ui.Engine, target);
-                Assert.True(expected.AsSpan().SequenceEqual(Picture(culling, ui.Engine, target)), $"at {at}: a visible part was left out");
+                var expected = UiPictures.Frame(all, ui.Engine, target);
+                Assert.True(expected.AsSpan().SequenceEqual(UiPictures.Frame(culling, ui.Engine, target)), $"at {at}: a visible part was left out");
                 return expected.AsSpan().SequenceEqual(empty);
             }
         }
@@ -139,30 +139,5 @@ public class ImageBakePictureTests
         img.Sprite = sprite;
         img.Color = color;
         return img;
-    }
-
-    private static byte[] Picture(UiRenderer renderer, Engine engine, RenderTexture2D target)
-    {
-        renderer.Prepare();
-        Raylib.BeginDrawing();
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Draw(engine, W, H);
-        Raylib.EndTextureMode();
-        Raylib.EndDrawing();
-        return TargetPixels.Rgb(target);
-    }
-
-    /// <summary>The same picture but for 8-bit rounding where shapes are partly covered.</summary>
-    private static void AssertClose(byte[] expected, byte[] actual, string what = "")
-    {
-        int off = 0, worst = 0;
-        for (int i = 0; i < expected.Length; i++)
-        {
-            int d = Math.Abs(expected[i] - actual[i]);
-            if (d > 2) off++;
-            worst = Math.Max(worst, d);
-        }
-        Assert.True(off <= expected.Length / 1000 && worst <= 8, $"{what}: {off} channel values differ by more than 2 (up to {worst})");
     }
 }

@@ -35,13 +35,13 @@ public class LabelBakePictureTests
         {
             passes.Load();
             baked.Load();
-            var expected = Picture(passes, ui.Engine, target);
-            Picture(baked, ui.Engine, target); // seen
-            Picture(baked, ui.Engine, target); // held still: baked before the next frame
+            var expected = UiPictures.Frame(passes, ui.Engine, target);
+            UiPictures.Frame(baked, ui.Engine, target); // seen
+            UiPictures.Frame(baked, ui.Engine, target); // held still: baked before the next frame
             Assert.Equal(0, baked.BakedLabels);
-            var fromTexture = Picture(baked, ui.Engine, target);
+            var fromTexture = UiPictures.Frame(baked, ui.Engine, target);
             Assert.Equal(2, baked.BakedLabels);
-            AssertClose(expected, fromTexture);
+            UiPictures.AssertClose(expected, fromTexture);
 
             // Each kind of change shows at once, drawn pass by pass until it holds again.
             var changes = new (string, Action)[]
@@ -55,10 +55,10 @@ public class LabelBakePictureTests
             foreach (var (what, change) in changes)
             {
                 change();
-                var now = Picture(passes, ui.Engine, target);
-                AssertClose(now, Picture(baked, ui.Engine, target), what);
-                Picture(baked, ui.Engine, target);
-                AssertClose(now, Picture(baked, ui.Engine, target), what + ", baked again");
+                var now = UiPictures.Frame(passes, ui.Engine, target);
+                UiPictures.AssertClose(now, UiPictures.Frame(baked, ui.Engine, target), what);
+                UiPictures.Frame(baked, ui.Engine, target);
+                UiPictures.AssertClose(now, UiPictures.Frame(baked, ui.Engine, target), what + ", baked again");
             }
         }
         finally
@@ -81,30 +81,5 @@ public class LabelBakePictureTests
         label.EffectColor = effectColor;
         label.EffectSize = effectSize;
         return label;
-    }
-
-    private static byte[] Picture(UiRenderer renderer, Engine engine, RenderTexture2D target)
-    {
-        renderer.Prepare();
-        Raylib.BeginDrawing();
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Draw(engine, W, H);
-        Raylib.EndTextureMode();
-        Raylib.EndDrawing();
-        return TargetPixels.Rgb(target);
-    }
-
-    /// <summary>The same picture but for 8-bit rounding where letters are partly covered.</summary>
-    private static void AssertClose(byte[] expected, byte[] actual, string what = "")
-    {
-        int off = 0, worst = 0;
-        for (int i = 0; i < expected.Length; i++)
-        {
-            int d = Math.Abs(expected[i] - actual[i]);
-            if (d > 2) off++;
-            worst = Math.Max(worst, d);
-        }
-        Assert.True(off <= expected.Length / 1000 && worst <= 8, $"{what}: {off} channel values differ by more than 2 (up to {worst})");
     }
 }

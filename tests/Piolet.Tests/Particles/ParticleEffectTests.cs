@@ -82,6 +82,32 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void An_effect_made_after_one_was_torn_down_starts_from_a_clean_pool()
+    {
+        // The pools of effects gone with their scene (woken or never) serve the next scene's.
+        var (engine, obj, fx) = Effect(f => { f.MaxParticles = 6; f.AddBurst(0f, 6); f.StartSpeed = 3f; });
+        var waiting = new SceneObject("Waiting", null, engine);
+        waiting.SetActive(false);
+        waiting.AddComponent<ParticleEffect>().MaxParticles = 6; // never woken
+        Run(engine, 0.2f);
+        Assert.Equal(6, fx.AliveCount);
+        engine.Destroy(obj);
+        engine.Destroy(waiting);
+        Run(engine, 0.05f);
+        Assert.Equal(0, fx.AliveCount);
+        Assert.True(fx.Particles.IsEmpty);
+
+        var next = new SceneObject("Next", null, engine).AddComponent<ParticleEffect>();
+        next.RateOverTime = 0f;
+        next.MaxParticles = 6;
+        Assert.Equal(0, next.AliveCount);
+        next.Emit(2);
+        var seen = next.Particles.ToArray();
+        Assert.Equal(2, seen.Length);
+        Assert.All(seen, p => Assert.Equal(0f, p.Age)); // only the two just made, nothing of the old burst
+    }
+
+    [Fact]
     public void Reserving_room_keeps_the_limit_and_the_living_particles()
     {
         var (engine, _, fx) = Effect(f => { f.MaxParticles = 4; f.AddBurst(0f, 4); f.Loop = false; });

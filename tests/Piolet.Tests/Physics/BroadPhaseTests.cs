@@ -9,9 +9,10 @@ public class BroadPhaseTests
 {
     // A tall random column: 3000 tiles and spheres of mixed sizes, some turned, a few huge backdrops
     // that cover many grid cells, and 30 triggers scattered through it.
-    private static (PhysicsScene s, List<Collider> all, Random rng) Level(int seed)
+    private static (PhysicsScene s, List<Collider> all, Random rng) Level(int seed) => Level(new PhysicsScene(), seed);
+
+    private static (PhysicsScene s, List<Collider> all, Random rng) Level(PhysicsScene s, int seed)
     {
-        var s = new PhysicsScene();
         var rng = new Random(seed);
         var all = new List<Collider>();
         var chunk = s.Make("chunk");
@@ -164,5 +165,47 @@ public class BroadPhaseTests
         var names = new HashSet<string>();
         foreach (var c in found) Assert.True(names.Add(c.Object.Name), $"{c.Object.Name} found twice");
         return names;
+    }
+
+    [Fact]
+    public void A_world_that_held_another_level_answers_exactly_as_a_fresh_one()
+    {
+        // The grid keeps its cells and lists from one level to the next: the second level must
+        // see none of the first, down to the order of a huge query's answer.
+        var used = new PhysicsScene();
+        var (_, first, rng) = Level(used, 41);
+        for (int i = 0; i < first.Count; i += 3) first[i].Transform.Position += new Vector3(F(rng, -3, 3), F(rng, -30, 30), 0);
+        used.Steps(2);
+        foreach (var root in used.Engine.Roots.ToList()) used.Engine.Destroy(root);
+        used.Steps(1);
+        used.Physics.OnSceneUnloaded();
+        Level(used, 42);
+        var (fresh, _, _) = Level(42);
+        foreach (var s in new[] { fresh, used })
+            for (int i = 0; i < 3; i++) s.Box("ledge" + i, new Vector3(0, 50 + 250 * i, 5), new Vector3(30, 1, 1)); // widen the occupied cells
+
+        Assert.Equal(Pairs(fresh, bruteForce: false), Pairs(used, bruteForce: false));
+        var probe = new Random(7);
+        for (int i = 0; i < 200; i++)
+        {
+            var origin = new Vector3(F(probe, -6, 6), F(probe, -10, 610), F(probe, -2, 3));
+            var dir = i % 2 == 0 ? Vector3.UnitZ : new Vector3(F(probe, -1, 1), F(probe, -1, 1), 1f);
+            bool hitA = fresh.Physics.Raycast(origin, dir, out var a, 60f);
+            Assert.Equal(hitA, used.Physics.Raycast(origin, dir, out var b, 60f));
+            if (hitA) Assert.Equal((a.Collider.Object.Name, a.Distance), (b.Collider.Object.Name, b.Distance));
+        }
+        foreach (var box in new[]
+                 {
+                     new Aabb(new Vector3(-3, 100, 0), new Vector3(3, 110, 10)), // a few cells
+                     new Aabb(new Vector3(-500, -50, -50), new Vector3(500, 700, 50)), // huge: reads the cells in the order they filled
+                 })
+        {
+            var inFresh = new List<Collider>();
+            var inUsed = new List<Collider>();
+            fresh.Physics.OverlapBounds(box, inFresh);
+            used.Physics.OverlapBounds(box, inUsed);
+            Assert.NotEmpty(inFresh);
+            Assert.Equal(inFresh.Select(c => c.Object.Name), inUsed.Select(c => c.Object.Name));
+        }
     }
 }

@@ -1,0 +1,35 @@
+using Piolet.Desktop.Ui;
+using Piolet.Platform;
+using Raylib_cs;
+
+namespace Piolet.Tests.Desktop;
+
+/// <summary>The UI drawn as one window frame into a target, and pictures compared as the UI tests need.</summary>
+internal static class UiPictures
+{
+    /// <summary>One frame of <paramref name="renderer"/> (its prepare step first, as the window runs it), read back.</summary>
+    public static byte[] Frame(UiRenderer renderer, Engine engine, RenderTexture2D target)
+    {
+        renderer.Prepare();
+        Raylib.BeginDrawing();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(engine, target.Texture.Width, target.Texture.Height);
+        Raylib.EndTextureMode();
+        Raylib.EndDrawing();
+        return TargetPixels.Rgb(target);
+    }
+
+    /// <summary>The same picture but for 8-bit rounding where shapes or letters are partly covered.</summary>
+    public static void AssertClose(byte[] expected, byte[] actual, string what = "")
+    {
+        int off = 0, worst = 0;
+        for (int i = 0; i < expected.Length; i++)
+        {
+            int d = Math.Abs(expected[i] - actual[i]);
+            if (d > 2) off++;
+            worst = Math.Max(worst, d);
+        }
+        Assert.True(off <= expected.Length / 1000 && worst <= 8, $"{what}: {off} channel values differ by more than 2 (up to {worst})");
+    }
+}

@@ -226,6 +226,7 @@ public sealed class Engine
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SendTrigger(SceneObject target, TriggerPhase phase, Collider other)
     {
+        if (!target.MayHear(phase)) return;
         var comps = target.Components;
         bool seenActive = false;
         for (int i = 0; i < comps.Count; i++)
@@ -320,6 +321,9 @@ public sealed class Engine
         if (c is Script s)
         {
             s.Hooks = ScriptHooks.Of(s);
+            c.Object.HearsTriggers |= (s.Hooks.TriggerEnter ? 1 << (int)TriggerPhase.Enter : 0)
+                                      | (s.Hooks.TriggerStay ? 1 << (int)TriggerPhase.Stay : 0)
+                                      | (s.Hooks.TriggerExit ? 1 << (int)TriggerPhase.Exit : 0);
             LongLived.Add(_scriptsAdded, s);
         }
         if (_buildScope > 0) { _pendingAwake.Add(c); return; }

@@ -26,6 +26,16 @@ public sealed class SceneObject
 
     public Engine Engine { get; }
     public Transform Transform { get; }
+
+    /// <summary>
+    /// The trigger phases (bits of 1 &lt;&lt; <see cref="Physics.TriggerPhase"/>) some script attached here
+    /// overrides a hook for, set as scripts are attached and never cleared: a contact in a phase
+    /// nothing here hears is not sent (level 55's snake pieces hear only a first touch, and stay
+    /// on about 180 wall tiles a step).
+    /// </summary>
+    internal int HearsTriggers;
+
+    internal bool MayHear(Physics.TriggerPhase phase) => (HearsTriggers & (1 << (int)phase)) != 0;
     public SceneObject? Parent => Transform.Parent?.Object;
 
     /// <summary>Survives scene loads (root objects only).</summary>

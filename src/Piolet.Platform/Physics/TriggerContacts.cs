@@ -125,6 +125,7 @@ internal sealed class TriggerContacts
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Dispatch()
     {
+        bool dropped = false;
         for (int i = 0; i < _current.Count; i++)
         {
             var p = _current[i];
@@ -132,9 +133,12 @@ internal sealed class TriggerContacts
             {
                 // Gone before it was told anything this step: a held contact ends in the exit pass below.
                 _currentSet.Remove(p);
+                dropped = true;
                 continue;
             }
             var phase = _previousSet.Contains(p) ? TriggerPhase.Stay : TriggerPhase.Enter;
+            // Most of level 55's pairs are a snake's pieces staying on wall tiles: nothing on either side hears that.
+            if (!Heard(p.A, phase) && !Heard(p.B, phase)) continue;
             Tell(p.A, p.B, phase, requireLive: true);
             Tell(p.B, p.A, phase, requireLive: true);
         }
@@ -146,8 +150,20 @@ internal sealed class TriggerContacts
             Tell(p.B, p.A, TriggerPhase.Exit, requireLive: false);
         }
         // Pairs dropped above are still listed; keep the list in step with the set.
+        if (!dropped) return;
         for (int i = _current.Count - 1; i >= 0; i--)
             if (!_currentSet.Contains(_current[i])) _current.RemoveAt(i);
+    }
+
+    // Whether a contact told to this registered collider could reach any script: its object's or
+    // its body's. Checked pair by pair, so a listener added by an earlier hook of this pass is heard.
+    private bool Heard(Collider c, TriggerPhase phase)
+    {
+        var obj = c.Object;
+        if (obj == null) return false;
+        if (obj.MayHear(phase)) return true;
+        var body = _world.BodyOf(c);
+        return body != null && body.Object != null && body.Object.MayHear(phase);
     }
 
     private void Tell(Collider self, Collider other, TriggerPhase phase, bool requireLive)
@@ -155,9 +171,9 @@ internal sealed class TriggerContacts
         if (requireLive && (!self.Registered || !other.Registered)) return;
         var obj = self.Object;
         if (obj == null) return;
-        _engine.SendTrigger(obj, phase, other);
+        if (obj.MayHear(phase)) _engine.SendTrigger(obj, phase, other);
         var body = self.Registered ? _world.BodyOf(self) : self.Body;
-        if (body == null || ReferenceEquals(body.Object, obj) || body.Object == null) return;
+        if (body == null || ReferenceEquals(body.Object, obj) || body.Object == null || !body.Object.MayHear(phase)) return;
         if (requireLive && (!self.Registered || !other.Registered)) return;
         _engine.SendTrigger(body.Object, phase, other);
     }

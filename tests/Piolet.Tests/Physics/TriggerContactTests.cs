@@ -271,4 +271,38 @@ public class TriggerContactTests
         Assert.Equal(1, own.Enters);
         Assert.Equal(1, inherited.Enters);
     }
+    // Contacts nobody hears are not told to anyone, yet still kept: a listener added to either side
+    // (or to the body a collider rides on) or enabled later hears the contact as it stands, Stay if it held.
+    [Theory]
+    [InlineData("add to the hand", "Stay hazard")]
+    [InlineData("add to the hand's body", "Stay hazard")]
+    [InlineData("enable on the hand", "Stay hazard")]
+    [InlineData("add to the hand, then step apart", "Exit hazard")]
+    [InlineData("add beside one that hears only a first touch", "Stay hazard")]
+    public void A_listener_that_comes_later_hears_the_contact_as_it_stands(string how, string expected)
+    {
+        var s = new PhysicsScene();
+        s.Box("hazard", Vector3.Zero, Vector3.One, trigger: true);
+        var body = s.Body("climber", Vector3.Zero, kinematic: true);
+        var hand = s.Make("hand", Vector3.Zero, body.Object);
+        hand.AddComponent<SphereCollider>().Radius = 0.2f;
+        TriggerLog? disabled = null;
+        if (how.StartsWith("add beside")) hand.AddComponent<EnterCounter>();
+        if (how.StartsWith("enable"))
+        {
+            disabled = hand.AddComponent<TriggerLog>();
+            disabled.Enabled = false;
+        }
+        s.Steps(3);
+        var log = how switch
+        {
+            "add to the hand's body" => body.Object.AddComponent<TriggerLog>(),
+            "enable on the hand" => disabled!,
+            _ => hand.AddComponent<TriggerLog>(),
+        };
+        log.Enabled = true;
+        if (how.EndsWith("apart")) body.Transform.Position = new Vector3(5, 0, 0);
+        s.Steps(1);
+        Assert.Equal(expected, log.Take());
+    }
 }

@@ -703,7 +703,7 @@ public sealed class Engine
         Ui.OnSceneUnloaded();
         Routines.DropFinished();
         _pool.Clear(); // its objects went with the scene
-        _scenes?.TornDown();
+        if (_toreDown) _scenes?.TornDown();
     }
 
     /// <summary>

@@ -26,7 +26,7 @@ public static class DesktopParts
     /// <summary>Draws the UI canvases over the scene; baked pictures are kept in <paramref name="cacheFolder"/> when given.</summary>
     public static IViewDrawer CreateUiDrawer(string cacheFolder = null, bool bakeLabelEffects = true, bool bakeImages = true)
     {
-        var u = new UiRenderer { CacheFolder = cacheFolder, BakeLabelEffects = bakeLabelEffects, BakeImages = bakeImages };
+        var u = new UiRenderer { CacheFolder = cacheFolder, BakeLabelEffects = bakeLabelEffects, BakeImages = bakeImages, IconsAfterFirstFrame = true };
         return new ViewDrawer(u.Load, (e, w, h) => u.Draw(e, w, h), u.Unload, u.Prepare);
     }
 

@@ -82,12 +82,19 @@ internal sealed class IconAtlas
     /// <summary>True when the last <see cref="Bake"/> took the atlas from the cache.</summary>
     public bool FromCache { get; private set; }
 
+    // A bake left for later (BakeLater): what it is drawn from and where it is kept.
+    private IconPainter _laterIcons;
+    private string _laterFolder;
+
     /// <summary>
     /// Bakes the icons, or loads them from <paramref name="cacheFolder"/> when this build baked
     /// them there before (and keeps a fresh bake there). Must run outside any drawing (it uses
-    /// its own render target).
+    /// its own render target). With <paramref name="later"/>, a bake that has to be drawn waits
+    /// for <see cref="BakeLater"/>: about 60 ms of the main thread under software GL, which on a
+    /// first run (no atlas cached yet) fell on the way to the first frame; fading icons draw
+    /// shape by shape until then.
     /// </summary>
-    public void Bake(IconPainter icons, string cacheFolder = null)
+    public void Bake(IconPainter icons, string cacheFolder = null, bool later = false)
     {
         int cells = 0;
         foreach (var n in Names)
@@ -112,6 +119,29 @@ internal sealed class IconAtlas
                 return;
             }
         }
+        if (later)
+        {
+            _laterIcons = icons;
+            _laterFolder = cacheFolder;
+            return;
+        }
+        BakeNow(icons, cacheFolder, rows);
+    }
+
+    /// <summary>Draws a bake <see cref="Bake"/> left for later; false when there was none. Outside any drawing.</summary>
+    public bool BakeLater()
+    {
+        var icons = _laterIcons;
+        if (icons == null) return false;
+        _laterIcons = null;
+        int cells = _base.Count + _highlight.Count;
+        BakeNow(icons, _laterFolder, (cells + Columns - 1) / Columns);
+        _laterFolder = null;
+        return true;
+    }
+
+    private void BakeNow(IconPainter icons, string cacheFolder, int rows)
+    {
         _target = Raylib.LoadRenderTexture(Columns * Cell, rows * Cell);
         if (_target.Id == 0)
         {

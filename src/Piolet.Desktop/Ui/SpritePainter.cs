@@ -32,7 +32,10 @@ internal sealed class SpritePainter
     }
 
     /// <summary>Bakes the icon atlas (or loads this build's bake from the cache folder); call once, outside drawing.</summary>
-    public void Load(string cacheFolder = null) => _atlas.Bake(_icons, cacheFolder);
+    public void Load(string cacheFolder = null, bool bakeLater = false) => _atlas.Bake(_icons, cacheFolder, bakeLater);
+
+    /// <summary>Bakes the icon atlas if <see cref="Load"/> left it for later; outside any drawing.</summary>
+    public bool BakeLater() => _atlas.BakeLater();
 
     public void Unload() => _atlas.Unload();
 

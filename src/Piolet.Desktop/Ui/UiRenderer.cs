@@ -28,6 +28,7 @@ public sealed class UiRenderer
     internal int BakedLabels => _text?.BakedCount ?? 0;
 
     private Engine _firstDrawn;
+    private int _shownFrames;
     private bool _uploadsPending = true;
 
     /// <summary>Where baked UI pictures are kept between runs (the data folder's cache); null keeps none.</summary>
@@ -44,6 +45,9 @@ public sealed class UiRenderer
 
     private ImageBakes _imageBakes;
 
+    /// <summary>An icon atlas with no cached copy is baked after the first frame is shown rather than before it (the game's window).</summary>
+    public bool IconsAfterFirstFrame { get; init; }
+
     /// <summary>Labels that cannot reach the target are not drawn (on by default; off draws every one, to compare).</summary>
     public bool LeaveOutOffTarget { get; init; } = true;
 
@@ -51,6 +55,8 @@ public sealed class UiRenderer
     public void Prepare()
     {
         if (!Loaded) return;
+        // Once a frame has been shown: its prepare step is the first outside any drawing after it.
+        if (_shownFrames++ == 1) _sprites.BakeLater();
         _text.Prepare();
         _imageBakes?.Prepare();
     }
@@ -97,7 +103,8 @@ public sealed class UiRenderer
         }
         _painter = new VectorPainter();
         _sprites = new SpritePainter(_painter);
-        _sprites.Load(CacheFolder);
+        _sprites.Load(CacheFolder, IconsAfterFirstFrame);
+        _shownFrames = 0;
         if (BakeImages) _sprites.Bakes = _imageBakes = new ImageBakes(_sprites);
         _sliders = new SliderPainter(_painter);
         _text = new TextPainter(_regular, _bold, BakeLabelEffects);

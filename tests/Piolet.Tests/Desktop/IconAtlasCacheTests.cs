@@ -18,8 +18,20 @@ public class IconAtlasCacheTests
         var cached = new IconAtlas();
         var repainted = new IconAtlas();
         var readAhead = new IconAtlas();
+        var later = new IconAtlas();
         try
         {
+            // A first run leaves the bake for after its first frame: nothing to draw from till then.
+            using (var first = new DesktopTempDir())
+            {
+                later.Bake(icons, first.File("cache"), later: true);
+                Assert.False(later.Draw(Piolet.Game.Sprites.Icons[0], 0, 0, 32, 32, Piolet.Platform.Color.White, 0.5f, 0f));
+                Assert.False(File.Exists(IconAtlasCache.FileIn(first.File("cache"))));
+                Assert.True(later.BakeLater());
+                Assert.False(later.BakeLater());
+                Assert.True(File.Exists(IconAtlasCache.FileIn(first.File("cache"))));
+            }
+
             painted.Bake(icons, cache);
             Assert.False(painted.FromCache);
             Assert.True(File.Exists(IconAtlasCache.FileIn(cache)));
@@ -40,6 +52,7 @@ public class IconAtlasCacheTests
             repainted.Bake(icons, cache);
             Assert.False(repainted.FromCache);
             Assert.Equal(Pixels(painted.Texture), Pixels(repainted.Texture));
+            Assert.Equal(Pixels(painted.Texture), Pixels(later.Texture));
         }
         finally
         {
@@ -47,6 +60,7 @@ public class IconAtlasCacheTests
             cached.Unload();
             repainted.Unload();
             readAhead.Unload();
+            later.Unload();
             Raylib.CloseWindow();
         }
     }

@@ -5,7 +5,7 @@ using Piolet.Platform.Ui;
 namespace Piolet.Game.flow;
 
 /// <summary>
-/// A piece of the praise layer (a word, a cheer) kept for the next showing once its time is up
+/// A piece of a UI layer (a praise word, a cheer, a flying gem) kept for the next showing once its time is up
 /// instead of made anew: each new one was about half a kilobyte of garbage with its tween's
 /// closure. Its position tween's callback is made once with it.
 /// </summary>

@@ -4,7 +4,8 @@ using Piolet.Platform.Tweens;
 namespace Piolet.Game.flow;
 
 /// <summary>
-/// The kept pieces of one kind on the praise layer, shown or waiting. A waiting piece is off
+/// The kept pieces of one kind on a UI layer (the praise layer's words and cheers, the
+/// level-complete screen's flying gems), shown or waiting. A waiting piece is off
 /// the layer, so the layer holds only what is shown, and goes back last under it (drawn over
 /// the others, as a new one would be).
 /// </summary>
@@ -67,7 +68,8 @@ public sealed class KeptPieces<T> where T : KeptPiece
         }
     }
 
-    private static void PutAway(SceneObject o)
+    /// <summary>Takes a piece off its layer, switched off, to wait for the next showing.</summary>
+    public static void PutAway(SceneObject o)
     {
         o.SetActive(false);
         o.Transform.SetParent(null, keepWorld: false);

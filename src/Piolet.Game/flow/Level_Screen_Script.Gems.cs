@@ -38,8 +38,10 @@ public sealed partial class Level_Screen_Script
     /// <summary>Gems made with the scene for the largest shower (a watched video's twenty).</summary>
     public const int GemsReady = 20;
 
-    // Gems of this screen's showers, flying or waiting.
-    private readonly List<FlyingGem> _gems = new(GemsReady);
+    // Gems of this screen's showers, flying or waiting (made with the first of them: their
+    // flights' callbacks are this screen's).
+    private KeptPieces<FlyingGem> _gems;
+    private KeptPieces<FlyingGem> Gems => _gems ??= new KeptPieces<FlyingGem>(GemsReady, o => new FlyingGem(o, ToCounter, Land));
 
     /// <summary>Makes the shower's gems ahead, waiting switched off: the scene builder calls it.</summary>
     public void PrepareGems(Transform root, int count)
@@ -48,32 +50,11 @@ public sealed partial class Level_Screen_Script
         // A shower puts its gems (and the lifted gem counter) last under the screen's root: room made now.
         ScreenRoot().ReserveChildren(count + 1);
         for (int i = 0; i < count; i++)
-        {
-            var made = Engine.Instantiate(diamond_sprite, root);
-            if (made == null) return;
-            PutAway(made);
-            _gems.Add(new FlyingGem(made, ToCounter, Land));
-        }
+            if (!Gems.MakeReady(Engine.Instantiate(diamond_sprite, root))) return;
     }
 
     /// <summary>A waiting gem put last under the root as a new one would be, or a new one.</summary>
-    private FlyingGem TakeGem(Transform root)
-    {
-        for (int i = 0; i < _gems.Count; i++)
-        {
-            var g = _gems[i];
-            if (!g.Object.Alive()) { _gems.RemoveAt(i--); continue; }
-            if (g.Flying) continue;
-            g.Object.Transform.SetParent(root, keepWorld: false);
-            g.Object.SetActive(true);
-            return g;
-        }
-        var made = Instantiate(diamond_sprite, root);
-        if (made == null) return null;
-        var gem = new FlyingGem(made, ToCounter, Land);
-        _gems.Add(gem);
-        return gem;
-    }
+    private FlyingGem TakeGem(Transform root) => Gems.TakeWaiting(root) ?? Gems.Add(Instantiate(diamond_sprite, root));
 
     private void ToCounter(FlyingGem gem)
     {
@@ -86,14 +67,8 @@ public sealed partial class Level_Screen_Script
     {
         CreditBaseReward();
         Sound_Manager.Play(SoundType.Point);
-        if (gem.Object.Alive()) PutAway(gem.Object);
-    }
-
-    // A waiting gem is off and outside the screen's tree, so the next shower puts it last, on top.
-    private static void PutAway(SceneObject gem)
-    {
-        gem.SetActive(false);
-        gem.Transform.SetParent(null, keepWorld: false);
+        // A waiting gem is off and outside the screen's tree, so the next shower puts it last, on top.
+        if (gem.Object.Alive()) KeptPieces<FlyingGem>.PutAway(gem.Object);
     }
 
     private void CreditBaseReward()

@@ -286,7 +286,7 @@ public class TriggerContactTests
         var body = s.Body("climber", Vector3.Zero, kinematic: true);
         var hand = s.Make("hand", Vector3.Zero, body.Object);
         hand.AddComponent<SphereCollider>().Radius = 0.2f;
-        TriggerLog? disabled = null;
+        TriggerLog disabled = null;
         if (how.StartsWith("add beside")) hand.AddComponent<EnterCounter>();
         if (how.StartsWith("enable"))
         {

@@ -15,12 +15,13 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     private readonly AudioPlay[] _ring;
     private readonly RecentPlays _view;
-    private int _start, _count;
+    private RingSlots _slots;
     private float _masterVolume = 1f;
 
     public RecordingAudioBackend(int capacity = DefaultCapacity)
     {
-        _ring = new AudioPlay[Math.Max(1, capacity)];
+        _slots = new RingSlots(capacity);
+        _ring = new AudioPlay[_slots.Capacity];
         _view = new RecentPlays(this);
     }
 
@@ -52,19 +53,13 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Clear()
     {
         Array.Clear(_ring);
-        _start = _count = 0;
+        _slots.Clear();
         TotalPlays = 0;
     }
 
     private void Record(string clip, float volume, AudioPlayKind kind)
     {
-        var play = new AudioPlay(clip ?? string.Empty, AudioVolume.Clamp(volume), kind, _masterVolume);
-        if (_count < _ring.Length) _ring[(_start + _count++) % _ring.Length] = play;
-        else
-        {
-            _ring[_start] = play; // the oldest goes
-            _start = (_start + 1) % _ring.Length;
-        }
+        _ring[_slots.Push()] = new AudioPlay(clip ?? string.Empty, AudioVolume.Clamp(volume), kind, _masterVolume);
         TotalPlays++;
     }
 
@@ -74,14 +69,14 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
         public RecentPlays(RecordingAudioBackend owner) { _owner = owner; }
 
-        public int Count => _owner._count;
+        public int Count => _owner._slots.Count;
 
         public AudioPlay this[int index]
         {
             get
             {
-                if ((uint)index >= (uint)_owner._count) throw new ArgumentOutOfRangeException(nameof(index));
-                return _owner._ring[(_owner._start + index) % _owner._ring.Length];
+                if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
+                return _owner._ring[_owner._slots.Slot(index)];
             }
         }
 

@@ -18,24 +18,23 @@ public sealed class RecordedEvents
 
     private readonly Entry[] _ring;
     private readonly KeyValuePair<string, object>[] _fields; // FieldsKept a slot
-    private int _first, _count;
+    private RingSlots _slots;
 
     public RecordedEvents(int capacity)
     {
-        _ring = new Entry[Math.Max(1, capacity)];
+        _slots = new RingSlots(capacity);
+        _ring = new Entry[_slots.Capacity];
         _fields = new KeyValuePair<string, object>[_ring.Length * FieldsKept];
     }
 
     public int Capacity => _ring.Length;
 
-    public int Count => _count;
+    public int Count => _slots.Count;
 
     /// <summary>Keeps an event, the oldest giving way once the ring is full; the fields are copied.</summary>
     public void Add(string name, IReadOnlyList<KeyValuePair<string, object>>? fields)
     {
-        int slot = (_first + _count) % _ring.Length;
-        if (_count == _ring.Length) _first = (_first + 1) % _ring.Length;
-        else _count++;
+        int slot = _slots.Push();
         ref var e = ref _ring[slot];
         e.Name = name ?? "";
         int n = fields?.Count ?? 0;
@@ -59,7 +58,7 @@ public sealed class RecordedEvents
     /// <summary>The <paramref name="i"/>th event kept, oldest first, as "name field=value ...".</summary>
     public string Line(int i)
     {
-        int slot = (_first + i) % _ring.Length;
+        int slot = _slots.Slot(i);
         ref var e = ref _ring[slot];
         ReadOnlySpan<KeyValuePair<string, object>> fields = e.Many ?? _fields.AsSpan(slot * FieldsKept, FieldsKept);
         var line = e.Name;
@@ -71,8 +70,8 @@ public sealed class RecordedEvents
     /// <summary>Every event kept, oldest first, as lines.</summary>
     public List<string> Lines()
     {
-        var lines = new List<string>(_count);
-        for (int i = 0; i < _count; i++) lines.Add(Line(i));
+        var lines = new List<string>(Count);
+        for (int i = 0; i < Count; i++) lines.Add(Line(i));
         return lines;
     }
 }

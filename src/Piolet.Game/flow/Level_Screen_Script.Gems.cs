@@ -38,10 +38,8 @@ public sealed partial class Level_Screen_Script
     /// <summary>Gems made with the scene for the largest shower (a watched video's twenty).</summary>
     public const int GemsReady = 20;
 
-    // Gems of this screen's showers, flying or waiting (made with the first of them: their
-    // flights' callbacks are this screen's).
-    private KeptPieces<FlyingGem> _gems;
-    private KeptPieces<FlyingGem> Gems => _gems ??= new KeptPieces<FlyingGem>(GemsReady, o => new FlyingGem(o, ToCounter, Land));
+    // Gems of this screen's showers, flying or waiting.
+    private readonly KeptPieces<FlyingGem> _gems;
 
     /// <summary>Makes the shower's gems ahead, waiting switched off: the scene builder calls it.</summary>
     public void PrepareGems(Transform root, int count)
@@ -50,11 +48,11 @@ public sealed partial class Level_Screen_Script
         // A shower puts its gems (and the lifted gem counter) last under the screen's root: room made now.
         ScreenRoot().ReserveChildren(count + 1);
         for (int i = 0; i < count; i++)
-            if (!Gems.MakeReady(Engine.Instantiate(diamond_sprite, root))) return;
+            if (!_gems.MakeReady(Engine.Instantiate(diamond_sprite, root))) return;
     }
 
     /// <summary>A waiting gem put last under the root as a new one would be, or a new one.</summary>
-    private FlyingGem TakeGem(Transform root) => Gems.TakeWaiting(root) ?? Gems.Add(Instantiate(diamond_sprite, root));
+    private FlyingGem TakeGem(Transform root) => _gems.TakeWaiting(root) ?? _gems.Add(Instantiate(diamond_sprite, root));
 
     private void ToCounter(FlyingGem gem)
     {

@@ -70,6 +70,7 @@ public sealed partial class Level_Screen_Script : Script
         _restart = Restart;
         _fillCallBack = FillCallBack;
         _loadNext = Routine.Prepare(this, LoadNextLevel());
+        _gems = new KeptPieces<FlyingGem>(GemsReady, o => new FlyingGem(o, ToCounter, Land));
         // The fill shows every percentage from 0 to 100: their texts are made with the scene
         // (the first time only) rather than one by one as the zone fills.
         for (int p = 0; p <= 100; p++) _ = ZoneText(p);

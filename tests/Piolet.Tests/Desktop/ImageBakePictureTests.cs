@@ -59,14 +59,7 @@ public class ImageBakePictureTests
                 ("scale", () => button.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f)),
                 ("fade", () => badge.Color = badge.Color.WithAlpha(0.5f)),
             };
-            foreach (var (what, change) in changes)
-            {
-                change();
-                var now = UiPictures.Frame(shapes, ui.Engine, target);
-                UiPictures.AssertClose(now, UiPictures.Frame(baked, ui.Engine, target), what);
-                UiPictures.Frame(baked, ui.Engine, target);
-                UiPictures.AssertClose(now, UiPictures.Frame(baked, ui.Engine, target), what + ", baked again");
-            }
+            UiPictures.AssertChangesShowAtOnce(shapes, baked, ui.Engine, target, changes);
         }
         finally
         {

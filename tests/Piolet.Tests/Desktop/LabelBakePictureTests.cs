@@ -52,14 +52,7 @@ public class LabelBakePictureTests
                 ("scale", () => word.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f)),
                 ("fade", () => score.Color = score.Color.WithAlpha(0.5f)),
             };
-            foreach (var (what, change) in changes)
-            {
-                change();
-                var now = UiPictures.Frame(passes, ui.Engine, target);
-                UiPictures.AssertClose(now, UiPictures.Frame(baked, ui.Engine, target), what);
-                UiPictures.Frame(baked, ui.Engine, target);
-                UiPictures.AssertClose(now, UiPictures.Frame(baked, ui.Engine, target), what + ", baked again");
-            }
+            UiPictures.AssertChangesShowAtOnce(passes, baked, ui.Engine, target, changes);
         }
         finally
         {

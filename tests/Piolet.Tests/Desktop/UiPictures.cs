@@ -20,6 +20,22 @@ internal static class UiPictures
         return TargetPixels.Rgb(target);
     }
 
+    /// <summary>
+    /// After each change, <paramref name="baked"/> draws what <paramref name="plain"/> draws at
+    /// once (no old texture shown) and again once the change has held long enough to be baked.
+    /// </summary>
+    public static void AssertChangesShowAtOnce(UiRenderer plain, UiRenderer baked, Engine engine, RenderTexture2D target, (string what, Action change)[] changes)
+    {
+        foreach (var (what, change) in changes)
+        {
+            change();
+            var now = Frame(plain, engine, target);
+            AssertClose(now, Frame(baked, engine, target), what);
+            Frame(baked, engine, target);
+            AssertClose(now, Frame(baked, engine, target), what + ", baked again");
+        }
+    }
+
     /// <summary>The same picture but for 8-bit rounding where shapes or letters are partly covered.</summary>
     public static void AssertClose(byte[] expected, byte[] actual, string what = "")
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Piolet.Platform.Physics;
 
@@ -165,7 +166,7 @@ internal sealed class ColliderGrid
         for (int y = y0; y <= y1; y++)
         {
             if (!_cells.TryGet(x, y, out var list)) continue;
-            for (int i = 0; i < list.Count; i++) Consider(list[i], box, stamp, results);
+            foreach (var c in CollectionsMarshal.AsSpan(list)) Consider(c, box, stamp, results);
         }
     }
 

@@ -27,6 +27,12 @@ internal sealed class GridCells
     private const long MaxMade = 20_000; // about 2.5 MB of cells; past that they are made as they fill
 
     private readonly Dictionary<long, Cell> _cells = new();
+    // The lists of the made block again, by column and row: a query reads a few cells a look and
+    // a chasing snake's pieces and the climber's pose make a few hundred looks a step, so the
+    // dictionary's hashing was a third of a query. Columns, so no array is large enough to be
+    // kept with the oldest generation (the block is at most 20 000 cells, at least 17 wide).
+    private List<Collider>[][] _columns = Array.Empty<List<Collider>[]>();
+    private int _colX0, _colY0, _colRows;
     // The cells in the order they were first filled since the last clear: a huge query reads them
     // in that order, as it read a dictionary that only ever gained cells as they filled.
     private readonly List<long> _filled = new();
@@ -54,6 +60,12 @@ internal sealed class GridCells
 
     public bool TryGet(int x, int y, out List<Collider> list)
     {
+        uint cx = (uint)(x - _colX0), cy = (uint)(y - _colY0);
+        if (cx < (uint)_columns.Length && cy < (uint)_colRows)
+        {
+            list = _columns[cx][cy];
+            return true;
+        }
         ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, Key(x, y));
         if (Unsafe.IsNullRef(ref cell)) { list = null!; return false; }
         list = cell.List;
@@ -70,14 +82,15 @@ internal sealed class GridCells
             cell.Filled = true;
             _filled.Add(key);
         }
-        if (cell.List.Count == cell.List.Capacity) Swap(ref cell, cell.List.Capacity * 2);
+        if (cell.List.Count == cell.List.Capacity) Swap(ref cell, cell.List.Capacity * 2, key);
         cell.List.Add(c);
     }
 
     /// <summary>Takes a collider out of a cell's list, the last member taking its place.</summary>
     public void Remove(int x, int y, Collider c)
     {
-        ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, Key(x, y));
+        long key = Key(x, y);
+        ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
         if (Unsafe.IsNullRef(ref cell)) return;
         var list = cell.List;
         int i = list.IndexOf(c);
@@ -86,7 +99,7 @@ internal sealed class GridCells
         list[i] = list[last];
         list.RemoveAt(last);
         if (list.Capacity > MinList && list.Count * 2 <= list.Capacity && SpareOf(list.Capacity / 2).Count > 0)
-            Swap(ref cell, list.Capacity / 2);
+            Swap(ref cell, list.Capacity / 2, key);
     }
 
     /// <summary>Empties every cell; they stay made, their longer lists go back to the spares.</summary>
@@ -97,7 +110,7 @@ internal sealed class GridCells
             ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
             cell.Filled = false;
             cell.List.Clear();
-            if (cell.List.Capacity > MinList) Swap(ref cell, MinList);
+            if (cell.List.Capacity > MinList) Swap(ref cell, MinList, key);
         }
         _filled.Clear();
     }
@@ -110,6 +123,8 @@ internal sealed class GridCells
         _cells.Clear();
         _filled.Clear();
         _made = false;
+        _columns = Array.Empty<List<Collider>[]>();
+        _colRows = 0;
     }
 
     /// <summary>
@@ -139,6 +154,23 @@ internal sealed class GridCells
         _made = true;
         _madeX0 = (int)x0; _madeY0 = (int)y0; _madeX1 = (int)x1; _madeY1 = (int)y1;
         _filled.EnsureCapacity(_cells.Count);
+        MirrorMade();
+    }
+
+    // Made again only when the block grows: a longer level than any before, while it is built.
+    private void MirrorMade()
+    {
+        int rows = _madeY1 - _madeY0 + 1;
+        var columns = new List<Collider>[_madeX1 - _madeX0 + 1][];
+        for (int x = 0; x < columns.Length; x++)
+        {
+            var column = columns[x] = new List<Collider>[rows];
+            for (int y = 0; y < rows; y++) column[y] = _cells[Key(_madeX0 + x, _madeY0 + y)].List;
+        }
+        _columns = columns;
+        _colX0 = _madeX0;
+        _colY0 = _madeY0;
+        _colRows = rows;
     }
 
     private ref Cell CellAt(long key)
@@ -159,12 +191,14 @@ internal sealed class GridCells
         return list;
     }
 
-    private void Swap(ref Cell cell, int capacity)
+    private void Swap(ref Cell cell, int capacity, long key)
     {
         var list = cell.List;
         var next = Take(capacity);
         next.AddRange(list);
         cell.List = next;
+        uint cx = (uint)((int)(key >> 32) - _colX0), cy = (uint)((int)key - _colY0);
+        if (cx < (uint)_columns.Length && cy < (uint)_colRows) _columns[cx][cy] = next;
         list.Clear();
         SpareOf(list.Capacity).Add(list);
     }

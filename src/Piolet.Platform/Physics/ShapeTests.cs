@@ -21,8 +21,22 @@ internal static class ShapeTests
         {
             int clear = BoxesClearly(a, b);
             if (clear != 0) return clear > 0;
+            return BoxBox(a, b, out _, out _);
         }
-        return Penetrate(a, b, out _, out _);
+        // A chasing snake's pieces are spheres on a wall of boxes: a hundred and more of these a step.
+        if (!a.IsSphere) return SphereBoxOverlap(b, a);
+        if (!b.IsSphere) return SphereBoxOverlap(a, b);
+        return SphereSphere(a, b, out _, out _);
+    }
+
+    // The answer of SphereBox, worked the same way, without the normal.
+    private static bool SphereBoxOverlap(in WorldShape s, in WorldShape box)
+    {
+        var local = box.ToLocal(s.Center);
+        var h = box.Half;
+        if (MathF.Abs(local.X) <= h.X && MathF.Abs(local.Y) <= h.Y && MathF.Abs(local.Z) <= h.Z) return true;
+        var d = local - Vector3.Clamp(local, -h, h);
+        return s.Radius - d.Length() > 0f;
     }
 
     /// <summary>

@@ -79,7 +79,6 @@ internal sealed class TriggerContacts
                 continue;
             }
             Look(trigger, grid, stamp);
-            for (int i = 0; i < _hits.Count; i++) Add(trigger, _hits[i]);
             trigger.DetectStamp = stamp;
         }
         grid.ForgetChanges();
@@ -105,11 +104,14 @@ internal sealed class TriggerContacts
             if (body != null && ReferenceEquals(body, _world.BodyOf(other))) continue; // parts of one body
             // A trigger gone over earlier in this pass has already settled this pair either way (the
             // test and every filter above read the same from both sides), and the pair is listed if they touch.
-            bool touching = other.DetectStamp == stamp
-                ? _currentSet.Contains(new ColliderPair(trigger, other))
-                : ShapeTests.Overlap(trigger.Shape, other.Shape);
-            if (!touching) continue;
+            if (other.DetectStamp == stamp)
+            {
+                if (_currentSet.Contains(new ColliderPair(trigger, other))) _hits.Add(other);
+                continue;
+            }
+            if (!ShapeTests.Overlap(trigger.Shape, other.Shape)) continue;
             _hits.Add(other);
+            Add(trigger, other); // listed as found, in the order a look finds them
         }
         trigger.TriggerCells = grid.CellsOf(trigger.ShapeBounds);
         int n = _hits.Count;

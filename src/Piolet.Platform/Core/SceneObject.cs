@@ -73,9 +73,6 @@ public sealed class SceneObject
     /// <summary>Rigid bodies of this object in the physics world, told when a transform above them moves.</summary>
     internal int RegisteredBodies;
 
-    /// <summary>Registered colliders and bodies on this object and everything under it: a moved part of the interface or a visual with none is not walked.</summary>
-    internal int PhysicsInSubtree;
-
     internal bool InRoots;
 
     public void SetActive(bool active)

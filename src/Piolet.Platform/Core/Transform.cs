@@ -168,12 +168,12 @@ public sealed class Transform
         if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; }
 
         bool wasActive = Object.ActiveInHierarchy;
-        int physics = Object.PhysicsInSubtree; // the physics members this subtree carries move to the new chain
-        for (var p = _parent; physics > 0 && p != null; p = p._parent) p.Object.PhysicsInSubtree -= physics;
+        int physics = PhysicsInSubtree; // the physics members this subtree carries move to the new chain
+        for (var p = _parent; physics > 0 && p != null; p = p._parent) p.PhysicsInSubtree -= physics;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        for (var p = parent; physics > 0 && p != null; p = p._parent) p.Object.PhysicsInSubtree += physics;
+        for (var p = parent; physics > 0 && p != null; p = p._parent) p.PhysicsInSubtree += physics;
         Object.Engine?.OnParentChanged(Object, parent == null);
 
         if (keepWorld)
@@ -228,11 +228,17 @@ public sealed class Transform
     // Set while the physics holds this transform in its list of moved ones.
     internal bool QueuedForPhysics;
 
+    // Registered colliders and bodies on this object and below it, kept here rather than on the
+    // object so the physics' walk of a moved subtree reads one object a node: of the 190 nodes
+    // a frame of level 55 walks, 130 carry nothing. A collider or body that registers later
+    // is looked at then, so a move with nothing below is not worth telling.
+    internal int PhysicsInSubtree;
+
     private void Moved()
     {
         s_epoch++;
         _version++;
-        if (QueuedForPhysics) return;
+        if (QueuedForPhysics || PhysicsInSubtree == 0) return;
         QueuedForPhysics = true;
         Object.Engine?.Physics.TransformMoved(this);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Piolet.Platform.Physics;
 
@@ -208,6 +209,22 @@ public sealed class PhysicsWorld
 
     private static readonly Comparison<Collider> s_bySlot = (a, b) => a.Index.CompareTo(b.Index);
 
+    // The queue is a few dozen colliders, mostly in slot order already (the pose moves the limbs
+    // in the order they were made): sorting it in place by insertion beats the general sort's
+    // calls through a comparison three to one. Slots are unique, so any sort gives one order.
+    private static void SortBySlot(List<Collider> list)
+    {
+        if (list.Count > 64) { list.Sort(s_bySlot); return; }
+        var span = CollectionsMarshal.AsSpan(list);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var c = span[i];
+            int key = c.Index, j = i - 1;
+            while (j >= 0 && span[j].Index > key) { span[j + 1] = span[j]; j--; }
+            span[j + 1] = c;
+        }
+    }
+
     /// <summary>
     /// Re-places the colliders whose transform (or a parent's) changed since the last look, in
     /// slot order, so the grid's lists come out as a sweep over every collider would leave them:
@@ -224,7 +241,7 @@ public sealed class PhysicsWorld
             if (!c.Registered || !_slots[c.Index].Queued) _queued.RemoveAt(i);
             else _slots[c.Index].Queued = false;
         }
-        if (_queued.Count > 1) _queued.Sort(s_bySlot);
+        SortBySlot(_queued);
         for (int i = 0; i < _queued.Count; i++) Refresh(ref _slots[_queued[i].Index]);
         _queued.Clear();
     }
@@ -237,7 +254,7 @@ public sealed class PhysicsWorld
         {
             var t = _movedTransforms[i];
             t.QueuedForPhysics = false;
-            QueueSubtree(t);
+            if (t.PhysicsInSubtree != 0) QueueSubtree(t);
         }
         _movedTransforms.Clear();
     }
@@ -246,7 +263,6 @@ public sealed class PhysicsWorld
     private void QueueSubtree(Transform t)
     {
         var obj = t.Object;
-        if (obj.PhysicsInSubtree == 0) return;
         if (obj.RegisteredBodies > 0)
         {
             var comps = obj.Components;
@@ -260,7 +276,8 @@ public sealed class PhysicsWorld
                 if (comps[i] is Collider c) Queue(c);
         }
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) QueueSubtree(children[i]);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].PhysicsInSubtree != 0) QueueSubtree(children[i]);
     }
 
     private void Queue(Collider c)
@@ -402,7 +419,7 @@ public sealed class PhysicsWorld
 
     private static void CountInChain(SceneObject obj, int change)
     {
-        for (var t = obj.Transform; t != null; t = t.Parent) t.Object.PhysicsInSubtree += change;
+        for (var t = obj.Transform; t != null; t = t.Parent) t.PhysicsInSubtree += change;
     }
 
     internal void TriggerFlagChanged(Collider c)

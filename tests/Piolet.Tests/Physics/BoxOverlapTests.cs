@@ -61,4 +61,42 @@ public class BoxOverlapTests
         Assert.InRange(overlapping, pairs / 10, pairs - pairs / 10); // both answers met
         if (touch == 0f && turn > 1f) Assert.True(answered > pairs * 9 / 10, $"the quick test answered only {answered} of {pairs}");
     }
+
+    // Overlap answers sphere pairs without working out a normal; it must say what Penetrate says,
+    // with the sphere on either side, centres inside the box and spheres a hair from touching.
+    [Theory]
+    [InlineData("sphere anywhere", 0f)]
+    [InlineData("sphere just touching", 1f)]
+    public void Sphere_overlaps_agree_with_the_penetration_test(string how, float touch)
+    {
+        var r = new Random(how.Length * 104729);
+        var high = new Vector3(3f, 480f, -1f);
+        int overlapping = 0;
+        const int pairs = 4000;
+        for (int i = 0; i < pairs; i++)
+        {
+            var box = WorldShape.Box(high, i % 2 == 0 ? Quaternion.Identity : Turn(r, 3.1416f), Size(r) * 0.5f);
+            float radius = 0.02f + r.NextSingle() * 0.6f;
+            var dir = Vector3.Normalize(new Vector3(r.NextSingle() - 0.5f, r.NextSingle() - 0.5f, r.NextSingle() - 0.5f) + new Vector3(1e-3f));
+            float gap = 1.5f * r.NextSingle();
+            if (touch > 0f)
+            {
+                float lo = 0f, hi = 4f;
+                for (int k = 0; k < 40; k++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    if (ShapeTests.Penetrate(WorldShape.Sphere(high + dir * mid, radius), box, out _, out _)) lo = mid; else hi = mid;
+                }
+                gap = lo + (r.NextSingle() - 0.5f) * 2e-5f;
+            }
+            var sphere = WorldShape.Sphere(high + dir * gap, radius);
+            bool full = ShapeTests.Penetrate(sphere, box, out _, out _);
+            Assert.Equal(full, ShapeTests.Overlap(sphere, box));
+            Assert.Equal(full, ShapeTests.Overlap(box, sphere));
+            var other = WorldShape.Sphere(high + dir * gap * 0.5f, radius);
+            Assert.Equal(ShapeTests.Penetrate(sphere, other, out _, out _), ShapeTests.Overlap(other, sphere));
+            if (full) overlapping++;
+        }
+        Assert.InRange(overlapping, pairs / 10, pairs - pairs / 10);
+    }
 }

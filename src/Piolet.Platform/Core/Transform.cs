@@ -228,6 +228,9 @@ public sealed class Transform
     // Set while the physics holds this transform in its list of moved ones.
     internal bool QueuedForPhysics;
 
+    /// <summary>Changes whenever this transform's own values or its parent do; equal means untouched.</summary>
+    internal int Version => _version;
+
     // Registered colliders and bodies on this object and below it, kept here rather than on the
     // object so the physics' walk of a moved subtree reads one object a node: of the 190 nodes
     // a frame of level 55 walks, 130 carry nothing. A collider or body that registers later

@@ -27,6 +27,7 @@ internal sealed class ColliderGrid
     // The cells whose lists changed (members, order or a member's shape) since the trigger
     // contacts last looked: a query over cells none of these touch finds what it found then.
     private readonly List<CellRect> _changed = new(MaxChangesKept);
+    private CellRect _changedAround; // the block round every rect in _changed, valid while any are
     private bool _changedEverywhere;
     private const int MaxChangesKept = 512; // beyond that (a paused game moving things) every cell counts as changed
 
@@ -109,6 +110,8 @@ internal sealed class ColliderGrid
     {
         if (_changedEverywhere) return;
         if (_changed.Count == MaxChangesKept) { _changedEverywhere = true; _changed.Clear(); return; }
+        _changedAround = _changed.Count == 0 ? r : new CellRect(Math.Min(_changedAround.X0, r.X0), Math.Min(_changedAround.Y0, r.Y0),
+            Math.Max(_changedAround.X1, r.X1), Math.Max(_changedAround.Y1, r.Y1));
         _changed.Add(r);
     }
 
@@ -122,6 +125,9 @@ internal sealed class ColliderGrid
     public bool ChangedSince(in CellRect r)
     {
         if (_changedEverywhere) return true;
+        // What moves in a step (the climber, a snake, thrown rocks) is in one part of the level;
+        // most of the still triggers asking are elsewhere, past the 40-60 changes a step notes.
+        if (_changed.Count == 0 || !_changedAround.Overlaps(r)) return false;
         for (int i = 0; i < _changed.Count; i++)
             if (_changed[i].Overlaps(r)) return true;
         return false;

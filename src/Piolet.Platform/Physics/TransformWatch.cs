@@ -12,16 +12,21 @@ internal struct TransformWatch
     private struct Link
     {
         public Transform? T;
+        public int V;
         public Vector3 P;
         public Quaternion R;
         public Vector3 S;
 
+        // An untouched transform is the same without comparing its values; one set again to what
+        // it held (the pose puts a resting limb back every frame) is the same as well.
         public readonly bool Same(Transform? t) =>
-            t != null && ReferenceEquals(T, t) && P == t.LocalPosition && R == t.LocalRotation && S == t.LocalScale;
+            t != null && ReferenceEquals(T, t)
+            && (V == t.Version || (P == t.LocalPosition && R == t.LocalRotation && S == t.LocalScale));
 
         public void Take(Transform t)
         {
             T = t;
+            V = t.Version;
             P = t.LocalPosition;
             R = t.LocalRotation;
             S = t.LocalScale;

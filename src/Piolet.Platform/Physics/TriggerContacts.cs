@@ -144,10 +144,11 @@ internal sealed class TriggerContacts
             Tell(p.A, p.B, phase, requireLive: true);
             Tell(p.B, p.A, phase, requireLive: true);
         }
+        // The last step's list holds exactly its set (a dropped pair left both), so only this step's set is asked.
         for (int i = 0; i < _previous.Count; i++)
         {
             var p = _previous[i];
-            if (!_previousSet.Contains(p) || _currentSet.Contains(p)) continue;
+            if (_currentSet.Contains(p)) continue;
             Tell(p.A, p.B, TriggerPhase.Exit, requireLive: false);
             Tell(p.B, p.A, TriggerPhase.Exit, requireLive: false);
         }

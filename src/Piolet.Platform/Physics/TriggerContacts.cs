@@ -97,18 +97,19 @@ internal sealed class TriggerContacts
         _candidates.Clear();
         _world.QueryBounds(trigger.ShapeBounds, _candidates);
         var body = _world.BodyOf(trigger);
+        var obj = trigger.Object;
         for (int i = 0; i < _candidates.Count; i++)
         {
             var other = _candidates[i];
-            if (ReferenceEquals(other, trigger) || ReferenceEquals(other.Object, trigger.Object)) continue;
-            if (body != null && ReferenceEquals(body, _world.BodyOf(other))) continue; // parts of one body
             // A trigger gone over earlier in this pass has already settled this pair either way (the
-            // test and every filter above read the same from both sides), and the pair is listed if they touch.
+            // test and every filter below read the same from both sides), and the pair is listed if they touch.
             if (other.DetectStamp == stamp)
             {
                 if (_currentSet.Contains(new ColliderPair(trigger, other))) _hits.Add(other);
                 continue;
             }
+            if (ReferenceEquals(other, trigger) || ReferenceEquals(other.Object, obj)) continue;
+            if (body != null && ReferenceEquals(body, _world.BodyOf(other))) continue; // parts of one body
             if (!ShapeTests.Overlap(trigger.Shape, other.Shape)) continue;
             _hits.Add(other);
             Add(trigger, other); // listed as found, in the order a look finds them

@@ -14,8 +14,11 @@ public abstract class Collider : Component
 
     // World-side state, owned by PhysicsWorld and its helpers.
     internal readonly int Id = Interlocked.Increment(ref s_nextId);
-    internal WorldShape Shape;
+    // Bounds before the shape: the broad phase reads a candidate's stamp and bounds, the trigger
+    // looks its shape, and declared so they lie in one run of the object (structs are laid out
+    // after the numbers, in this order), a cold candidate costs a cache line fewer.
     internal Aabb ShapeBounds;    // Shape.Bounds, worked out once when the shape is placed
+    internal WorldShape Shape;
     internal bool Registered;
     internal bool BadShape;       // non-finite placement: kept out of every query
     internal int Index = -1;      // slot in the world's collider array

@@ -2,14 +2,20 @@ namespace Piolet.Platform.Physics;
 
 /// <summary>
 /// The set of collider pairs in contact, for the trigger pass's membership questions: open
-/// addressing on the two colliders' ids, emptied by moving a mark instead of clearing its arrays.
+/// addressing on the two colliders' ids, emptied by moving a mark instead of clearing its array.
 /// The pass asks it a few hundred times a step where a chasing snake's pieces lie on the cliff;
-/// the general hash set took 20-30 ns a question, this about a fifth of that.
+/// the general hash set took 20-30 ns a question, this about a fifth of that. A slot's key and
+/// mark sit side by side, so a question reads one cache line, not one in each of two arrays.
 /// </summary>
 internal sealed class PairSet
 {
-    private long[] _keys = new long[256];
-    private int[] _state = new int[256]; // _live: in the set; _live + 1: removed; anything else: empty
+    private struct Slot
+    {
+        public long Key;
+        public int State; // _live: in the set; _live + 1: removed; anything else: empty
+    }
+
+    private Slot[] _slots = new Slot[256];
     private int _live = 2;
     private int _count, _used;            // _used counts removed slots too: they still lengthen a probe
 
@@ -17,7 +23,7 @@ internal sealed class PairSet
 
     private static long Key(in ColliderPair p) => ((long)p.A.Id << 32) | (uint)p.B.Id;
 
-    private int Start(long key) => (int)((ulong)(key * -7046029254386353131L) >> 40) & (_keys.Length - 1);
+    private int Start(long key) => (int)((ulong)(key * -7046029254386353131L) >> 40) & (_slots.Length - 1);
 
     public void Clear()
     {
@@ -25,19 +31,20 @@ internal sealed class PairSet
         _used = 0;
         _live += 2;
         if (_live < int.MaxValue - 2) return;
-        Array.Clear(_state);
+        Array.Clear(_slots);
         _live = 2;
     }
 
     public bool Contains(in ColliderPair p)
     {
         long key = Key(p);
-        int mask = _keys.Length - 1;
+        var slots = _slots;
+        int mask = slots.Length - 1;
         for (int i = Start(key); ; i = (i + 1) & mask)
         {
-            int s = _state[i];
+            int s = slots[i].State;
             if (s != _live && s != _live + 1) return false;
-            if (_keys[i] == key) return s == _live;
+            if (slots[i].Key == key) return s == _live;
         }
     }
 
@@ -45,21 +52,23 @@ internal sealed class PairSet
     public bool Add(in ColliderPair p)
     {
         long key = Key(p);
-        int mask = _keys.Length - 1;
+        var slots = _slots;
+        int mask = slots.Length - 1;
         for (int i = Start(key); ; i = (i + 1) & mask)
         {
-            int s = _state[i];
+            ref var slot = ref slots[i];
+            int s = slot.State;
             if (s != _live && s != _live + 1)
             {
-                _keys[i] = key;
-                _state[i] = _live;
+                slot.Key = key;
+                slot.State = _live;
                 _count++;
-                if (++_used * 2 > _keys.Length) Grow();
+                if (++_used * 2 > slots.Length) Grow();
                 return true;
             }
-            if (_keys[i] != key) continue;
+            if (slot.Key != key) continue;
             if (s == _live) return false;
-            _state[i] = _live; // removed earlier in this step, back again
+            slot.State = _live; // removed earlier in this step, back again
             _count++;
             return true;
         }
@@ -68,35 +77,35 @@ internal sealed class PairSet
     public void Remove(in ColliderPair p)
     {
         long key = Key(p);
-        int mask = _keys.Length - 1;
+        var slots = _slots;
+        int mask = slots.Length - 1;
         for (int i = Start(key); ; i = (i + 1) & mask)
         {
-            int s = _state[i];
+            ref var slot = ref slots[i];
+            int s = slot.State;
             if (s != _live && s != _live + 1) return;
-            if (_keys[i] != key) continue;
-            if (s == _live) { _state[i] = _live + 1; _count--; }
+            if (slot.Key != key) continue;
+            if (s == _live) { slot.State = _live + 1; _count--; }
             return;
         }
     }
 
     private void Grow()
     {
-        var keys = _keys;
-        var state = _state;
+        var old = _slots;
         int live = _live;
-        _keys = new long[keys.Length * 2];
-        _state = new int[keys.Length * 2];
+        _slots = new Slot[old.Length * 2];
         _live = 2;
         _count = 0;
         _used = 0;
-        int mask = _keys.Length - 1;
-        for (int k = 0; k < keys.Length; k++)
+        int mask = _slots.Length - 1;
+        for (int k = 0; k < old.Length; k++)
         {
-            if (state[k] != live) continue;
-            int i = Start(keys[k]);
-            while (_state[i] == _live) i = (i + 1) & mask;
-            _keys[i] = keys[k];
-            _state[i] = _live;
+            if (old[k].State != live) continue;
+            int i = Start(old[k].Key);
+            while (_slots[i].State == _live) i = (i + 1) & mask;
+            _slots[i].Key = old[k].Key;
+            _slots[i].State = _live;
             _count++;
             _used++;
         }

@@ -34,6 +34,7 @@ public abstract class Collider : Component
     internal bool TriggerHitsValid;
     internal int DetectStamp;                       // the trigger pass that last went over this trigger
     internal CellRect TriggerCells;                 // the grid cells that look read
+    internal int RunStamp, RunStart, RunLength;     // the pairs this trigger listed in that pass's list
 
     /// <summary>Trigger colliders report contacts and are invisible to rays and collisions.</summary>
     public bool IsTrigger

@@ -21,6 +21,12 @@ internal sealed class TriggerContacts
     private int _stamp;
     private readonly List<Collider> _hits = new(32);
     private const int HitsKept = 4;
+    // Pair by pair, where this step's list repeats the last step's: a trigger lists its pairs in
+    // one run, and a trigger whose touches held lists the same run again. A pair found at its
+    // place in the last step's list held (that list is exactly the last step's set), so neither
+    // set is asked about it. -1: not found there; only what is matched is marked.
+    private int[] _heldAt = new int[256];      // by this step's index: the last step's index
+    private bool[] _heldOn = new bool[256];    // by the last step's index: still listed this step
 
     public TriggerContacts(Engine engine, PhysicsWorld world)
     {
@@ -35,6 +41,7 @@ internal sealed class TriggerContacts
 
     public void Clear()
     {
+        _stamp++; // the runs the triggers remember name lists that are gone
         _current.Clear();
         _previous.Clear();
         _currentSet.Clear();
@@ -64,10 +71,13 @@ internal sealed class TriggerContacts
         int stamp = ++_stamp;
         bool relinked = _world.LinkVersion != _linkVersion;
         _linkVersion = _world.LinkVersion;
+        if (_heldOn.Length < _previous.Count) LongLived.Grow(ref _heldOn, Math.Max(_previous.Capacity, _heldOn.Length * 2));
+        Array.Clear(_heldOn, 0, _previous.Count);
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
             if (trigger.BadShape) continue;
+            int start = _current.Count;
             if (trigger.TriggerHitsValid && !relinked && !grid.ChangedSince(trigger.TriggerCells))
             {
                 int n = trigger.TriggerHitCount;
@@ -75,13 +85,38 @@ internal sealed class TriggerContacts
                 if (n > 1) Add(trigger, trigger.TriggerHit1!);
                 if (n > 2) Add(trigger, trigger.TriggerHit2!);
                 if (n > 3) Add(trigger, trigger.TriggerHit3!);
-                trigger.DetectStamp = stamp;
-                continue;
             }
-            Look(trigger, grid, stamp);
+            else Look(trigger, grid, stamp);
             trigger.DetectStamp = stamp;
+            MatchRun(trigger, start, stamp);
         }
         grid.ForgetChanges();
+    }
+
+    // Sets which of the pairs this trigger just listed stand where its run stood in the last step's list.
+    private void MatchRun(Collider trigger, int start, int stamp)
+    {
+        int length = _current.Count - start;
+        if (_heldAt.Length < _current.Count) LongLived.Grow(ref _heldAt, Math.Max(_current.Capacity, _heldAt.Length * 2));
+        int was = -1, wasLength = 0;
+        if (trigger.RunStamp == stamp - 1 && trigger.RunStart + trigger.RunLength <= _previous.Count)
+        {
+            was = trigger.RunStart;
+            wasLength = trigger.RunLength;
+        }
+        for (int k = 0; k < length; k++)
+        {
+            int i = start + k;
+            if (k < wasLength && _previous[was + k].Equals(_current[i]))
+            {
+                _heldAt[i] = was + k;
+                _heldOn[was + k] = true;
+            }
+            else _heldAt[i] = -1;
+        }
+        trigger.RunStamp = stamp;
+        trigger.RunStart = start;
+        trigger.RunLength = length;
     }
 
     private void Add(Collider trigger, Collider other)
@@ -132,14 +167,16 @@ internal sealed class TriggerContacts
         for (int i = 0; i < _current.Count; i++)
         {
             var p = _current[i];
+            int heldAt = _heldAt[i];
             if (!p.A.Registered || !p.B.Registered)
             {
                 // Gone before it was told anything this step: a held contact ends in the exit pass below.
                 _currentSet.Remove(p);
+                if (heldAt >= 0) _heldOn[heldAt] = false;
                 dropped = true;
                 continue;
             }
-            var phase = _previousSet.Contains(p) ? TriggerPhase.Stay : TriggerPhase.Enter;
+            var phase = heldAt >= 0 || _previousSet.Contains(p) ? TriggerPhase.Stay : TriggerPhase.Enter;
             // Most of level 55's pairs are a snake's pieces staying on wall tiles: nothing on either side hears that.
             if (!Heard(p.A, phase) && !Heard(p.B, phase)) continue;
             Tell(p.A, p.B, phase, requireLive: true);
@@ -149,12 +186,13 @@ internal sealed class TriggerContacts
         for (int i = 0; i < _previous.Count; i++)
         {
             var p = _previous[i];
-            if (_currentSet.Contains(p)) continue;
+            if (_heldOn[i] || _currentSet.Contains(p)) continue;
             Tell(p.A, p.B, TriggerPhase.Exit, requireLive: false);
             Tell(p.B, p.A, TriggerPhase.Exit, requireLive: false);
         }
         // Pairs dropped above are still listed; keep the list in step with the set.
         if (!dropped) return;
+        _stamp++; // the runs the triggers remember no longer stand where they stood
         for (int i = _current.Count - 1; i >= 0; i--)
             if (!_currentSet.Contains(_current[i])) _current.RemoveAt(i);
     }

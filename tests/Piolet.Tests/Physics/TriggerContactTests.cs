@@ -112,6 +112,41 @@ public class TriggerContactTests
         Assert.Equal("", thirdLog.Take());
     }
 
+    [Theory]
+    [InlineData("still gate")]  // the gate's pairs come from what it found at its last look
+    [InlineData("moving gate")] // the gate looks again every step
+    public void A_held_contact_whose_side_goes_before_it_is_told_ends_and_the_rest_hold(string how)
+    {
+        // Held contacts are told Stay without asking last step's set; one that a hook of the same
+        // step ends before it is reached must still be told Exit, and the others stay held after it.
+        var s = new PhysicsScene();
+        var gate = s.Box("gate", Vector3.Zero, Vector3.One, trigger: true);
+        var log = gate.Object.AddComponent<TriggerLog>();
+        var a = s.Box("a", new Vector3(0.3f, 0, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        var b = s.Box("b", new Vector3(-0.3f, 0, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        var c = s.Box("c", new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        void Step()
+        {
+            if (how == "moving gate") gate.Transform.Position += new Vector3(0, 0, 1e-4f);
+            s.Steps(1);
+        }
+        Step();
+        Step();
+        // The grid lists b and c (their cells lie left of a's) before a.
+        Assert.Equal("Enter b, Enter c, Enter a, Stay b, Stay c, Stay a", log.Take());
+
+        log.OnStay = other => { if (other == b) a.Enabled = false; };
+        Step();
+        Assert.Equal("Stay b, Stay c, Exit a", log.Take());
+        log.OnStay = null;
+        Step();
+        Step();
+        Assert.Equal("Stay b, Stay c, Stay b, Stay c", log.Take());
+        a.Enabled = true;
+        Step();
+        Assert.Equal("Stay b, Stay c, Enter a", log.Take());
+    }
+
     [Fact]
     public void The_body_a_collider_belongs_to_hears_its_contacts_too()
     {

@@ -17,7 +17,14 @@ internal sealed class TriggerLog : Script
         OnEnter?.Invoke(other);
     }
 
-    protected internal override void OnTriggerStay(Collider other) => Events.Add("Stay " + other.Object.Name);
+    /// <summary>Runs inside the stay hook.</summary>
+    public Action<Collider> OnStay;
+
+    protected internal override void OnTriggerStay(Collider other)
+    {
+        Events.Add("Stay " + other.Object.Name);
+        OnStay?.Invoke(other);
+    }
 
     protected internal override void OnTriggerExit(Collider other) => Events.Add("Exit " + other.Object.Name);
 

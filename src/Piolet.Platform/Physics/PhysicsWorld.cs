@@ -250,12 +250,14 @@ public sealed class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void NoteMovedTransforms()
     {
+        // A moved transform under another moved one is walked once, from its own place in the
+        // list: the pose moves every limb of the climber, and each limb's walk went down the limbs below it.
         for (int i = 0; i < _movedTransforms.Count; i++)
         {
             var t = _movedTransforms[i];
-            t.QueuedForPhysics = false;
             if (t.PhysicsInSubtree != 0) QueueSubtree(t);
         }
+        for (int i = 0; i < _movedTransforms.Count; i++) _movedTransforms[i].QueuedForPhysics = false;
         _movedTransforms.Clear();
     }
 
@@ -277,7 +279,10 @@ public sealed class PhysicsWorld
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i].PhysicsInSubtree != 0) QueueSubtree(children[i]);
+        {
+            var child = children[i];
+            if (child.PhysicsInSubtree != 0 && !child.QueuedForPhysics) QueueSubtree(child);
+        }
     }
 
     private void Queue(Collider c)

@@ -26,6 +26,7 @@ public abstract class Collider : Component
     internal bool InGrid, InOversize;
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
     internal RigidBody? Body;      // attached body as last looked up by the world
+    internal int BodyEpoch = -1;   // the world's body epoch that look-up stands for (as its slot's)
     internal Vector3 BodyRelCenter;       // shape placement in the body's frame during a step
     internal Quaternion BodyRelRotation;
     // A trigger's overlaps at its last full look, in order, kept when there were few (most have none or one).

@@ -11,6 +11,6 @@ internal struct ColliderSlot
     public TransformWatch Watch;
     public bool Dirty;          // size or centre changed, or never placed
     public RigidBody? Body;     // attached body, valid while BodyEpoch matches the world's
-    public int BodyEpoch;
+    public int BodyEpoch;       // kept equal to the collider's own, which answers BodyOf
     public bool Queued;         // in the world's list of colliders to look at
 }

@@ -314,7 +314,7 @@ public sealed class PhysicsWorld
         var shape = c.ComputeShape();
         slot.Watch.Capture(t);
         slot.Dirty = false;
-        slot.BodyEpoch = -1; // it may have been re-parented under another body
+        slot.BodyEpoch = c.BodyEpoch = -1; // it may have been re-parented under another body
         c.TriggerHitsValid = false;
         if (!shape.Bounds.IsFinite)
         {
@@ -345,15 +345,15 @@ public sealed class PhysicsWorld
     internal RigidBody? BodyOf(Collider c)
     {
         if (!c.Registered) return c.Object?.GetComponentInParent<RigidBody>();
-        ref var slot = ref _slots[c.Index];
-        return slot.BodyEpoch == _bodyEpoch ? slot.Body : Resolve(ref slot);
+        // Read from the collider, which the trigger pass has just read: the slot is a line further.
+        return c.BodyEpoch == _bodyEpoch ? c.Body : Resolve(ref _slots[c.Index]);
     }
 
     private RigidBody? Resolve(ref ColliderSlot slot)
     {
         var c = slot.Collider;
         slot.Body = c.Object?.GetComponentInParent<RigidBody>();
-        slot.BodyEpoch = _bodyEpoch;
+        slot.BodyEpoch = c.BodyEpoch = _bodyEpoch;
         c.Body = slot.Body;
         return slot.Body;
     }
@@ -394,6 +394,7 @@ public sealed class PhysicsWorld
         if (_count == _slots.Length) LongLived.Grow(ref _slots, _slots.Length * 2);
         c.Index = _count;
         _slots[_count++] = new ColliderSlot { Collider = c, Transform = c.Object.Transform, Dirty = true, BodyEpoch = -1 };
+        c.BodyEpoch = -1;
         c.Object.RegisteredColliders++;
         CountInChain(c.Object, 1);
         c.TriggerHitsValid = false;

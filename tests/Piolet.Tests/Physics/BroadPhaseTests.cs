@@ -156,6 +156,31 @@ public class BroadPhaseTests
         }
     }
 
+    [Fact]
+    public void A_collider_moving_within_its_cells_is_found_where_it_is_now()
+    {
+        // Steps of 5 cm keep the box in one grid cell the whole way; queries and a trigger it
+        // passes must see it where it is, not where it was placed in that cell.
+        var s = new PhysicsScene();
+        var mover = s.Box("mover", new Vector3(0.2f, 0.2f, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        var gate = s.Box("gate", new Vector3(1f, 0.2f, 0), new Vector3(0.4f, 0.4f, 0.4f), trigger: true);
+        var log = gate.Object.AddComponent<TriggerLog>();
+        var box = new Aabb(new Vector3(0.6f, 0f, -1f), new Vector3(1.5f, 1f, 1f));
+        int inBox = 0;
+        for (int step = 0; step < 30; step++)
+        {
+            mover.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            s.Steps(1);
+            var all = Overlaps(s, box, bruteForce: true);
+            Assert.Equal(all, Overlaps(s, box, bruteForce: false));
+            if (all.Contains("mover")) inBox++;
+        }
+        Assert.InRange(inBox, 5, 25);
+        var heard = log.Take();
+        Assert.StartsWith("Enter mover, Stay mover", heard);
+        Assert.EndsWith("Stay mover, Exit mover", heard);
+    }
+
     private static HashSet<string> Overlaps(PhysicsScene s, in Aabb box, bool bruteForce)
     {
         s.Physics.BruteForce = bruteForce;

@@ -25,8 +25,9 @@ internal sealed class TriggerContacts
     // one run, and a trigger whose touches held lists the same run again. A pair found at its
     // place in the last step's list held (that list is exactly the last step's set), so neither
     // set is asked about it. -1: not found there; only what is matched is marked.
-    private int[] _heldAt = new int[256];      // by this step's index: the last step's index
-    private bool[] _heldOn = new bool[256];    // by the last step's index: still listed this step
+    // Room for a level's busiest steps (a chasing snake's: up to 330 pairs), so play grows neither.
+    private int[] _heldAt = new int[1024];     // by this step's index: the last step's index
+    private bool[] _heldOn = new bool[1024];   // by the last step's index: still listed this step
 
     public TriggerContacts(Engine engine, PhysicsWorld world)
     {

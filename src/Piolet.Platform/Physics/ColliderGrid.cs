@@ -69,13 +69,7 @@ internal sealed class ColliderGrid
             return;
         }
         NoteChange(new CellRect(x0, y0, x1, y1));
-        if (c.InGrid && c.CellMinX == x0 && c.CellMinY == y0 && c.CellMaxX == x1 && c.CellMaxY == y1)
-        {
-            for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                _cells.Update(x, y, c);
-            return;
-        }
+        if (c.InGrid && c.CellMinX == x0 && c.CellMinY == y0 && c.CellMaxX == x1 && c.CellMaxY == y1) return;
         Remove(c);
         for (int x = x0; x <= x1; x++)
         for (int y = y0; y <= y1; y++)
@@ -167,26 +161,18 @@ internal sealed class ColliderGrid
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxQueryCells)
         {
             // A huge query reads the occupied cells instead of walking empty space.
-            for (int j = 0; j < _cells.FilledCount; j++) Consider(_cells.FilledList(j), box, stamp, results);
+            for (int j = 0; j < _cells.FilledCount; j++)
+            {
+                var list = _cells.FilledList(j);
+                for (int i = 0; i < list.Count; i++) Consider(list[i], box, stamp, results);
+            }
             return;
         }
         for (int x = x0; x <= x1; x++)
         for (int y = y0; y <= y1; y++)
-            if (_cells.TryGet(x, y, out var list)) Consider(list, box, stamp, results);
-    }
-
-    // The bounds first, from the list: a collider in several cells overlaps the box in all or none
-    // of them, so it is still found at the first of its cells the walk reaches.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Consider(List<CellEntry> list, in Aabb box, int stamp, List<Collider> results)
-    {
-        foreach (ref readonly var e in CollectionsMarshal.AsSpan(list))
         {
-            if (!e.Bounds.Overlaps(box)) continue;
-            var c = e.Collider;
-            if (c.QueryStamp == stamp) continue;
-            c.QueryStamp = stamp;
-            results.Add(c);
+            if (!_cells.TryGet(x, y, out var list)) continue;
+            foreach (var c in CollectionsMarshal.AsSpan(list)) Consider(c, box, stamp, results);
         }
     }
 
@@ -226,7 +212,7 @@ internal sealed class ColliderGrid
             {
                 if (best != null && enter > bestT) break;
                 if (_cells.TryGet(cx, cy, out var list))
-                    foreach (ref readonly var e in CollectionsMarshal.AsSpan(list)) TestRay(e.Collider, o, d, stamp, ref best, ref bestT, ref bestN);
+                    for (int i = 0; i < list.Count; i++) TestRay(list[i], o, d, stamp, ref best, ref bestT, ref bestN);
                 if (tMaxX < tMaxY) { enter = tMaxX; tMaxX += dX; cx += stepX; }
                 else { enter = tMaxY; tMaxY += dY; cy += stepY; }
                 if (enter > t1 || float.IsInfinity(enter)) break;

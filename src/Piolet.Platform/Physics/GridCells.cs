@@ -4,10 +4,7 @@ using System.Runtime.InteropServices;
 namespace Piolet.Platform.Physics;
 
 /// <summary>
-/// The broad-phase grid's cells: a list of colliders for each cell, by cell coordinates, each with
-/// its bounds. A query reads about fifteen entries a cell and keeps one in four or five; with the
-/// bounds in the list it passes over the rest without reading the colliders themselves (level 55's
-/// slowest frames read 1 500 entries, each a collider's cache line when the bounds lived only there).
+/// The broad-phase grid's cells: a list of colliders for each cell, by cell coordinates.
 /// Cells outlive a scene: a load empties them and the next level fills the same ones, so a
 /// restart makes no lists. The cells over the occupied extent and a margin round it are made
 /// when the extent grows (while a level is built), not one by one as the climber reaches them
@@ -19,7 +16,7 @@ internal sealed class GridCells
     // Held in the dictionary itself, so a look-up reaches the list as directly as a dictionary of lists.
     private struct Cell
     {
-        public List<CellEntry> List;
+        public List<Collider> List;
         public bool Filled; // in _filled since the last clear
     }
 
@@ -34,7 +31,7 @@ internal sealed class GridCells
     // a chasing snake's pieces and the climber's pose make a few hundred looks a step, so the
     // dictionary's hashing was a third of a query. Columns, so no array is large enough to be
     // kept with the oldest generation (the block is at most 20 000 cells, at least 17 wide).
-    private List<CellEntry>[][] _columns = Array.Empty<List<CellEntry>[]>();
+    private List<Collider>[][] _columns = Array.Empty<List<Collider>[]>();
     private int _colX0, _colY0, _colRows;
     // The cells in the order they were first filled since the last clear: a huge query reads them
     // in that order, as it read a dictionary that only ever gained cells as they filled.
@@ -45,23 +42,23 @@ internal sealed class GridCells
     // Spare lists by capacity (index: log2 of it), used as stacks. Each cell swaps its list for a
     // bigger or smaller one with the same colliders in the same order, so every query reads what
     // it read before. The climber's eleven bodies and two axes fill the cells they pass through.
-    private readonly List<List<CellEntry>>[] _spare = new List<List<CellEntry>>[31];
+    private readonly List<List<Collider>>[] _spare = new List<List<Collider>>[31];
     private static readonly int[] s_stock = { 0, 0, 0, 16, 16, 8, 4, 2 }; // made ahead, by log2 of capacity
 
     public GridCells()
     {
         // Room for the spares a level leaves, so putting a list by never grows the stack in play.
-        for (int i = 0; i < _spare.Length; i++) _spare[i] = new List<List<CellEntry>>(i < 12 ? 128 : 0);
+        for (int i = 0; i < _spare.Length; i++) _spare[i] = new List<List<Collider>>(i < 12 ? 128 : 0);
     }
 
     public int FilledCount => _filled.Count;
 
     /// <summary>The colliders of the <paramref name="i"/>th cell filled since the last clear.</summary>
-    public List<CellEntry> FilledList(int i) => _cells[_filled[i]].List;
+    public List<Collider> FilledList(int i) => _cells[_filled[i]].List;
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
-    public bool TryGet(int x, int y, out List<CellEntry> list)
+    public bool TryGet(int x, int y, out List<Collider> list)
     {
         uint cx = (uint)(x - _colX0), cy = (uint)(y - _colY0);
         if (cx < (uint)_columns.Length && cy < (uint)_colRows)
@@ -75,7 +72,7 @@ internal sealed class GridCells
         return true;
     }
 
-    /// <summary>Adds a collider, with its bounds as they are now, to the end of a cell's list.</summary>
+    /// <summary>Adds a collider to the end of a cell's list.</summary>
     public void Add(int x, int y, Collider c)
     {
         long key = Key(x, y);
@@ -86,28 +83,7 @@ internal sealed class GridCells
             _filled.Add(key);
         }
         if (cell.List.Count == cell.List.Capacity) Swap(ref cell, cell.List.Capacity * 2, key);
-        cell.List.Add(new CellEntry(c));
-    }
-
-    /// <summary>Copies a collider's bounds as they are now into a cell's entry for it.</summary>
-    public void Update(int x, int y, Collider c)
-    {
-        if (!TryGet(x, y, out var list)) return;
-        var span = CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < span.Length; i++)
-        {
-            if (!ReferenceEquals(span[i].Collider, c)) continue;
-            span[i].Bounds = c.ShapeBounds;
-            return;
-        }
-    }
-
-    private static int IndexOf(List<CellEntry> list, Collider c)
-    {
-        var span = CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < span.Length; i++)
-            if (ReferenceEquals(span[i].Collider, c)) return i;
-        return -1;
+        cell.List.Add(c);
     }
 
     /// <summary>Takes a collider out of a cell's list, the last member taking its place.</summary>
@@ -117,7 +93,7 @@ internal sealed class GridCells
         ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
         if (Unsafe.IsNullRef(ref cell)) return;
         var list = cell.List;
-        int i = IndexOf(list, c);
+        int i = list.IndexOf(c);
         if (i < 0) return;
         int last = list.Count - 1;
         list[i] = list[last];
@@ -147,7 +123,7 @@ internal sealed class GridCells
         _cells.Clear();
         _filled.Clear();
         _made = false;
-        _columns = Array.Empty<List<CellEntry>[]>();
+        _columns = Array.Empty<List<Collider>[]>();
         _colRows = 0;
     }
 
@@ -185,10 +161,10 @@ internal sealed class GridCells
     private void MirrorMade()
     {
         int rows = _madeY1 - _madeY0 + 1;
-        var columns = new List<CellEntry>[_madeX1 - _madeX0 + 1][];
+        var columns = new List<Collider>[_madeX1 - _madeX0 + 1][];
         for (int x = 0; x < columns.Length; x++)
         {
-            var column = columns[x] = new List<CellEntry>[rows];
+            var column = columns[x] = new List<Collider>[rows];
             for (int y = 0; y < rows; y++) column[y] = _cells[Key(_madeX0 + x, _madeY0 + y)].List;
         }
         _columns = columns;
@@ -204,12 +180,12 @@ internal sealed class GridCells
         return ref cell;
     }
 
-    private List<List<CellEntry>> SpareOf(int capacity) => _spare[System.Numerics.BitOperations.Log2((uint)capacity)];
+    private List<List<Collider>> SpareOf(int capacity) => _spare[System.Numerics.BitOperations.Log2((uint)capacity)];
 
-    private List<CellEntry> Take(int capacity)
+    private List<Collider> Take(int capacity)
     {
         var spare = SpareOf(capacity);
-        if (spare.Count == 0) return new List<CellEntry>(capacity);
+        if (spare.Count == 0) return new List<Collider>(capacity);
         var list = spare[^1];
         spare.RemoveAt(spare.Count - 1);
         return list;
@@ -232,7 +208,7 @@ internal sealed class GridCells
         for (int i = 0; i < s_stock.Length; i++)
         {
             var spare = _spare[i];
-            while (spare.Count < s_stock[i]) spare.Add(new List<CellEntry>(1 << i));
+            while (spare.Count < s_stock[i]) spare.Add(new List<Collider>(1 << i));
         }
     }
 }

@@ -118,8 +118,17 @@ public sealed class PhysicsWorld
         RefreshMoved();
         int start = results.Count;
         QueryBounds(box, results);
-        for (int i = results.Count - 1; i >= start; i--)
-            if (results[i].IsTrigger || results[i].BadShape) results.RemoveAt(i);
+        // One pass that keeps the order: the climber's pose asks about each limb, and its own
+        // limbs and a snake's pieces nearby are triggers, a dozen or more taken out a question.
+        var span = CollectionsMarshal.AsSpan(results);
+        int kept = start;
+        for (int i = start; i < span.Length; i++)
+        {
+            var c = span[i];
+            if (c.IsTrigger || c.BadShape) continue;
+            span[kept++] = c;
+        }
+        if (kept < span.Length) results.RemoveRange(kept, span.Length - kept);
     }
 
     private bool RaycastAll(Vector3 o, Vector3 d, float maxDistance, out RayHit hit)

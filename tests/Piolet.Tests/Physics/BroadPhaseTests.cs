@@ -181,6 +181,23 @@ public class BroadPhaseTests
         Assert.EndsWith("Stay mover, Exit mover", heard);
     }
 
+    [Fact]
+    public void Overlapping_bounds_leave_out_triggers_keep_the_rest_in_order_and_what_the_list_held()
+    {
+        var s = new PhysicsScene();
+        for (int i = 0; i < 12; i++)
+            s.Box((i % 3 == 0 ? "solid" : "trigger") + i, new Vector3(0.1f * i, 0f, 0f), Vector3.One, trigger: i % 3 != 0);
+        s.Steps(1);
+        var everything = new List<Collider>();
+        s.Physics.QueryBounds(new Aabb(new Vector3(-1f), new Vector3(2f)), everything);
+        var found = new List<Collider> { everything[1] }; // held before the question, a trigger: kept
+        s.Physics.OverlapBounds(new Aabb(new Vector3(-1f), new Vector3(2f)), found);
+        var expected = new List<string> { everything[1].Object.Name };
+        foreach (var c in everything) if (!c.IsTrigger) expected.Add(c.Object.Name);
+        Assert.Equal(expected, found.Select(c => c.Object.Name).ToList());
+        Assert.Equal(5, found.Count);
+    }
+
     private static HashSet<string> Overlaps(PhysicsScene s, in Aabb box, bool bruteForce)
     {
         s.Physics.BruteForce = bruteForce;

@@ -306,7 +306,10 @@ public sealed class PhysicsWorld
     /// <summary>Brings one registered collider up to date (for callers holding just the collider).</summary>
     internal void Refresh(Collider c)
     {
-        if (c.Registered) Refresh(ref _slots[c.Index]);
+        // Every move and every change of shape queues what it touches, so with nothing moved or
+        // queued since the last sweep each collider is as it was placed: the climber's pose asks
+        // the bounds of everything near each limb, each a walk up its transforms otherwise.
+        if (c.Registered && (_movedTransforms.Count != 0 || _queued.Count != 0)) Refresh(ref _slots[c.Index]);
     }
 
     internal void MarkDirty(Collider c)

@@ -198,6 +198,42 @@ public class BroadPhaseTests
         Assert.Equal(5, found.Count);
     }
 
+    [Theory]
+    [InlineData("own move")]
+    [InlineData("parent move")]
+    [InlineData("grandparent turn")]
+    [InlineData("size")]
+    public void Bounds_follow_every_change_at_once_between_questions(string change)
+    {
+        // A question in between puts every moved collider right; what changes after it must
+        // still show in the next Bounds read, with no step or query first.
+        var s = new PhysicsScene();
+        var top = s.Make("top");
+        var mid = s.Make("mid", Vector3.Zero, top);
+        var box = s.Box("box", new Vector3(1f, 0f, 0f), Vector3.One);
+        box.Transform.SetParent(mid.Transform);
+        var other = s.Box("other", new Vector3(0f, 5f, 0f), Vector3.One);
+        Assert.Equal(1.5f, box.Bounds.Max.X, 4);
+        s.Physics.OverlapBounds(new Aabb(new Vector3(-9f), new Vector3(9f)), new List<Collider>());
+        Assert.Equal(5.5f, other.Bounds.Max.Y, 4); // nothing moved since: read as placed
+        switch (change)
+        {
+            case "own move": box.Transform.Position += new Vector3(2f, 0f, 0f); break;
+            case "parent move": mid.Transform.Position += new Vector3(2f, 0f, 0f); break;
+            case "grandparent turn": top.Transform.Rotation = MathX.Euler(0f, 0f, 90f); break;
+            case "size": box.Size = new Vector3(5f, 1f, 1f); break;
+        }
+        var b = box.Bounds;
+        var expected = change switch
+        {
+            "own move" or "parent move" => new Vector3(3.5f, 0.5f, 0.5f),
+            "grandparent turn" => new Vector3(0.5f, 1.5f, 0.5f),
+            _ => new Vector3(3.5f, 0.5f, 0.5f),
+        };
+        Assert.Equal(expected.X, b.Max.X, 4);
+        Assert.Equal(expected.Y, b.Max.Y, 4);
+    }
+
     private static HashSet<string> Overlaps(PhysicsScene s, in Aabb box, bool bruteForce)
     {
         s.Physics.BruteForce = bruteForce;

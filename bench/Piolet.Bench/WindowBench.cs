@@ -66,8 +66,18 @@ internal static class WindowBench
             Rlgl.DrawRenderBatchActive();
             sceneCpu.Add(sceneClock.Elapsed.TotalMilliseconds);
         }
+        var uiInner = Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer(bakeLabelEffects: !Args.Flag(args, "--unbaked"), bakeImages: !Args.Flag(args, "--unbaked") && !Args.Flag(args, "--unbaked-shapes"));
+        var uiCpu = new FrameStats(frames + warmup + 1);
+        var uiClock = new Stopwatch();
+        void DrawUi(Engine e, int w, int h)
+        {
+            uiClock.Restart();
+            uiInner.Draw(e, w, h);
+            Rlgl.DrawRenderBatchActive();
+            uiCpu.Add(uiClock.Elapsed.TotalMilliseconds);
+        }
         var presenter = new FramePresenter(new ViewDrawer(renderer.Load, DrawScene, renderer.Unload),
-            Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer(bakeLabelEffects: !Args.Flag(args, "--unbaked"), bakeImages: !Args.Flag(args, "--unbaked") && !Args.Flag(args, "--unbaked-shapes")))
+            new ViewDrawer(uiInner.Load, DrawUi, uiInner.Unload, uiInner.Prepare))
         {
             AlwaysOffScreen = Args.Flag(args, "--offscreen"),
         };
@@ -128,6 +138,7 @@ internal static class WindowBench
         Row("floor", cubes);
         Row("  logic", logic);
         Row("  scene", sceneCpu); // the scene's draw calls up to the batch's flush (software GL may still be filling)
+        Row("  ui", uiCpu);       // the same for the interface over it
         Console.WriteLine($"  ratio p50 {game.Percentile(0.5) / cubes.Percentile(0.5):0.00}x, p99 {game.Percentile(0.99) / cubes.Percentile(0.99):0.00}x; game {bytes / (double)frames:0.0} B a frame, gen0 {gen0}, gen2 {gen2}");
         return 0;
     }

@@ -30,6 +30,7 @@ public sealed class SceneRenderer
     private readonly StaticGeometry _static = new();
     private readonly ObjectMeshes _objects = new();
     private readonly TexturedDrawer _textured = new();
+    private ShapeView _view;
     private bool _warnedNoCamera;
     private bool _warnedNoWindow;
 
@@ -106,7 +107,8 @@ public sealed class SceneRenderer
         Raylib.ClearBackground(ToRaylib(background.WithAlpha(1f)));
 
         float aspect = Camera.SafeAspect(width, height);
-        if (MergeStillGeometry) _static.Update(registry);
+        _view = ShapeView.Of(camera, height);
+        if (MergeStillGeometry) _static.Update(registry, _view);
         else _static.Unload();
         _list.Build(registry, camera, aspect);
 
@@ -173,9 +175,9 @@ public sealed class SceneRenderer
         {
             ref readonly var it = ref items[i];
             if (_textured.Take(it)) continue;
-            if (objects != null && objects.TryDraw(it)) continue;
+            if (objects != null && objects.TryDraw(it, _view)) continue;
             var material = it.Material;
-            GeometryBatch.Emit(ShapeDetail.For(it.Mesh, it.Matrix), it.Matrix, it.Color,
+            GeometryBatch.Emit(ShapeDetail.For(it.Mesh, it.Matrix, _view), it.Matrix, it.Color,
                 GeometryBatch.PackEmission(material.Emission), ModeOf(material));
         }
     }

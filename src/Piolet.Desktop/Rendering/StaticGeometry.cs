@@ -248,8 +248,7 @@ internal sealed class StaticGeometry
             {
                 for (int k = 0; k < 4; k++)
                 {
-                    // Place walks a mirrored quad backwards; its stored corner follows the source corner.
-                    int u = v + shared.Of[q + (mirrored ? (4 - k) & 3 : k)];
+                    int u = Stored(shared, v, q + k, mirrored);
                     var p = _positions[q + k];
                     pos[u] = p; nrm[u] = _normals[q + k]; col[u] = c; uv[u] = t;
                     min = Vector3.Min(min, p); max = Vector3.Max(max, p);
@@ -301,6 +300,7 @@ internal sealed class StaticGeometry
     /// </summary>
     private bool SeenCloser(Bucket bucket) => bucket.Uploaded && _view.Pixels(1f, bucket.Bounds.Center) > bucket.Scale * 1.25f;
 
+    /// <summary>Where a placed corner is stored: Place walks a mirrored quad backwards, and the stored corner follows the unit shape's.</summary>
     private static ushort Stored(SharedCorners shared, int first, int corner, bool mirrored)
     {
         int q = corner & ~3, k = corner & 3;

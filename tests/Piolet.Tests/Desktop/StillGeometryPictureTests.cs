@@ -78,6 +78,19 @@ public class StillGeometryPictureTests
             renderer.MergeStillGeometry = false;
             AssertSame(Picture(renderer, scene.Engine, target), afterDestroy);
 
+            // A closer camera shows the round shapes bigger: the merge is made again with the
+            // finer corners the batch now gives them, and the pictures stay the same.
+            renderer.MergeStillGeometry = true;
+            for (int i = 0; i < StaticGeometry.SettleFrames + 2; i++) Picture(renderer, scene.Engine, target);
+            scene.Camera.Transform.Position = new Vector3(0f, -1f, -2.5f);
+            Picture(renderer, scene.Engine, target);
+            for (int i = 0; i < 3; i++) Picture(renderer, scene.Engine, target);
+            var closer = Picture(renderer, scene.Engine, target);
+            Assert.Equal(renderers.Count - 1, renderer.LastMerged);
+            renderer.MergeStillGeometry = false;
+            AssertSame(Picture(renderer, scene.Engine, target), closer);
+            scene.Camera.Transform.Position = new Vector3(0f, 0f, -8f);
+
             // Seen from behind, the back faces are the ones in front: all of them are drawn.
             scene.Camera.Transform.Position = new Vector3(0f, 0f, 9f);
             scene.Camera.Transform.EulerAngles = new Vector3(0f, 180f, 0f);

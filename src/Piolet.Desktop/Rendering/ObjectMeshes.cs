@@ -8,7 +8,7 @@ using RMaterial = Raylib_cs.Material;
 namespace Piolet.Desktop.Rendering;
 
 /// <summary>
-/// Moving round shapes drawn from unit meshes uploaded once, one call each, placed by the GPU.
+/// Moving round shapes, solid or see-through, drawn from unit meshes uploaded once, one call each, placed by the GPU.
 /// A fine sphere has 864 corners (small ones get a coarser mesh, see ShapeDetail): fed corner by corner into the vertex batch, the climber's dozen
 /// of them cost more than the rest of the scene (2 to 3 ms a frame under software GL). Boxes
 /// and quads (24 and 4 corners) stay in the batch, where they are cheaper than a call; so do
@@ -57,8 +57,12 @@ internal sealed unsafe class ObjectMeshes
         if (Ready) _shader.SetFrame(eye, forward, settings, fog);
     }
 
-    /// <summary>Draws an opaque item when it is one of the shapes drawn here; false leaves it to the batch.</summary>
-    public bool TryDraw(in RenderItem item, in ShapeView view)
+    /// <summary>
+    /// Draws an item when it is one of the shapes drawn here; false leaves it to the batch.
+    /// <paramref name="inOrder"/> sends what the batch holds first, so see-through shapes blend
+    /// over what was listed before them.
+    /// </summary>
+    public bool TryDraw(in RenderItem item, in ShapeView view, bool inOrder = false)
     {
         if (!Ready) return false;
         var g = MeshGeometry.For(item.Mesh);
@@ -86,6 +90,7 @@ internal sealed unsafe class ObjectMeshes
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRaylib(item.Color);
         var look = item.Material;
         _shader.SetObjectLook(GeometryBatch.PackEmission(look.Emission), SceneRenderer.ModeOf(look));
+        if (inOrder) Rlgl.DrawRenderBatchActive();
         // raylib reads matrices column-vector style; ours are row-vector.
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
         LastDrawn++;

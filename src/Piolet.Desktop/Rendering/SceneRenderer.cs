@@ -130,7 +130,7 @@ public sealed class SceneRenderer
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableDepthMask();
-        DrawItems(_list.Transparent, null);
+        DrawItems(_list.Transparent, RoundShapesOnGpu ? _objects : null, inOrder: true);
         if (_textured.Pending > 0)
         {
             // Textured signs over the cliff, with raylib's textured shader, then back to ours.
@@ -169,13 +169,13 @@ public sealed class SceneRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawItems(ReadOnlySpan<RenderItem> items, ObjectMeshes objects)
+    private void DrawItems(ReadOnlySpan<RenderItem> items, ObjectMeshes objects, bool inOrder = false)
     {
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
             if (_textured.Take(it)) continue;
-            if (objects != null && objects.TryDraw(it, _view)) continue;
+            if (objects != null && objects.TryDraw(it, _view, inOrder)) continue;
             var material = it.Material;
             GeometryBatch.Emit(ShapeDetail.For(it.Mesh, it.Matrix, _view), it.Matrix, it.Color,
                 GeometryBatch.PackEmission(material.Emission), ModeOf(material));

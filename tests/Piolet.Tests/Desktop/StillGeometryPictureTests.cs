@@ -39,6 +39,12 @@ public class StillGeometryPictureTests
         ball.Mesh = MeshKind.Sphere;
         ball.Tint = new PColor(1f, 0.8f, 0.8f);
         renderers.Add(ball);
+        // See-through: a box, and nearer than it a ball over it, which must blend over the box.
+        var veil = scene.Mesh(new Vector3(-0.6f, -2.6f, 1.5f), rock, 1.2f);
+        veil.Alpha = 0.5f;
+        var bubble = scene.Mesh(new Vector3(-0.3f, -2.4f, 0.5f), glow, 0.9f);
+        bubble.Mesh = MeshKind.Sphere;
+        bubble.Alpha = 0.6f;
 
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(W, H, "still geometry test");
@@ -50,7 +56,7 @@ public class StillGeometryPictureTests
             renderer.MergeStillGeometry = false;
             renderer.RoundShapesOnGpu = true;
             var placedOnGpu = Picture(renderer, scene.Engine, target);
-            Assert.Equal(1, renderer.LastObjectDraws); // the ball; the mirrored box stays in the batch
+            Assert.Equal(2, renderer.LastObjectDraws); // the balls; the mirrored box and the veil stay in the batch
             renderer.RoundShapesOnGpu = false;
             var batched = Picture(renderer, scene.Engine, target);
             AssertClose(batched, placedOnGpu);

@@ -84,6 +84,9 @@ internal sealed unsafe class ObjectMeshes
         if (!_materialMade)
         {
             _material = Raylib.LoadMaterialDefault();
+            // No texture: the scene shader samples none, and a bound one is set up and taken down
+            // again around every call (about 0.1 ms a frame for level 40's forty calls).
+            unsafe { _material.Maps[(int)MaterialMapIndex.Albedo].Texture = default; }
             _materialMade = true;
         }
         _material.Shader = _shader.Shader;

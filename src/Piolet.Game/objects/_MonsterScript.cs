@@ -39,6 +39,15 @@ public sealed class _MonsterScript : Script, ISurfaceState
     public Template hitFx;
 
     private Routine _cycle;
+    // The first cycle, made with the box: it starts in play, when the climber first comes near.
+    private readonly Routine _firstCycle;
+    private readonly Action _restart;
+
+    public _MonsterScript()
+    {
+        _firstCycle = Routine.Prepare(this, OpenCloseRoutine());
+        _restart = StartRoutine;
+    }
 
     /// <summary>How long the box stays shut between openings; longer on the level that teaches it.</summary>
     public float ShutSeconds => lvl == TutorialLevel ? 4f : 3f;
@@ -57,7 +66,7 @@ public sealed class _MonsterScript : Script, ISurfaceState
     public void StartRoutine()
     {
         StopRoutine(_cycle);
-        _cycle = StartRoutine(OpenCloseRoutine());
+        _cycle = StartRoutine(_firstCycle) ?? StartRoutine(OpenCloseRoutine());
     }
 
     public IEnumerator OpenCloseRoutine()
@@ -95,7 +104,7 @@ public sealed class _MonsterScript : Script, ISurfaceState
         var at = monster != null ? monster.Transform.Position : Transform.Position;
         HazardBlow.Lose(Engine, "BixbyBox", at, AttackPush, hitFx, at + new Vector3(0f, 0f, -0.4f));
         attacked = true;
-        Tweens.DelayedCall(RestartAfterAttack, StartRoutine).SetOwner(Object);
+        Tweens.DelayedCall(RestartAfterAttack, _restart).SetOwner(Object);
         return true;
     }
 

@@ -43,10 +43,18 @@ public sealed class _MonsterScript : Script, ISurfaceState
     private readonly Routine _firstCycle;
     private readonly Action _restart;
 
+    // The frozen look, made with the box: a freeze (a big-axe strike, in play) copies the
+    // monster's material into it then, as a new copy did, and glows it with a step made once.
+    private Material _frozen;
+    private string _frozenName, _frozenNameOf;
+    private Color _glowFrom, _glowTo;
+    private readonly Action<float> _glow;
+
     public _MonsterScript()
     {
         _firstCycle = Routine.Prepare(this, OpenCloseRoutine());
         _restart = StartRoutine;
+        _glow = k => _frozen.SetColor("_EmissionColor", Color.Lerp(_glowFrom, _glowTo, k));
     }
 
     /// <summary>How long the box stays shut between openings; longer on the level that teaches it.</summary>
@@ -60,6 +68,24 @@ public sealed class _MonsterScript : Script, ISurfaceState
         var hint = safe?.Parent;
         if (lvl == TutorialLevel) safe?.SetActive(true);
         else if (hint != null) Destroy(hint);
+        if (FrozenRenderer()?.Material is { } look)
+        {
+            _frozenNameOf = look.Name;
+            _frozenName = look.Name + " (frozen)";
+            _frozen = look.Clone(_frozenName);
+        }
+    }
+
+    private MeshRenderer FrozenRenderer() => (monster ?? Object).GetComponentInChildren<MeshRenderer>();
+
+    /// <summary>Its own copy of <paramref name="of"/>, so one frozen monster does not turn every monster blue.</summary>
+    private Material FrozenCopy(Material of)
+    {
+        string name = ReferenceEquals(of.Name, _frozenNameOf) ? _frozenName : of.Name + " (frozen)";
+        if (_frozen == null) return _frozen = of.Clone(name);
+        _frozen.Name = name;
+        _frozen.CopyPropertiesFrom(of);
+        return _frozen;
     }
 
     /// <summary>Starts (or restarts) the open-and-shut cycle.</summary>
@@ -114,15 +140,14 @@ public sealed class _MonsterScript : Script, ISurfaceState
         Sound_Manager.Play(SoundType.Frozen);
         isFrozen = true;
         if (anim != null) anim.Enabled = false;
-        var r = (monster ?? Object).GetComponentInChildren<MeshRenderer>();
+        var r = FrozenRenderer();
         if (r?.Material == null) return;
-        // Its own copy, so one frozen monster does not turn every monster blue.
-        var m = r.Material.Clone(r.Material.Name + " (frozen)");
+        var m = FrozenCopy(r.Material);
         r.Material = m;
-        var from = m.Emission;
-        var to = frozenColor;
-        Tweens.Value(0f, 1f, DoorSeconds, k => m.SetColor("_EmissionColor", Color.Lerp(from, to, k))).SetOwner(Object);
-        Tweens.Color(m, Color.Lerp(m.Color, to, 0.6f), DoorSeconds).SetOwner(Object);
+        _glowFrom = m.Emission;
+        _glowTo = frozenColor;
+        Tweens.Value(0f, 1f, DoorSeconds, _glow).SetOwner(Object);
+        Tweens.Color(m, Color.Lerp(m.Color, _glowTo, 0.6f), DoorSeconds).SetOwner(Object);
     }
 
     private void Sign(bool danger)

@@ -119,8 +119,11 @@ internal sealed class GridCells
     /// </summary>
     public void MakeAround(int minX, int minY, int maxX, int maxY)
     {
-        Stock();
+        // Within the cells made there is nothing to do, spares included: they are topped up when
+        // cells are made (a level's build), not when a thrown rock strays past the level's edge
+        // in play; a load's clear puts every longer list back among them.
         if (_made && minX >= _madeX0 && minY >= _madeY0 && maxX <= _madeX1 && maxY <= _madeY1) return;
+        Stock();
         long x0 = (long)minX - MarginX, y0 = (long)minY - MarginY, x1 = (long)maxX + MarginX, y1 = (long)maxY + MarginY;
         if (_made)
         {

@@ -37,7 +37,7 @@ internal sealed class GridCells
     // bigger or smaller one with the same colliders in the same order, so every query reads what
     // it read before. The climber's eleven bodies and two axes fill the cells they pass through.
     private readonly List<List<Collider>>[] _spare = new List<List<Collider>>[31];
-    private static readonly int[] s_stock = { 0, 0, 0, 16, 16, 8, 4, 2 }; // made ahead, by log2 of capacity
+    private static readonly int[] s_stock = { 0, 0, 0, 32, 16, 8, 4, 2 }; // made ahead, by log2 of capacity (the climber's parts crowd lists of 8)
 
     public GridCells()
     {

@@ -58,16 +58,11 @@ internal static class WindowBench
             RoundShapesOnGpu = !Args.Flag(args, "--unmerged") && !Args.Flag(args, "--batched-round"),
         };
         var sceneCpu = new FrameStats(frames + warmup + 1);
-        var sceneClock = new Stopwatch();
-        void DrawScene(Engine e, int w, int h)
-        {
-            sceneClock.Restart();
-            renderer.Draw(e, w, h);
-            Rlgl.DrawRenderBatchActive();
-            sceneCpu.Add(sceneClock.Elapsed.TotalMilliseconds);
-        }
-        var presenter = new FramePresenter(new ViewDrawer(renderer.Load, DrawScene, renderer.Unload),
-            Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer(bakeLabelEffects: !Args.Flag(args, "--unbaked"), bakeImages: !Args.Flag(args, "--unbaked") && !Args.Flag(args, "--unbaked-shapes")))
+        var uiCpu = new FrameStats(frames + warmup + 1);
+        var ui = Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer(bakeLabelEffects: !Args.Flag(args, "--unbaked"), bakeImages: !Args.Flag(args, "--unbaked") && !Args.Flag(args, "--unbaked-shapes"));
+        var presenter = new FramePresenter(
+            new ViewDrawer(renderer.Load, Timed(renderer.Draw, sceneCpu), renderer.Unload),
+            new ViewDrawer(ui.Load, Timed(ui.Draw, uiCpu), ui.Unload, ui.Prepare))
         {
             AlwaysOffScreen = Args.Flag(args, "--offscreen"),
         };
@@ -128,6 +123,7 @@ internal static class WindowBench
         Row("floor", cubes);
         Row("  logic", logic);
         Row("  scene", sceneCpu); // the scene's draw calls up to the batch's flush (software GL may still be filling)
+        Row("  ui", uiCpu);       // the same for the interface over it
         Console.WriteLine($"  ratio p50 {game.Percentile(0.5) / cubes.Percentile(0.5):0.00}x, p99 {game.Percentile(0.99) / cubes.Percentile(0.99):0.00}x; game {bytes / (double)frames:0.0} B a frame, gen0 {gen0}, gen2 {gen2}");
         return 0;
     }
@@ -136,6 +132,19 @@ internal static class WindowBench
         Console.WriteLine($"  {name,-8} {s.Percentile(0.5),8:0.00} {s.Percentile(0.99),8:0.00} {s.Mean,8:0.00} {100 * s.LateShare(FrameBudgetMs),6:0.0}%");
 
     /// <summary>Meshes in the main camera's view, merged or not: what the floor must match.</summary>
+    /// <summary>A drawer that times its draw calls up to the batch's flush into <paramref name="stats"/>.</summary>
+    private static Action<Engine, int, int> Timed(Action<Engine, int, int> draw, FrameStats stats)
+    {
+        var clock = new Stopwatch();
+        return (e, w, h) =>
+        {
+            clock.Restart();
+            draw(e, w, h);
+            Rlgl.DrawRenderBatchActive();
+            stats.Add(clock.Elapsed.TotalMilliseconds);
+        };
+    }
+
     private static int VisibleCount(Engine engine, int width, int height)
     {
         var registry = RenderRegistry.Of(engine);

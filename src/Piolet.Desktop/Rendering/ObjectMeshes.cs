@@ -8,7 +8,7 @@ using RMaterial = Raylib_cs.Material;
 namespace Piolet.Desktop.Rendering;
 
 /// <summary>
-/// Moving round shapes drawn from unit meshes uploaded once, one call each, placed by the GPU.
+/// Moving round shapes, solid or see-through, drawn from unit meshes uploaded once, one call each, placed by the GPU.
 /// A fine sphere has 864 corners (small ones get a coarser mesh, see ShapeDetail): fed corner by corner into the vertex batch, the climber's dozen
 /// of them cost more than the rest of the scene (2 to 3 ms a frame under software GL). Boxes
 /// and quads (24 and 4 corners) stay in the batch, where they are cheaper than a call; so do
@@ -22,13 +22,12 @@ internal sealed unsafe class ObjectMeshes
 
     private static readonly int[] s_quadCorners = { 0, 1, 2, 0, 2, 3 };
 
-    // Small spheres get the coarse mesh every path draws them with (see ShapeDetail).
-    private Mesh _smallSphere;
-    private bool _smallUploaded;
+    private const int Kinds = 8;
 
+    // A mesh for each shape and detail level (see ShapeDetail), uploaded at its first use.
     private readonly SceneShader _shader = new(SceneShaderSource.ObjectVertex);
-    private readonly Mesh[] _meshes = new Mesh[8];
-    private readonly bool[] _uploaded = new bool[8];
+    private readonly Mesh[] _meshes = new Mesh[Kinds * (ShapeDetail.Levels + 1)];
+    private readonly bool[] _uploaded = new bool[Kinds * (ShapeDetail.Levels + 1)];
     private RMaterial _material;
     private bool _materialMade;
 
@@ -48,12 +47,6 @@ internal sealed unsafe class ObjectMeshes
             _meshes[i] = default;
             _uploaded[i] = false;
         }
-        if (_smallUploaded)
-        {
-            Raylib.UnloadMesh(_smallSphere);
-            _smallSphere = default;
-            _smallUploaded = false;
-        }
         _shader.Unload();
     }
 
@@ -64,8 +57,12 @@ internal sealed unsafe class ObjectMeshes
         if (Ready) _shader.SetFrame(eye, forward, settings, fog);
     }
 
-    /// <summary>Draws an opaque item when it is one of the shapes drawn here; false leaves it to the batch.</summary>
-    public bool TryDraw(in RenderItem item)
+    /// <summary>
+    /// Draws an item when it is one of the shapes drawn here; false leaves it to the batch.
+    /// <paramref name="inOrder"/> sends what the batch holds first, so see-through shapes blend
+    /// over what was listed before them.
+    /// </summary>
+    public bool TryDraw(in RenderItem item, in ShapeView view, bool inOrder = false)
     {
         if (!Ready) return false;
         var g = MeshGeometry.For(item.Mesh);
@@ -74,73 +71,64 @@ internal sealed unsafe class ObjectMeshes
         float det = Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), Vector3.Cross(new Vector3(m.M21, m.M22, m.M23), new Vector3(m.M31, m.M32, m.M33)));
         if (!(det > 1e-12f)) return false; // mirrored, flattened or not a number: the batch's business
         int kind = (int)item.Mesh;
-        if ((uint)kind >= (uint)_meshes.Length) return false;
-        if (!_uploaded[kind])
+        if ((uint)kind >= Kinds) return false;
+        int level = ShapeDetail.Level(item.Mesh, m, view);
+        int slot = kind * (ShapeDetail.Levels + 1) + level + 1;
+        if (!_uploaded[slot])
         {
-            _meshes[kind] = Upload(g);
-            _uploaded[kind] = true;
+            _meshes[slot] = Upload(level < 0 ? g : ShapeDetail.Round(item.Mesh, level));
+            _uploaded[slot] = true;
         }
-        ref var mesh = ref _meshes[kind];
-        if (ShapeDetail.IsSmallSphere(item.Mesh, m))
-        {
-            if (!_smallUploaded)
-            {
-                _smallSphere = Upload(ShapeDetail.SmallSphere);
-                _smallUploaded = true;
-            }
-            mesh = ref _smallSphere;
-        }
+        ref var mesh = ref _meshes[slot];
 
         if (!_materialMade)
         {
             _material = Raylib.LoadMaterialDefault();
+            // No texture: the scene shader samples none, and a bound one is set up and taken down
+            // again around every call (about 0.1 ms a frame for level 40's forty calls).
+            unsafe { _material.Maps[(int)MaterialMapIndex.Albedo].Texture = default; }
             _materialMade = true;
         }
         _material.Shader = _shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRaylib(item.Color);
         var look = item.Material;
         _shader.SetObjectLook(GeometryBatch.PackEmission(look.Emission), SceneRenderer.ModeOf(look));
+        if (inOrder) Rlgl.DrawRenderBatchActive();
         // raylib reads matrices column-vector style; ours are row-vector.
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
         LastDrawn++;
         return true;
     }
 
-    // Corners that quads share (same place, same normal) are stored once and indexed: a sphere's
-    // 1296 triangle corners come down to about 250, and each is shaded once.
-
+    // Corners that quads share (same place, same normal) are stored once and indexed, so each
+    // is shaded once (see SharedCorners). Triangles with two corners alike (a sphere's poles, a
+    // cone's tip, the fans that close a cylinder: a third to a half of the quads' triangles) are
+    // left out: they have no area and would only be set up to be thrown away.
     private static Mesh Upload(MeshGeometry g)
     {
         int quads = g.QuadCount;
-        var unique = new Dictionary<(Vector3, Vector3), int>();
-        var corners = new List<int>();
-        var indices = new int[quads * 6];
-        for (int q = 0, n = 0; q < g.VertexCount; q += 4)
-            for (int k = 0; k < 6; k++)
+        var shared = SharedCorners.For(g);
+        var triangles = new List<ushort>(quads * 6);
+        for (int q = 0; q < g.VertexCount; q += 4)
+            for (int k = 0; k < 6; k += 3)
             {
-                int c = q + s_quadCorners[k];
-                var key = (g.Positions[c], g.Normals[c]);
-                if (!unique.TryGetValue(key, out int index))
-                {
-                    index = corners.Count;
-                    unique.Add(key, index);
-                    corners.Add(c);
-                }
-                indices[n++] = index;
+                ushort a = (ushort)shared.Of[q + s_quadCorners[k]], b = (ushort)shared.Of[q + s_quadCorners[k + 1]], c = (ushort)shared.Of[q + s_quadCorners[k + 2]];
+                if (a == b || b == c || a == c) continue;
+                triangles.Add(a); triangles.Add(b); triangles.Add(c);
             }
-        var mesh = new Mesh(corners.Count, quads * 2);
+        var mesh = new Mesh(shared.Count, triangles.Count / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocIndices();
-        var pos = new Span<Vector3>(mesh.Vertices, corners.Count);
-        var nrm = new Span<Vector3>(mesh.Normals, corners.Count);
-        var idx = new Span<ushort>(mesh.Indices, indices.Length);
-        for (int i = 0; i < corners.Count; i++)
+        var pos = new Span<Vector3>(mesh.Vertices, shared.Count);
+        var nrm = new Span<Vector3>(mesh.Normals, shared.Count);
+        var idx = new Span<ushort>(mesh.Indices, triangles.Count);
+        for (int c = 0; c < g.VertexCount; c++)
         {
-            pos[i] = g.Positions[corners[i]];
-            nrm[i] = g.Normals[corners[i]];
+            pos[shared.Of[c]] = g.Positions[c];
+            nrm[shared.Of[c]] = g.Normals[c];
         }
-        for (int i = 0; i < indices.Length; i++) idx[i] = (ushort)indices[i];
+        for (int i = 0; i < triangles.Count; i++) idx[i] = triangles[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

@@ -30,6 +30,7 @@ public sealed class SceneRenderer
     private readonly StaticGeometry _static = new();
     private readonly ObjectMeshes _objects = new();
     private readonly TexturedDrawer _textured = new();
+    private ShapeView _view;
     private bool _warnedNoCamera;
     private bool _warnedNoWindow;
 
@@ -106,7 +107,8 @@ public sealed class SceneRenderer
         Raylib.ClearBackground(ToRaylib(background.WithAlpha(1f)));
 
         float aspect = Camera.SafeAspect(width, height);
-        if (MergeStillGeometry) _static.Update(registry);
+        _view = ShapeView.Of(camera, height);
+        if (MergeStillGeometry) _static.Update(registry, _view);
         else _static.Unload();
         _list.Build(registry, camera, aspect);
 
@@ -128,7 +130,7 @@ public sealed class SceneRenderer
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableDepthMask();
-        DrawItems(_list.Transparent, null);
+        DrawItems(_list.Transparent, RoundShapesOnGpu ? _objects : null, inOrder: true);
         if (_textured.Pending > 0)
         {
             // Textured signs over the cliff, with raylib's textured shader, then back to ours.
@@ -167,15 +169,15 @@ public sealed class SceneRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawItems(ReadOnlySpan<RenderItem> items, ObjectMeshes objects)
+    private void DrawItems(ReadOnlySpan<RenderItem> items, ObjectMeshes objects, bool inOrder = false)
     {
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
             if (_textured.Take(it)) continue;
-            if (objects != null && objects.TryDraw(it)) continue;
+            if (objects != null && objects.TryDraw(it, _view, inOrder)) continue;
             var material = it.Material;
-            GeometryBatch.Emit(ShapeDetail.For(it.Mesh, it.Matrix), it.Matrix, it.Color,
+            GeometryBatch.Emit(ShapeDetail.For(it.Mesh, it.Matrix, _view), it.Matrix, it.Color,
                 GeometryBatch.PackEmission(material.Emission), ModeOf(material));
         }
     }

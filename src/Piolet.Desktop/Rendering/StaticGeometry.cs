@@ -39,6 +39,7 @@ internal sealed class StaticGeometry
         public int Seen;
         public Bucket Bucket;
         public int Slot;        // index in the bucket's member list
+        public bool Merged;     // in its bucket's mesh (false while the bucket is dirty or full)
     }
 
     private sealed class Bucket
@@ -49,17 +50,15 @@ internal sealed class StaticGeometry
         public Mesh Mesh;
         public bool Uploaded;
         public Piolet.Platform.Rendering.Aabb Bounds;
-        /// <summary>Vertices before the rear faces, and the nearest of those faces' depths.</summary>
-        public int FrontVertices;
+        /// <summary>Triangles in all and before the rear faces, and the nearest of those faces' depths.</summary>
+        public int Triangles, FrontTriangles;
         public float RearMinZ;
+        /// <summary>Pixels a metre spanned at the bucket's middle when its shapes' corners were chosen.</summary>
+        public float Scale;
     }
 
-    private struct RearCorner
-    {
-        public Vector3 Position, Normal;
-        public Raylib_cs.Color Color;
-        public Vector2 Look;
-    }
+    /// <summary>Corners a bucket's mesh can index with 16 bits; shapes past it stay in the vertex batch.</summary>
+    private const int MaxCorners = ushort.MaxValue + 1;
 
     /// <summary>An eye at least this much nearer than a rear face's plane sees it edge-on at worst, never from the front.</summary>
     private const float RearMargin = 0.01f;
@@ -70,10 +69,11 @@ internal sealed class StaticGeometry
     private readonly Dictionary<int, Bucket> _byKey = new();
     private readonly List<Bucket> _buckets = new();
     private Vector3[] _positions = new Vector3[64], _normals = new Vector3[64];
-    private RearCorner[] _rear = new RearCorner[192];
+    private ushort[] _rear = new ushort[192];
     private RMaterial _material;
     private bool _materialMade;
     private int _frame;
+    private ShapeView _view;
 
     /// <summary>Buckets drawn and renderers merged in the last frame, for the benchmarks.</summary>
     public int LastBucketsDrawn { get; private set; }
@@ -84,9 +84,10 @@ internal sealed class StaticGeometry
     public int LastRearSkipped { get; private set; }
 
     /// <summary>Looks at every renderer once: who is still, who moved, who left. Call before building the render list.</summary>
-    public void Update(RenderRegistry registry)
+    public void Update(RenderRegistry registry, in ShapeView view)
     {
         _frame++;
+        _view = view;
         var renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++) Look(renderers[i]);
 
@@ -96,6 +97,7 @@ internal sealed class StaticGeometry
             var bucket = _buckets[b];
             Sweep(bucket);
             if (bucket.Members.Count == 0) { Drop(b); continue; }
+            if (!bucket.Dirty && SeenCloser(bucket)) MarkDirty(bucket);
             if (bucket.Dirty && rebuilds < RebuildsPerFrame && Rebuild(bucket)) rebuilds++;
             if (!bucket.Dirty) merged += bucket.Members.Count;
         }
@@ -190,46 +192,67 @@ internal sealed class StaticGeometry
         if (!Raylib.IsWindowReady()) return false;
         Release(bucket);
         var members = bucket.Members;
-        int quads = 0;
-        for (int i = 0; i < members.Count; i++) quads += ShapeDetail.For(members[i].Mesh, members[i].Matrix).QuadCount;
+        int corners = 0, quads = 0;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var g = ShapeDetail.For(members[i].Mesh, members[i].Matrix, _view);
+            corners += SharedCorners.For(g).Count;
+            quads += g.QuadCount;
+        }
+        corners = Math.Min(corners, MaxCorners);
 
-        var mesh = new Mesh(quads * 6, quads * 2);
+        var mesh = new Mesh(corners, quads * 2);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocTexCoords();
-        int capacity = quads * 6;
+        mesh.AllocIndices();
         Span<Vector3> pos, nrm;
         Span<Raylib_cs.Color> col;
         Span<Vector2> uv;
+        Span<ushort> idx;
         unsafe
         {
-            pos = new Span<Vector3>(mesh.Vertices, capacity);
-            nrm = new Span<Vector3>(mesh.Normals, capacity);
-            col = new Span<Raylib_cs.Color>(mesh.Colors, capacity);
-            uv = new Span<Vector2>(mesh.TexCoords, capacity);
+            pos = new Span<Vector3>(mesh.Vertices, corners);
+            nrm = new Span<Vector3>(mesh.Normals, corners);
+            col = new Span<Raylib_cs.Color>(mesh.Colors, corners);
+            uv = new Span<Vector2>(mesh.TexCoords, corners);
+            idx = new Span<ushort>(mesh.Indices, quads * 6);
         }
 
+        // Each shape's corners are stored once and its triangles index them (see SharedCorners).
         // Triangles that can never show are left out or put last: those of no area (a sphere's
         // or cone's pole quads: an eighth of a sphere) and the backs of faces lying flat in a
         // plane of constant depth that face away from the camera's side (a block's back face:
         // a sixth of a block). The camera looks along +Z, so such a face is culled whenever the
         // eye is nearer than its plane; Draw leaves them off exactly then.
-        int v = 0, rear = 0;
+        int v = 0, n = 0, rear = 0;
         float rearMinZ = float.MaxValue;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < members.Count; i++)
         {
             var e = members[i];
-            var g = ShapeDetail.For(e.Mesh, e.Matrix);
+            var g = ShapeDetail.For(e.Mesh, e.Matrix, _view);
+            var shared = SharedCorners.For(g);
             int count = g.VertexCount;
+            e.Merged = false;
+            if (v + shared.Count > corners) continue; // a full bucket: the rest stay in the vertex batch
             if (_positions.Length < count) { _positions = new Vector3[count]; _normals = new Vector3[count]; }
             if (!GeometryBatch.Place(g, e.Matrix, _positions, _normals)) continue;
+            e.Merged = true;
+            bool mirrored = IsMirrored(e.Matrix);
             var c = SceneRenderer.ToRaylib(e.Color);
             var t = new Vector2(e.Emission, e.Mode);
             for (int q = 0; q < count; q += 4)
             {
+                for (int k = 0; k < 4; k++)
+                {
+                    int u = Stored(shared, v, q + k, mirrored);
+                    var p = _positions[q + k];
+                    pos[u] = p; nrm[u] = _normals[q + k]; col[u] = c; uv[u] = t;
+                    min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+                }
                 for (int k = 0; k < 6; k += 3)
                 {
                     int c0 = q + s_quadCorners[k], c1 = q + s_quadCorners[k + 1], c2 = q + s_quadCorners[k + 2];
@@ -239,50 +262,53 @@ internal sealed class StaticGeometry
                     // Flat in a plane of constant depth, its outside towards +Z.
                     var n0 = _normals[c0];
                     bool isRear = facing.X == 0f && facing.Y == 0f && n0.X == 0f && n0.Y == 0f && n0.Z > 0f;
+                    ushort i0 = Stored(shared, v, c0, mirrored), i1 = Stored(shared, v, c1, mirrored), i2 = Stored(shared, v, c2, mirrored);
                     if (isRear)
                     {
                         if (_rear.Length < (rear + 1) * 3) Array.Resize(ref _rear, _rear.Length * 2);
-                        for (int j = 0; j < 3; j++)
-                        {
-                            int corner = j == 0 ? c0 : j == 1 ? c1 : c2;
-                            _rear[rear * 3 + j] = new RearCorner { Position = _positions[corner], Normal = _normals[corner], Color = c, Look = t };
-                        }
+                        _rear[rear * 3] = i0; _rear[rear * 3 + 1] = i1; _rear[rear * 3 + 2] = i2;
                         rear++;
                         rearMinZ = MathF.Min(rearMinZ, p0.Z);
                         continue;
                     }
-                    for (int j = 0; j < 3; j++)
-                    {
-                        int corner = j == 0 ? c0 : j == 1 ? c1 : c2;
-                        var p = _positions[corner];
-                        pos[v] = p; nrm[v] = _normals[corner]; col[v] = c; uv[v] = t;
-                        min = Vector3.Min(min, p); max = Vector3.Max(max, p);
-                        v++;
-                    }
+                    idx[n++] = i0; idx[n++] = i1; idx[n++] = i2;
                 }
             }
+            v += shared.Count;
         }
-        int front = v;
-        for (int i = 0; i < rear * 3; i++)
-        {
-            ref readonly var r = ref _rear[i];
-            pos[v] = r.Position; nrm[v] = r.Normal; col[v] = r.Color; uv[v] = r.Look;
-            min = Vector3.Min(min, r.Position); max = Vector3.Max(max, r.Position);
-            v++;
-        }
+        int front = n;
+        for (int i = 0; i < rear * 3; i++) idx[n++] = _rear[i];
         mesh.VertexCount = v;
-        mesh.TriangleCount = v / 3;
-        bucket.FrontVertices = front;
+        mesh.TriangleCount = n / 3;
+        bucket.FrontTriangles = front / 3;
+        bucket.Triangles = n / 3;
         bucket.RearMinZ = rearMinZ;
-        if (v == 0) { Raylib.UnloadMesh(mesh); bucket.Dirty = false; return true; }
+        if (n == 0) { Raylib.UnloadMesh(mesh); bucket.Dirty = false; return true; }
         Raylib.UploadMesh(ref mesh, false);
         bucket.Mesh = mesh;
         bucket.Uploaded = true;
         bucket.Bounds = new Piolet.Platform.Rendering.Aabb((min + max) * 0.5f, (max - min) * 0.5f);
+        bucket.Scale = _view.Pixels(1f, bucket.Bounds.Center);
         bucket.Dirty = false;
-        for (int i = 0; i < members.Count; i++) members[i].Renderer.InStaticBatch = true;
+        for (int i = 0; i < members.Count; i++) members[i].Renderer.InStaticBatch = members[i].Merged;
         return true;
     }
+
+    /// <summary>
+    /// Its shapes were given corners for the size they showed at when it was built; seen a quarter
+    /// bigger (a closer camera, a taller window), it is built again with finer ones.
+    /// </summary>
+    private bool SeenCloser(Bucket bucket) => bucket.Uploaded && _view.Pixels(1f, bucket.Bounds.Center) > bucket.Scale * 1.25f;
+
+    /// <summary>Where a placed corner is stored: Place walks a mirrored quad backwards, and the stored corner follows the unit shape's.</summary>
+    private static ushort Stored(SharedCorners shared, int first, int corner, bool mirrored)
+    {
+        int q = corner & ~3, k = corner & 3;
+        return (ushort)(first + shared.Of[q + (mirrored ? (4 - k) & 3 : k)]);
+    }
+
+    private static bool IsMirrored(in Matrix4x4 m) =>
+        Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), Vector3.Cross(new Vector3(m.M21, m.M22, m.M23), new Vector3(m.M31, m.M32, m.M33))) < 0f;
 
     /// <summary>
     /// Draws the clean buckets in view. Call inside the scene's 3D mode and shader;
@@ -295,6 +321,9 @@ internal sealed class StaticGeometry
         {
             // raylib's default material with our shader; its maps stay unused (no texture in the scene).
             _material = Raylib.LoadMaterialDefault();
+            // No texture: the scene shader samples none, and a bound one is set up and taken down
+            // again around every call (about 0.1 ms a frame for level 40's forty calls).
+            unsafe { _material.Maps[(int)MaterialMapIndex.Albedo].Texture = default; }
             _materialMade = true;
         }
         _material.Shader = shader;
@@ -304,10 +333,10 @@ internal sealed class StaticGeometry
             var b = _buckets[i];
             if (b.Dirty || !b.Uploaded || !frustum.Intersects(b.Bounds)) continue;
             var mesh = b.Mesh;
-            if (cullsBackFaces && eye.Z < b.RearMinZ - RearMargin) mesh.VertexCount = b.FrontVertices;
-            if (mesh.VertexCount > 0) Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
-            triangles += mesh.VertexCount / 3;
-            skipped += (b.Mesh.VertexCount - mesh.VertexCount) / 3;
+            if (cullsBackFaces && eye.Z < b.RearMinZ - RearMargin) mesh.TriangleCount = b.FrontTriangles;
+            if (mesh.TriangleCount > 0) Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+            triangles += mesh.TriangleCount;
+            skipped += b.Triangles - mesh.TriangleCount;
             drawn++;
         }
         LastBucketsDrawn = drawn;

@@ -19,7 +19,7 @@ public sealed partial class Axe_Controller
     private readonly Action _startSwingRight, _startSwingLeft, _streakTimeoutRight, _streakTimeoutLeft;
     private readonly Action _restartHitRight, _restartHitLeft, _playClimbRight, _playClimbLeft;
     private readonly Action _allowTap, _endBigAxes, _joltBackRight, _joltBackLeft;
-    private readonly Action _resolvePerfectRight, _resolvePerfectLeft;
+    private readonly Action _resolvePerfectRight, _resolvePerfectLeft, _revealRockTutorial;
 
     public Axe_Controller()
     {
@@ -38,6 +38,7 @@ public sealed partial class Axe_Controller
         _joltBackLeft = () => JoltBack(right: false);
         _resolvePerfectRight = ResolvePerfectRight;
         _resolvePerfectLeft = ResolvePerfectLeft;
+        _revealRockTutorial = RevealRockTutorial;
     }
 
     public void Climb_Right(bool isBlank) => Climb(right: true, isBlank);

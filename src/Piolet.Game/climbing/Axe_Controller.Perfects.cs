@@ -165,7 +165,7 @@ public sealed partial class Axe_Controller
         finished = true;
         bool boss = Game_Controller.instance?.isBossLevel == true;
         if (!boss) _GameManager.RockTutorialShown = false;
-        tutorial_lean = Tweens.DelayedCall(3f, RevealRockTutorial).Id;
+        tutorial_lean = Tweens.DelayedCall(3f, _revealRockTutorial).Id;
         if (perfects > 0)
         {
             perfects = 0;
@@ -187,6 +187,6 @@ public sealed partial class Axe_Controller
         Tweens.Cancel(tutorial_lean);
         (axe == 1 ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart(AxeAnimation.HitHard);
         axe = axe == 1 ? 0 : 1;
-        tutorial_lean = Tweens.DelayedCall(3f, RevealRockTutorial).Id;
+        tutorial_lean = Tweens.DelayedCall(3f, _revealRockTutorial).Id;
     }
 }

@@ -134,6 +134,9 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
 
     private static bool Lost => Game_Controller.instance?.lost == true;
 
+    // Made with the type, not at a process's first finishing rock.
+    private static readonly Action s_finishRockReady = () => { if (AC != null) AC.isFinishRock = true; };
+
     private static void AddScore()
     {
         Game_Controller.instance?.Add_Score(AC.Calculate_Score());
@@ -281,7 +284,7 @@ public sealed partial class Axe_Script : Script, IAnimationEventReceiver
         if (ac.level == 2) _GameManager.RockTutorialShown = true;
         AlignOtherAxe();
         aliggned = true;
-        Tweens.DelayedCall(0.7f, () => { if (AC != null) AC.isFinishRock = true; });
+        Tweens.DelayedCall(0.7f, s_finishRockReady);
     }
 
     private void StrikeRock(Axe_Controller ac)

@@ -32,6 +32,11 @@ public sealed class LossFeedback : Script
 
     public UiImage flash;
     private int _fade, _dim;
+    // The flash's end, made once: a loss comes in play.
+    private UiImage _fading;
+    private readonly Action _flashDone;
+
+    public LossFeedback() { _flashDone = () => _fading.Object.SetActive(false); }
     private float _dimAlpha = -1f; // the backdrop's own alpha, read before its first fade
 
     static LossFeedback() => GameStatics.Register(() => instance = null);
@@ -57,8 +62,8 @@ public sealed class LossFeedback : Script
             Tweens.Cancel(_fade);
             flash.Object.SetActive(true);
             flash.Color = flash.Color.WithAlpha(FlashAlpha);
-            var img = flash;
-            _fade = Tweens.Alpha(img, 0f, FlashSeconds).SetOnComplete(() => img.Object.SetActive(false)).Id;
+            _fading = flash;
+            _fade = Tweens.Alpha(flash, 0f, FlashSeconds).SetOnComplete(_flashDone).Id;
         }
         Camera_Script.instance?.Shake();
         Sound_Manager.Play(SoundType.Splat);

@@ -31,7 +31,8 @@ public sealed class _CharacterScript : Script
     public List<RigidBodyConstraints> constraints = new();
     public SceneObject fx_a, fx_b;
 
-    private readonly List<Collider> _colliders = new();
+    // Room for the climber's colliders (about twenty): the list is first filled at a loss, in play.
+    private readonly List<Collider> _colliders = new(64);
     private ClimberPose _pose;
     private bool _held = true; // hanging from the axes; an impact lets go until a revive
 

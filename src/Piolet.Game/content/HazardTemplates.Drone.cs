@@ -56,6 +56,9 @@ public static partial class HazardTemplates
         Shapes.Mesh(prny, "Glass", MeshKind.Sphere, new Vector3(0f, 0f, 0.09f), new Vector3(0.05f), HazardPalette.DroneLight);
         var script = drone.AddComponent<_DroneScript>();
         script.prny = prny;
+        // Room for the climber's axes, which ride it when struck: its sixteen parts filled the
+        // child list, and the list grew in play.
+        drone.Transform.ReserveChildren(1);
         return script;
     }
 }

@@ -62,7 +62,7 @@ public sealed partial class Game_Controller
         if (online != null) Tweens.Scale(online.Transform, Vector3.One, 0.5f);
 
         int percent = Level_System.instance?.Complete_Percentage() ?? 0;
-        if (lost_text != null) lost_text.Text = percent + "% Complete";
+        if (lost_text != null) lost_text.Text = s_lostTexts[percent];
 
         Sound_Manager.Play(SoundType.GameOver);
         var due = ac == null ? null : ac.current_axe == "LEFT" ? ac.AXE_LEFT : ac.current_axe == "RIGHT" ? ac.AXE_RIGHT : null;

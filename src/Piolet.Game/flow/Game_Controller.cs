@@ -76,12 +76,16 @@ public sealed partial class Game_Controller : Script
 
     public static string GemLabel(int balance) => s_gemLabels[balance];
 
+    // The lost screen's figure, made with the scene: the loss comes in play.
+    private static readonly NumberLabels s_lostTexts = new(static p => p + "% Complete");
+
     protected override void Awake()
     {
         if (instance != null && instance != this) Destroy(instance.Object);
         instance = this;
         _scoreCount = new CountUp(this, ScoreCountSeconds, ShowScore, LandScore);
         _gemCount = new CountUp(this, GemCountSeconds, ShowGems, LandGems);
+        for (int p = 0; p <= 100; p++) _ = s_lostTexts[p];
     }
 
     protected override void Start()

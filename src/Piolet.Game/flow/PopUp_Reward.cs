@@ -130,7 +130,7 @@ public sealed class PopUp_Reward : Script
     {
         closed = true;
         Object.GetComponentInChildren<Animator>()?.Play("Exit");
-        Tweens.DelayedCall(0.45f, ShowMainCanvas);
+        Tweens.DelayedCall(0.45f, s_showMainCanvas);
         Destroy(Root, 0.5f);
     }
 
@@ -143,6 +143,9 @@ public sealed class PopUp_Reward : Script
             return o;
         }
     }
+
+    // Made with the type, not at the first close of a process.
+    private static readonly Action s_showMainCanvas = ShowMainCanvas;
 
     private static void ShowMainCanvas()
     {

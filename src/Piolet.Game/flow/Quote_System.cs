@@ -12,6 +12,14 @@ public sealed class Quote_System : Script
 {
     public TextLabel qute_text;
 
+    // The figure's texts, made with the screen rather than at the loss, in play.
+    private static readonly NumberLabels s_texts = new(static p => p + "<size=50>%</size> COMPLETE");
+
+    public Quote_System()
+    {
+        for (int p = 0; p <= 100; p++) _ = s_texts[p];
+    }
+
     // Each showing of the screen enables it, before its first start too, so this one hook
     // takes the figure when the object starts and again after a revive and a second loss.
     protected override void OnEnable() => Fill();
@@ -20,6 +28,6 @@ public sealed class Quote_System : Script
     {
         if (qute_text == null) return;
         int percent = Level_System.instance?.Complete_Percentage() ?? 0;
-        qute_text.Text = percent + "<size=50>%</size> COMPLETE";
+        qute_text.Text = s_texts[percent];
     }
 }

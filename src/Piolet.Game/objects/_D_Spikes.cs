@@ -29,20 +29,22 @@ public sealed class _D_Spikes : Script, ISurfaceState
 
     public IEnumerator SpikesRoutine()
     {
-        Tweens.MoveLocalZ(Transform, InZ, MoveSeconds);
-        if (dirt != null) dirt.Tag = SurfaceTags.Wall;
-        IsSafe = true;
-        _phaseEnds = Time.Time + safe_delay;
-        yield return Wait.Seconds(safe_delay);
+        // One routine a spike set, for the level's life: a new one every cycle was 96 B of
+        // garbage every four seconds.
+        while (true)
+        {
+            Tweens.MoveLocalZ(Transform, InZ, MoveSeconds);
+            if (dirt != null) dirt.Tag = SurfaceTags.Wall;
+            IsSafe = true;
+            _phaseEnds = Time.Time + safe_delay;
+            yield return Wait.Seconds(safe_delay);
 
-        Tweens.MoveLocalZ(Transform, OutZ, MoveSeconds);
-        if (dirt != null) dirt.Tag = SurfaceTags.Dirt;
-        IsSafe = false;
-        _phaseEnds = Time.Time + danger_delay;
-        yield return Wait.Seconds(danger_delay);
-
-        // Again, as a new routine; this one ends here, so only one runs per spike set.
-        _routine = StartRoutine(SpikesRoutine());
+            Tweens.MoveLocalZ(Transform, OutZ, MoveSeconds);
+            if (dirt != null) dirt.Tag = SurfaceTags.Dirt;
+            IsSafe = false;
+            _phaseEnds = Time.Time + danger_delay;
+            yield return Wait.Seconds(danger_delay);
+        }
     }
 
     /// <summary>Drawn in with time to spare before they slide out, or struck with big axes.</summary>

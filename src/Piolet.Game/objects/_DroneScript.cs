@@ -20,6 +20,14 @@ public sealed class _DroneScript : Script
     public int heliFX;
     public bool startedTravel;
     public SceneObject prny;
+    // The flight's steps, made once: the flight starts in play, at a strike.
+    private readonly Action _flyToTarget, _landed;
+
+    public _DroneScript()
+    {
+        _flyToTarget = FlyToTarget;
+        _landed = Landed;
+    }
 
     protected override void Start() => Hover();
 
@@ -39,14 +47,14 @@ public sealed class _DroneScript : Script
             ac.should_tap = false;
             ac.axes_root?.SetParent(Transform, keepWorld: true);
         }
-        Tweens.MoveLocalY(Transform, LiftTo, LiftSeconds).SetOnComplete(FlyToTarget);
+        Tweens.MoveLocalY(Transform, LiftTo, LiftSeconds).SetOnComplete(_flyToTarget);
     }
 
     private void FlyToTarget()
     {
         if (!Object.Alive()) return;
         var to = target != null ? target.Transform.LocalPosition : Transform.LocalPosition;
-        Tweens.MoveLocal(Transform, to, speed).SetEase(Ease.InOutSine).SetOnComplete(Landed);
+        Tweens.MoveLocal(Transform, to, speed).SetEase(Ease.InOutSine).SetOnComplete(_landed);
     }
 
     private void Landed()

@@ -39,6 +39,23 @@ public sealed class _MonsterScript : Script, ISurfaceState
     public Template hitFx;
 
     private Routine _cycle;
+    // The first cycle, made with the box: it starts in play, when the climber first comes near.
+    private readonly Routine _firstCycle;
+    private readonly Action _restart;
+
+    // The frozen look, made with the box: a freeze (a big-axe strike, in play) copies the
+    // monster's material into it then, as a new copy did, and glows it with a step made once.
+    private Material _frozen;
+    private string _frozenName, _frozenNameOf;
+    private Color _glowFrom, _glowTo;
+    private readonly Action<float> _glow;
+
+    public _MonsterScript()
+    {
+        _firstCycle = Routine.Prepare(this, OpenCloseRoutine());
+        _restart = StartRoutine;
+        _glow = k => _frozen.SetColor("_EmissionColor", Color.Lerp(_glowFrom, _glowTo, k));
+    }
 
     /// <summary>How long the box stays shut between openings; longer on the level that teaches it.</summary>
     public float ShutSeconds => lvl == TutorialLevel ? 4f : 3f;
@@ -51,13 +68,31 @@ public sealed class _MonsterScript : Script, ISurfaceState
         var hint = safe?.Parent;
         if (lvl == TutorialLevel) safe?.SetActive(true);
         else if (hint != null) Destroy(hint);
+        if (FrozenRenderer()?.Material is { } look)
+        {
+            _frozenNameOf = look.Name;
+            _frozenName = look.Name + " (frozen)";
+            _frozen = look.Clone(_frozenName);
+        }
+    }
+
+    private MeshRenderer FrozenRenderer() => (monster ?? Object).GetComponentInChildren<MeshRenderer>();
+
+    /// <summary>Its own copy of <paramref name="of"/>, so one frozen monster does not turn every monster blue.</summary>
+    private Material FrozenCopy(Material of)
+    {
+        string name = ReferenceEquals(of.Name, _frozenNameOf) ? _frozenName : of.Name + " (frozen)";
+        if (_frozen == null) return _frozen = of.Clone(name);
+        _frozen.Name = name;
+        _frozen.CopyPropertiesFrom(of);
+        return _frozen;
     }
 
     /// <summary>Starts (or restarts) the open-and-shut cycle.</summary>
     public void StartRoutine()
     {
         StopRoutine(_cycle);
-        _cycle = StartRoutine(OpenCloseRoutine());
+        _cycle = StartRoutine(_firstCycle) ?? StartRoutine(OpenCloseRoutine());
     }
 
     public IEnumerator OpenCloseRoutine()
@@ -95,7 +130,7 @@ public sealed class _MonsterScript : Script, ISurfaceState
         var at = monster != null ? monster.Transform.Position : Transform.Position;
         HazardBlow.Lose(Engine, "BixbyBox", at, AttackPush, hitFx, at + new Vector3(0f, 0f, -0.4f));
         attacked = true;
-        Tweens.DelayedCall(RestartAfterAttack, StartRoutine).SetOwner(Object);
+        Tweens.DelayedCall(RestartAfterAttack, _restart).SetOwner(Object);
         return true;
     }
 
@@ -105,15 +140,14 @@ public sealed class _MonsterScript : Script, ISurfaceState
         Sound_Manager.Play(SoundType.Frozen);
         isFrozen = true;
         if (anim != null) anim.Enabled = false;
-        var r = (monster ?? Object).GetComponentInChildren<MeshRenderer>();
+        var r = FrozenRenderer();
         if (r?.Material == null) return;
-        // Its own copy, so one frozen monster does not turn every monster blue.
-        var m = r.Material.Clone(r.Material.Name + " (frozen)");
+        var m = FrozenCopy(r.Material);
         r.Material = m;
-        var from = m.Emission;
-        var to = frozenColor;
-        Tweens.Value(0f, 1f, DoorSeconds, k => m.SetColor("_EmissionColor", Color.Lerp(from, to, k))).SetOwner(Object);
-        Tweens.Color(m, Color.Lerp(m.Color, to, 0.6f), DoorSeconds).SetOwner(Object);
+        _glowFrom = m.Emission;
+        _glowTo = frozenColor;
+        Tweens.Value(0f, 1f, DoorSeconds, _glow).SetOwner(Object);
+        Tweens.Color(m, Color.Lerp(m.Color, _glowTo, 0.6f), DoorSeconds).SetOwner(Object);
     }
 
     private void Sign(bool danger)

@@ -22,6 +22,9 @@ public sealed class _MovingBlock : Script
     public int leanId;
     public Template tutorial;
     public bool isGoingUp;
+    private readonly Action _ride; // made once: a strike in play starts the rise
+
+    public _MovingBlock() { _ride = Ride; }
 
     protected override void Start()
     {
@@ -43,7 +46,7 @@ public sealed class _MovingBlock : Script
         if (isGoingUp) return;
         isGoingUp = true;
         Tweens.Cancel(leanId);
-        leanId = Tweens.MoveLocalY(Transform, RiseTop, RiseSeconds).SetOnComplete(Ride).Id;
+        leanId = Tweens.MoveLocalY(Transform, RiseTop, RiseSeconds).SetOnComplete(_ride).Id;
     }
 
     private void Ride()

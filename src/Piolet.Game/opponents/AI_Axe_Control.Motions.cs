@@ -30,7 +30,7 @@ public sealed partial class AI_Axe_Control
             {
                 targetY = top;
                 canDoPerfect = true;
-                perfect_tween = Tweens.DelayedCall(speed, right ? StreakTimeoutRight : StreakTimeoutLeft).SetOwner(Object).Id;
+                perfect_tween = Tweens.DelayedCall(speed, right ? _streakTimeoutRight : _streakTimeoutLeft).SetOwner(Object).Id;
                 var ls = Level_System.instance;
                 if (ls.Alive() && other.Transform.Position.Y > ls.maxAIHeight) ls.maxAIHeight = other.Transform.Position.Y;
             }
@@ -47,12 +47,12 @@ public sealed partial class AI_Axe_Control
             Tweens.Cancel(lean_id);
             if (!right) Reset_Scale_Axes();
             lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other) - climb_amount, speed)
-                .SetEase(ease_curve).SetOnComplete(right ? StartSwingRight : StartSwingLeft).Id;
+                .SetEase(ease_curve).SetOnComplete(right ? _startSwingRight : _startSwingLeft).Id;
         }
         else
         {
             lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other) - climb_amount, speed)
-                .SetEase(ease_curve).SetDelay(0.07f).SetOnComplete(right ? StartSwingRight : StartSwingLeft).Id;
+                .SetEase(ease_curve).SetDelay(0.07f).SetOnComplete(right ? _startSwingRight : _startSwingLeft).Id;
         }
         ThisAnimator(right)?.Restart(AxeAnimation.Climb);
     }
@@ -70,7 +70,7 @@ public sealed partial class AI_Axe_Control
         if (current_axe != (right ? "RIGHT" : "LEFT")) return;
         Tweens.Cancel(lean_id);
         lean_id = Tweens.MoveLocalY(ThisAxe(right).Transform, LocalY(OtherAxe(right)) - ClimbStep, speed)
-            .SetEase(ease_curve).SetOnComplete(right ? StartSwingRight : StartSwingLeft).Id;
+            .SetEase(ease_curve).SetOnComplete(right ? _startSwingRight : _startSwingLeft).Id;
     }
 
     public void Align_Right() => Align(right: true);
@@ -93,7 +93,7 @@ public sealed partial class AI_Axe_Control
         var other = OtherAxe(right);
         if (thisAxe == null || other == null) return;
         lean_id = Tweens.MoveLocalY(thisAxe.Transform, LocalY(other), speed).Id;
-        on_complete_id = Tweens.DelayedCall(speed, right ? StrikeRight : StrikeLeft).SetOwner(Object).Id;
+        on_complete_id = Tweens.DelayedCall(speed, right ? _strikeRight : _strikeLeft).SetOwner(Object).Id;
         ThisAnimator(right)?.Restart(AxeAnimation.Climb);
         axe = right ? 0 : 1;
     }
@@ -118,9 +118,9 @@ public sealed partial class AI_Axe_Control
         ThisAnimator(!right)?.Play(AxeAnimation.Climb);
         Tweens.MoveY(leading.Transform, target, 0.3f);
         lean_id = Tweens.MoveY(trailing.Transform, target, 0.45f).SetDelay(0.15f).Id;
-        Tweens.DelayedCall(0.15f, right ? ClimbPoseRight : ClimbPoseLeft).SetOwner(Object);
-        Tweens.DelayedCall(0.3f, right ? StrikeLeft : StrikeRight).SetOwner(Object);
-        Tweens.DelayedCall(0.65f, AcceptTaps).SetOwner(Object);
+        Tweens.DelayedCall(0.15f, right ? _climbPoseRight : _climbPoseLeft).SetOwner(Object);
+        Tweens.DelayedCall(0.3f, right ? _strikeLeft : _strikeRight).SetOwner(Object);
+        Tweens.DelayedCall(0.65f, _acceptTaps).SetOwner(Object);
     }
 
     private void ClimbPoseRight() => AXE_RIGHT_ANIMATOR?.Play(AxeAnimation.Climb);

@@ -46,10 +46,28 @@ public sealed partial class AI_Axe_Control : AxePair, IPursuer
 
     static AI_Axe_Control() => GameStatics.Register(() => s_instance = null);
 
+    // The timed steps of the motions, made once: every swing and strike starts one or more,
+    // and a delegate made at each call was 64 B of garbage a strike.
+    private readonly Action _startSwingRight, _startSwingLeft, _streakTimeoutRight, _streakTimeoutLeft;
+    private readonly Action _strikeRight, _strikeLeft, _climbPoseRight, _climbPoseLeft;
+    private readonly Action _acceptTaps, _clearBigAxes, _resolvePerfectRight, _resolvePerfectLeft;
+
     public AI_Axe_Control()
     {
         perfect_target = 0.4f;
         speed = 1.2f;
+        _startSwingRight = StartSwingRight;
+        _startSwingLeft = StartSwingLeft;
+        _streakTimeoutRight = StreakTimeoutRight;
+        _streakTimeoutLeft = StreakTimeoutLeft;
+        _strikeRight = StrikeRight;
+        _strikeLeft = StrikeLeft;
+        _climbPoseRight = ClimbPoseRight;
+        _climbPoseLeft = ClimbPoseLeft;
+        _acceptTaps = AcceptTaps;
+        _clearBigAxes = ClearBigAxes;
+        _resolvePerfectRight = ResolvePerfectRight;
+        _resolvePerfectLeft = ResolvePerfectLeft;
     }
 
     /// <summary>The base half-swing by level: 1.2 s up to level 81, 0.5 s from 82 on.</summary>
@@ -156,7 +174,7 @@ public sealed partial class AI_Axe_Control : AxePair, IPursuer
         if (canDoPerfect && theAxe.Transform.LocalPosition.Y >= targetY - perfect_target)
         {
             Tweens.Cancel(perfect_tween);
-            Tweens.DelayedCall(PerfectDelay, left ? ResolvePerfectLeft : ResolvePerfectRight).SetOwner(Object);
+            Tweens.DelayedCall(PerfectDelay, left ? _resolvePerfectLeft : _resolvePerfectRight).SetOwner(Object);
         }
         else Reset_Scale_Axes();
         (left ? AXE_LEFT_ANIMATOR : AXE_RIGHT_ANIMATOR)?.Restart(AxeAnimation.Hit);
@@ -203,7 +221,7 @@ public sealed partial class AI_Axe_Control : AxePair, IPursuer
         climb_amount = ClimbStep;
         if (AXE_RIGHT != null) Tweens.Scale(AXE_RIGHT.Transform, System.Numerics.Vector3.One, 0.3f);
         if (AXE_LEFT != null) Tweens.Scale(AXE_LEFT.Transform, System.Numerics.Vector3.One, 0.3f);
-        Tweens.DelayedCall(0.3f, ClearBigAxes).SetOwner(Object);
+        Tweens.DelayedCall(0.3f, _clearBigAxes).SetOwner(Object);
     }
 
     private void ClearBigAxes() => isBig_Axes = false;

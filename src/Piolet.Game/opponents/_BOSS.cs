@@ -37,6 +37,9 @@ public sealed class _BOSS : Script, IPursuer
     public bool shouldAttack = true;
 
     private SceneObject _shownTutorial;
+    private readonly Action _strike; // made once: the lunge comes in play
+
+    public _BOSS() { _strike = Strike; }
 
     /// <summary>The chase starts only strictly more than 8 units below the climber's head.</summary>
     public static bool ShouldChase(float head, float boss) => head > boss + StartGap;
@@ -138,7 +141,7 @@ public sealed class _BOSS : Script, IPursuer
         anim?.SetTrigger("Attack");
         started = false;
         shouldAttack = false;
-        Tweens.DelayedCall(0.5f, Strike).SetOwner(Object);
+        Tweens.DelayedCall(0.5f, _strike).SetOwner(Object);
     }
 
     /// <summary>Half a second after the lunge: the climber goes limp and the run is lost.</summary>

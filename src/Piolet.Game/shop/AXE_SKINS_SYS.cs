@@ -137,9 +137,14 @@ public sealed class AXE_SKINS_SYS : Script, IAxeShop
         FlyingGems.Send(Engine, layer, diamond_sprite, reward_origin, diamond_target);
     }
 
-    public void CreateFallAxeRight() => AxeDrop.Fall(Engine, right_skin, Selected(), new System.Numerics.Vector3(-1f, 0f, -1f));
+    public void CreateFallAxeRight() => AxeDrop.Fall(Engine, right_skin, Selected(), new System.Numerics.Vector3(-1f, 0f, -1f), _loose);
 
-    public void CreateFallAxeLeft() => AxeDrop.Fall(Engine, left_skin, Selected(), new System.Numerics.Vector3(1f, 0f, -1f));
+    public void CreateFallAxeLeft() => AxeDrop.Fall(Engine, left_skin, Selected(), new System.Numerics.Vector3(1f, 0f, -1f), _loose);
+
+    // The loose axe of a lost run, made with the level for the look worn then.
+    private readonly KeptLooseAxe _loose = new();
+
+    protected override void Start() => _loose.Prepare(Engine, Selected());
 
     private Template Selected()
     {

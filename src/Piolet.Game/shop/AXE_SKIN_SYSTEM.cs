@@ -180,11 +180,18 @@ public sealed class AXE_SKIN_SYSTEM : Script, IAxeShop
 
     public void CreateFallAxeLeft() => FallFrom(left_skin, new Vector3(1f, 0f, -1f));
 
-    private void FallFrom(SceneObject mount, Vector3 impulse)
+    private void FallFrom(SceneObject mount, Vector3 impulse) => AxeDrop.Fall(Engine, mount, LookNow(), impulse, _loose);
+
+    private Template LookNow()
     {
         int look = SkinIndex.Stored(Store, SavedKeys.SelectedSkins, skins.Length);
-        AxeDrop.Fall(Engine, mount, SkinIndex.InRange(skins, look) ? skins[look] : null, impulse);
+        return SkinIndex.InRange(skins, look) ? skins[look] : null;
     }
+
+    // The loose axe of a lost run, made with the level for the look worn then.
+    private readonly KeptLooseAxe _loose = new();
+
+    protected override void Start() => _loose.Prepare(Engine, LookNow());
 
     public void EnableAxes()
     {

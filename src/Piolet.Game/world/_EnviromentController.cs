@@ -80,6 +80,7 @@ public sealed class _EnviromentController : Script
         // from it), before the builder applies the preset at the end: take the id now.
         int level = Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         _id = LevelRules.IsBonusLevel(level) ? 0 : ThemeId(level);
+        _ = ThemeKey;
         // The finish rock takes its own copies of its materials when the level builds it, so
         // its colour goes on now, before the build, rather than with the rest of the preset.
         if (!LevelRules.IsBonusLevel(level) && Preset(_id)?.Stack_Material is { } wall)
@@ -156,6 +157,7 @@ public sealed class _EnviromentController : Script
         BreakableRocks_Material?.SetColor("_Color", p.BreakableRocks_Color);
         SetAim(p.Aim_Color);
         _id = id;
+        _ = ThemeKey;
         ApplyLightAndSky(p);
 
         if (Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault) >= 25 && id != 4 && id != 5 && id != 6 && id != 8) Clouds?.SetActive(true);
@@ -210,7 +212,13 @@ public sealed class _EnviromentController : Script
         ShadeWallTones();
     }
 
-    public void SetThemeProgressionVariation() => Store.SetInt(SavedKeys.Theme(_id), 1);
+    public void SetThemeProgressionVariation() => Store.SetInt(ThemeKey, 1);
+
+    // The saved key of the theme in use, made when the theme is chosen, with the level: a
+    // bonus level passed wrote it through a new string in play.
+    private string _themeKey;
+    private int _themeKeyId = -1;
+    private string ThemeKey => _themeKeyId == _id ? _themeKey : _themeKey = SavedKeys.Theme(_themeKeyId = _id);
 
     private void MakeScenery(Enviroment p)
     {

@@ -258,8 +258,22 @@ public sealed class Animator : Component
             ResetParameters();
             _needsReset = true;
         }
+        if (!_wasEnabled) ReserveTargets();
         _wasEnabled = true;
         Engine.Animation.Register(this);
+    }
+
+    // Each state's list of track targets is made at the first enable (the scene's build), not
+    // when play first enters the state: a swing or a shake first played mid-level was 32-40 B
+    // then. The targets themselves are still looked up on entry, as the tree may change until then.
+    private void ReserveTargets()
+    {
+        for (int i = 0; i < _states.Count; i++)
+        {
+            var state = _states[i];
+            var clip = state.Clip;
+            if (clip != null && state.Targets.Length != clip.Tracks.Count) state.Targets = new Transform?[clip.Tracks.Count];
+        }
     }
 
     protected internal override void OnDisable() => Engine.Animation.Unregister(this);

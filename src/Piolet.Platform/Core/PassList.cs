@@ -9,6 +9,8 @@ namespace Piolet.Platform;
 public sealed class PassList<T> where T : class
 {
     private readonly List<T?> _items = new(64); // a level's effects reach 20-odd at once; growing them was in play
+    // Taken when the list is made (with its engine), not at the first hole closed, in play.
+    private readonly Predicate<T?> _isHole = static x => x == null;
     private int _passes;
     private bool _holes;
 
@@ -38,7 +40,11 @@ public sealed class PassList<T> where T : class
     /// <summary>Takes an item out: a hole while a pass runs, else at once. False when absent.</summary>
     public bool Remove(T item)
     {
-        int i = _items.IndexOf(item);
+        // By reference, as the default comparer would for these components, without making one
+        // for the item type at the first removal (in play, the first time an animator switches off).
+        int i = -1;
+        for (int k = 0; k < _items.Count; k++)
+            if (ReferenceEquals(_items[k], item)) { i = k; break; }
         if (i < 0) return false;
         if (_passes > 0) { _items[i] = null; _holes = true; }
         else _items.RemoveAt(i);
@@ -58,7 +64,7 @@ public sealed class PassList<T> where T : class
     public void Compact()
     {
         if (!_holes || _passes > 0) return;
-        _items.RemoveAll(static x => x == null);
+        _items.RemoveAll(_isHole);
         _holes = false;
     }
 

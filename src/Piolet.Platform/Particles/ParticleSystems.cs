@@ -28,14 +28,26 @@ public sealed class ParticleSystems
 
     // The particle pools of effects gone (with their scene, mostly), by length, for the next
     // effects: a level's effects hold about 330 KB of them, made anew at every restart before.
-    // A pool handed out again is cleared, as a new one is.
-    private readonly Dictionary<int, Stack<Particle[]>> _spare = new();
+    // A pool handed out again is cleared, as a new one is. Each length's stack has room for
+    // every pool of that length handed out, made when one is handed out (as effects become
+    // active, mostly with their level), so an effect torn down in play (a finishing rock's
+    // pieces) gives its pool back without a new stack or a grown one.
+    private sealed class Spares
+    {
+        public readonly Stack<Particle[]> Free = new();
+        public int Out; // pools of this length handed out and not back yet
+    }
+
+    private readonly Dictionary<int, Spares> _spare = new();
 
     internal Particle[] RentPool(int size)
     {
-        if (_spare.TryGetValue(size, out var free) && free.Count > 0)
+        if (!_spare.TryGetValue(size, out var spares)) _spare.Add(size, spares = new Spares());
+        spares.Out++;
+        spares.Free.EnsureCapacity(spares.Free.Count + spares.Out);
+        if (spares.Free.Count > 0)
         {
-            var pool = free.Pop();
+            var pool = spares.Free.Pop();
             Array.Clear(pool);
             return pool;
         }
@@ -45,7 +57,8 @@ public sealed class ParticleSystems
     internal void ReturnPool(Particle[] pool)
     {
         if (pool.Length == 0) return;
-        if (!_spare.TryGetValue(pool.Length, out var free)) _spare.Add(pool.Length, free = new Stack<Particle[]>());
-        free.Push(pool);
+        if (!_spare.TryGetValue(pool.Length, out var spares)) _spare.Add(pool.Length, spares = new Spares());
+        if (spares.Out > 0) spares.Out--;
+        spares.Free.Push(pool);
     }
 }

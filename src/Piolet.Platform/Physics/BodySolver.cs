@@ -40,9 +40,10 @@ internal sealed class BodySolver
     private readonly PhysicsWorld _world;
     private readonly List<RigidBody> _bodies;
     private readonly List<CharacterJoint> _joints;
-    private readonly List<Collider> _scratch = new();
-    private readonly List<Candidate> _candidates = new();
-    private readonly List<Contact> _contacts = new();
+    // Made with room: the first contacts come in play, when a lost climber tumbles down the cliff.
+    private readonly List<Collider> _scratch = new(64);
+    private readonly List<Candidate> _candidates = new(128);
+    private readonly List<Contact> _contacts = new(64);
     private readonly JointGroups _groups = new();
     private readonly List<RigidBody> _dynamic = new(64);       // this step's dynamic bodies, in body order
     private readonly List<RigidBody> _heldKinematic = new(16); // kinematic bodies a live joint names

@@ -43,7 +43,7 @@ internal sealed class GridCells
     // bigger or smaller one with the same colliders in the same order, so every query reads what
     // it read before. The climber's eleven bodies and two axes fill the cells they pass through.
     private readonly List<List<Collider>>[] _spare = new List<List<Collider>>[31];
-    private static readonly int[] s_stock = { 0, 0, 0, 16, 16, 8, 4, 2 }; // made ahead, by log2 of capacity
+    private static readonly int[] s_stock = { 0, 0, 0, 32, 16, 8, 4, 2 }; // made ahead, by log2 of capacity (the climber's parts crowd lists of 8)
 
     public GridCells()
     {
@@ -134,8 +134,11 @@ internal sealed class GridCells
     /// </summary>
     public void MakeAround(int minX, int minY, int maxX, int maxY)
     {
-        Stock();
+        // Within the cells made there is nothing to do, spares included: they are topped up when
+        // cells are made (a level's build), not when a thrown rock strays past the level's edge
+        // in play; a load's clear puts every longer list back among them.
         if (_made && minX >= _madeX0 && minY >= _madeY0 && maxX <= _madeX1 && maxY <= _madeY1) return;
+        Stock();
         long x0 = (long)minX - MarginX, y0 = (long)minY - MarginY, x1 = (long)maxX + MarginX, y1 = (long)maxY + MarginY;
         if (_made)
         {

@@ -19,9 +19,11 @@ public sealed class PhysicsWorld
     private int _count;
     // Made with room for what a long level and a finishing rock's burst bring, so that play grows none of them.
     private readonly List<Collider> _triggers = new(256);
-    private readonly List<Collider> _solidOnBodies = new();  // non-trigger colliders of dynamic bodies
-    private readonly List<Collider> _carriedByBodies = new(); // every collider a dynamic body moves
-    private readonly List<Collider> _bodied = new();          // colliders with a body, in slot order
+    // Made with room: the climber going limp at a loss (about 30 colliders riding its bodies)
+    // and a finishing rock's pieces fill them in play.
+    private readonly List<Collider> _solidOnBodies = new(128);  // non-trigger colliders of dynamic bodies
+    private readonly List<Collider> _carriedByBodies = new(128); // every collider a dynamic body moves
+    private readonly List<Collider> _bodied = new(128);          // colliders with a body, in slot order
     private bool _bodiedStale = true;                         // colliders, bodies or the hierarchy changed
     private readonly List<Transform> _movedTransforms = new(4096);
     private readonly List<Collider> _queued = new(1024);      // colliders that may have moved

@@ -58,7 +58,7 @@ internal struct TransformWatch
             else if (n == 1) _parent.Take(t);
             else
             {
-                _above ??= new Link[4];
+                _above ??= new Link[RoomAbove(t)];
                 if (n - 2 == _above.Length) Array.Resize(ref _above, _above.Length * 2);
                 _above[n - 2].Take(t);
             }
@@ -69,4 +69,14 @@ internal struct TransformWatch
     }
 
     public void Reset() => _count = 0;
+
+    // The links from this transform up, and room for four more: the climber's axes hang from a
+    // sliding block when they strike it, four objects deeper (8 links where they had 4), and an
+    // array grown then was made in play.
+    private static int RoomAbove(Transform? t)
+    {
+        int n = 0;
+        for (; t != null; t = t.Parent) n++;
+        return Math.Max(4, n + 4);
+    }
 }

@@ -15,7 +15,9 @@ public sealed class RenderRegistry
     // effects switching on, say) was an 8 to 16 KB array in the middle of a streak.
     private readonly List<MeshRenderer> _renderers = new(4096);
     private readonly List<Camera> _cameras = new(2);
-    private readonly List<IParticleSource> _particleSources = new(8);
+    // Made with room: the effects drawing at once reach 20-30 (a finishing rock's burst, a fever),
+    // and growing the list was in play.
+    private readonly List<IParticleSource> _particleSources = new(128);
 
     /// <summary>The registry of an engine, made on first use.</summary>
     public static RenderRegistry Of(Engine engine)

@@ -80,6 +80,9 @@ public sealed class TextLabel : UiElement, IColorTweenTarget, IAlphaTweenTarget
         }
         else if (_text.Length == prefix.Length + n && _text.StartsWith(prefix, StringComparison.Ordinal) && _text.AsSpan(prefix.Length).SequenceEqual(now))
         {
+            // Already showing it as text (a label built with its number): the buffer for the
+            // next value is made now, usually at the scene's start, rather than in play.
+            _digits ??= new char[11];
             return;
         }
         _digits ??= new char[11];

@@ -118,6 +118,31 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
+    public void A_state_first_played_after_the_build_keys_children_added_since()
+    {
+        // Built as a scene is: the animator wakes when the build closes, with its states set up;
+        // the child its second state keys comes later, before that state is first played.
+        var engine = new Engine(new EngineOptions());
+        engine.BeginBuild();
+        var root = new SceneObject("climber", null, engine);
+        var animator = root.AddComponent<Animator>();
+        animator.AddState("IDLE", new AnimationClip("idle", 1f, loop: true));
+        animator.AddState("SHAKE", new AnimationClip("shake", 1f)
+            .Position("AXE_1", (0f, Vector3.Zero), (1f, new Vector3(0, 2, 0)))
+            .Position("AXE_1/head", (0f, Vector3.Zero), (1f, new Vector3(4, 0, 0))));
+        engine.EndBuild();
+        Run(engine, 0.2f);
+
+        var axe = new SceneObject("AXE_1", root, engine);
+        var head = new SceneObject("head", axe, engine);
+        animator.Play("SHAKE");
+        Run(engine, 0.5f);
+
+        Assert.Equal(1f, axe.Transform.LocalPosition.Y, Eps);
+        Assert.Equal(2f, head.Transform.LocalPosition.X, Eps);
+    }
+
+    [Fact]
     public void A_disabled_animator_neither_advances_nor_writes_and_starts_over_when_enabled()
     {
         var (engine, root, axe, animator) = Rig();

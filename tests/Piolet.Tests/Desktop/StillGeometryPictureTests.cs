@@ -39,6 +39,12 @@ public class StillGeometryPictureTests
         ball.Mesh = MeshKind.Sphere;
         ball.Tint = new PColor(1f, 0.8f, 0.8f);
         renderers.Add(ball);
+        // See-through: a box, and nearer than it a ball over it, which must blend over the box.
+        var veil = scene.Mesh(new Vector3(-0.6f, -2.6f, 1.5f), rock, 1.2f);
+        veil.Alpha = 0.5f;
+        var bubble = scene.Mesh(new Vector3(-0.3f, -2.4f, 0.5f), glow, 0.9f);
+        bubble.Mesh = MeshKind.Sphere;
+        bubble.Alpha = 0.6f;
 
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(W, H, "still geometry test");
@@ -50,7 +56,7 @@ public class StillGeometryPictureTests
             renderer.MergeStillGeometry = false;
             renderer.RoundShapesOnGpu = true;
             var placedOnGpu = Picture(renderer, scene.Engine, target);
-            Assert.Equal(1, renderer.LastObjectDraws); // the ball; the mirrored box stays in the batch
+            Assert.Equal(2, renderer.LastObjectDraws); // the balls; the mirrored box and the veil stay in the batch
             renderer.RoundShapesOnGpu = false;
             var batched = Picture(renderer, scene.Engine, target);
             AssertClose(batched, placedOnGpu);
@@ -77,6 +83,19 @@ public class StillGeometryPictureTests
             var afterDestroy = Picture(renderer, scene.Engine, target);
             renderer.MergeStillGeometry = false;
             AssertSame(Picture(renderer, scene.Engine, target), afterDestroy);
+
+            // A closer camera shows the round shapes bigger: the merge is made again with the
+            // finer corners the batch now gives them, and the pictures stay the same.
+            renderer.MergeStillGeometry = true;
+            for (int i = 0; i < StaticGeometry.SettleFrames + 2; i++) Picture(renderer, scene.Engine, target);
+            scene.Camera.Transform.Position = new Vector3(0f, -1f, -2.5f);
+            Picture(renderer, scene.Engine, target);
+            for (int i = 0; i < 3; i++) Picture(renderer, scene.Engine, target);
+            var closer = Picture(renderer, scene.Engine, target);
+            Assert.Equal(renderers.Count - 1, renderer.LastMerged);
+            renderer.MergeStillGeometry = false;
+            AssertSame(Picture(renderer, scene.Engine, target), closer);
+            scene.Camera.Transform.Position = new Vector3(0f, 0f, -8f);
 
             // Seen from behind, the back faces are the ones in front: all of them are drawn.
             scene.Camera.Transform.Position = new Vector3(0f, 0f, 9f);

@@ -102,12 +102,21 @@ public class MonsterBoxTests
     public void Big_axes_freeze_it_for_good_and_a_frozen_monster_holds_like_rock()
     {
         var (scene, box) = Box(50);
+        var look = box.monster.GetComponentInChildren<Piolet.Platform.Rendering.MeshRenderer>();
+        var shared = look.Material;
+        var sharedColour = shared.Color;
         box.StartRoutine();
         scene.Host.RunSeconds(0.4);
         scene.Axes.isBig_Axes = true;
         scene.Strike();
         scene.Host.RunSeconds(0.4);
 
+        // It glows in a copy of its own; the material other monsters share keeps its colour.
+        Assert.NotSame(shared, look.Material);
+        Assert.Equal(shared.Name + " (frozen)", look.Material.Name);
+        Assert.Equal(box.frozenColor, look.Material.Emission);
+        Assert.Equal(Color.Lerp(sharedColour, box.frozenColor, 0.6f), look.Material.Color);
+        Assert.Equal(sharedColour, shared.Color);
         Assert.True(box.isFrozen);
         Assert.False(box.anim.Enabled);
         Assert.Equal(1, scene.Played("Frozen"));

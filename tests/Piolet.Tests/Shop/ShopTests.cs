@@ -231,9 +231,34 @@ public class ShopTests
         game.Lose();
         Assert.False(axes.right_skin.ActiveSelf);
         Assert.True(axes.left_skin.ActiveSelf);
-        var loose = game.Engine.Roots.Where(r => r.TemplateName == Look(2) && r.GetComponent<Piolet.Platform.Physics.RigidBody>() != null).ToList();
-        Assert.Single(loose);
+        Assert.Single(LooseAxes(game, Look(2)));
+        var drop = LooseAxes(game, Look(2))[0];
+        Assert.True(System.Numerics.Vector3.Distance(axes.right_skin.Transform.Position, drop.Transform.Position) < 0.1f); // a frame on from the mount
+        float y = drop.Transform.Position.Y;
+        game.Host.RunSeconds(0.5);
+        Assert.True(drop.Transform.Position.Y < y - 0.5f); // it falls
         game.Gc.Revive();
         Assert.True(axes.right_skin.ActiveSelf);
+
+        // Lost again after the revive: a second loose axe, the first still falling.
+        game.Host.RunSeconds(0.5);
+        game.Lose();
+        Assert.Equal(2, LooseAxes(game, Look(2)).Count);
     }
+
+    [Fact]
+    public void A_look_chosen_after_the_level_was_built_is_the_one_that_drops()
+    {
+        var game = Game(0, ("AXE_2", 1), ("AXE_3", 1), ("SELECTED_SKINS", 2));
+        game.Store.SetInt("SELECTED_SKINS", 3);
+        game.Play();
+        Piolet.Game.climbing.Axe_Controller.instance.current_axe = "LEFT";
+        game.Lose();
+        Assert.Single(LooseAxes(game, Look(3)));
+        Assert.Empty(LooseAxes(game, Look(2)));
+    }
+
+    // Loose axes on the cliff: looks with a body of their own that are showing.
+    private static List<SceneObject> LooseAxes(FlowGame game, string look) => game.Engine.Roots
+        .Where(r => r.TemplateName == look && r.ActiveInHierarchy && r.GetComponent<Piolet.Platform.Physics.RigidBody>() != null).ToList();
 }

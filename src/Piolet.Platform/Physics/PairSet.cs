@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Piolet.Platform.Physics;
 
 /// <summary>
@@ -35,58 +37,38 @@ internal sealed class PairSet
         _live = 2;
     }
 
-    public bool Contains(in ColliderPair p)
-    {
-        long key = Key(p);
-        var slots = _slots;
-        int mask = slots.Length - 1;
-        for (int i = Start(key); ; i = (i + 1) & mask)
-        {
-            int s = slots[i].State;
-            if (s != _live && s != _live + 1) return false;
-            if (slots[i].Key == key) return s == _live;
-        }
-    }
+    public bool Contains(in ColliderPair p) => _slots[Find(Key(p))].State == _live;
 
     /// <summary>True when the pair was not in the set before.</summary>
     public bool Add(in ColliderPair p)
     {
         long key = Key(p);
-        var slots = _slots;
-        int mask = slots.Length - 1;
-        for (int i = Start(key); ; i = (i + 1) & mask)
-        {
-            ref var slot = ref slots[i];
-            int s = slot.State;
-            if (s != _live && s != _live + 1)
-            {
-                slot.Key = key;
-                slot.State = _live;
-                _count++;
-                if (++_used * 2 > slots.Length) Grow();
-                return true;
-            }
-            if (slot.Key != key) continue;
-            if (s == _live) return false;
-            slot.State = _live; // removed earlier in this step, back again
-            _count++;
-            return true;
-        }
+        ref var slot = ref _slots[Find(key)];
+        if (slot.State == _live) return false;
+        bool empty = slot.State != _live + 1; // else removed earlier in this step, back again
+        slot.Key = key;
+        slot.State = _live;
+        _count++;
+        if (empty && ++_used * 2 > _slots.Length) Grow();
+        return true;
     }
 
     public void Remove(in ColliderPair p)
     {
-        long key = Key(p);
+        ref var slot = ref _slots[Find(Key(p))];
+        if (slot.State == _live) { slot.State = _live + 1; _count--; }
+    }
+
+    /// <summary>The slot holding <paramref name="key"/>, in the set or removed, or else the empty one where it would go.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Find(long key)
+    {
         var slots = _slots;
         int mask = slots.Length - 1;
         for (int i = Start(key); ; i = (i + 1) & mask)
         {
-            ref var slot = ref slots[i];
-            int s = slot.State;
-            if (s != _live && s != _live + 1) return;
-            if (slot.Key != key) continue;
-            if (s == _live) { slot.State = _live + 1; _count--; }
-            return;
+            int s = slots[i].State;
+            if ((s != _live && s != _live + 1) || slots[i].Key == key) return i;
         }
     }
 

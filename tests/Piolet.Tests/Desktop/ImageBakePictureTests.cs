@@ -31,15 +31,10 @@ public class ImageBakePictureTests
         ring.FillMethod = FillMethod.Radial;
         ring.FillAmount = 0.6f;
 
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "shape bake test");
-        var target = Raylib.LoadRenderTexture(W, H);
         var shapes = new UiRenderer { BakeImages = false, BakeLabelEffects = false };
         var baked = new UiRenderer();
-        try
+        UiPictures.Compare(W, H, "shape bake test", shapes, baked, target =>
         {
-            shapes.Load();
-            baked.Load();
             var expected = UiPictures.Frame(shapes, ui.Engine, target);
             UiPictures.Frame(baked, ui.Engine, target); // seen
             UiPictures.Frame(baked, ui.Engine, target); // held still: baked before the next frame
@@ -60,14 +55,7 @@ public class ImageBakePictureTests
                 ("fade", () => badge.Color = badge.Color.WithAlpha(0.5f)),
             };
             UiPictures.AssertChangesShowAtOnce(shapes, baked, ui.Engine, target, changes);
-        }
-        finally
-        {
-            shapes.Unload();
-            baked.Unload();
-            Raylib.UnloadRenderTexture(target);
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     [DisplayFact]
@@ -85,15 +73,10 @@ public class ImageBakePictureTests
         label.EffectColor = PColor.Black;
         label.EffectSize = 10f;
 
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "label cull test");
-        var target = Raylib.LoadRenderTexture(W, H);
         var culling = new UiRenderer { BakeLabelEffects = false };
         var all = new UiRenderer { BakeLabelEffects = false, LeaveOutOffTarget = false };
-        try
+        UiPictures.Compare(W, H, "label cull test", culling, all, target =>
         {
-            culling.Load();
-            all.Load();
             var empty = new byte[W * H * 3];
             // Slid out over each edge: every picture is the one drawn without leaving anything
             // out, from wholly in, through partly in, to wholly out.
@@ -115,14 +98,7 @@ public class ImageBakePictureTests
                 Assert.True(expected.AsSpan().SequenceEqual(UiPictures.Frame(culling, ui.Engine, target)), $"at {at}: a visible part was left out");
                 return expected.AsSpan().SequenceEqual(empty);
             }
-        }
-        finally
-        {
-            culling.Unload();
-            all.Unload();
-            Raylib.UnloadRenderTexture(target);
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static UiImage Image(UiFixture ui, string name, string sprite, Vector2 pos, Vector2 size, PColor color)

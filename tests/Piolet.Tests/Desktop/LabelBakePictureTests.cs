@@ -26,15 +26,10 @@ public class LabelBakePictureTests
         var word = Label(ui, "word", new Vector2(-0.4f, 50f), "Fever <color=#ffcc00>x3</color>", TextEffect.OutlineAndShadow, new PColor(0.4f, 0.1f, 0f), 4f);
         word.RichText = true;
 
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "label bake test");
-        var target = Raylib.LoadRenderTexture(W, H);
         var passes = new UiRenderer { BakeLabelEffects = false };
         var baked = new UiRenderer();
-        try
+        UiPictures.Compare(W, H, "label bake test", passes, baked, target =>
         {
-            passes.Load();
-            baked.Load();
             var expected = UiPictures.Frame(passes, ui.Engine, target);
             UiPictures.Frame(baked, ui.Engine, target); // seen
             UiPictures.Frame(baked, ui.Engine, target); // held still: baked before the next frame
@@ -53,14 +48,7 @@ public class LabelBakePictureTests
                 ("fade", () => score.Color = score.Color.WithAlpha(0.5f)),
             };
             UiPictures.AssertChangesShowAtOnce(passes, baked, ui.Engine, target, changes);
-        }
-        finally
-        {
-            passes.Unload();
-            baked.Unload();
-            Raylib.UnloadRenderTexture(target);
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static TextLabel Label(UiFixture ui, string name, Vector2 pos, string text, TextEffect effect, PColor effectColor, float effectSize)

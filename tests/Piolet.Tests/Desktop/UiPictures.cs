@@ -7,6 +7,31 @@ namespace Piolet.Tests.Desktop;
 /// <summary>The UI drawn as one window frame into a target, and pictures compared as the UI tests need.</summary>
 internal static class UiPictures
 {
+    /// <summary>
+    /// Opens a hidden window of <paramref name="width"/> × <paramref name="height"/> with a target
+    /// of that size, loads the two renderers to compare, runs <paramref name="body"/> and lets go
+    /// of all of it, whatever happened.
+    /// </summary>
+    public static void Compare(int width, int height, string title, UiRenderer first, UiRenderer second, Action<RenderTexture2D> body)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(width, height, title);
+        var target = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            first.Load();
+            second.Load();
+            body(target);
+        }
+        finally
+        {
+            first.Unload();
+            second.Unload();
+            Raylib.UnloadRenderTexture(target);
+            Raylib.CloseWindow();
+        }
+    }
+
     /// <summary>One frame of <paramref name="renderer"/> (its prepare step first, as the window runs it), read back.</summary>
     public static byte[] Frame(UiRenderer renderer, Engine engine, RenderTexture2D target)
     {

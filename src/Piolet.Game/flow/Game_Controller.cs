@@ -85,7 +85,7 @@ public sealed partial class Game_Controller : Script
         instance = this;
         _scoreCount = new CountUp(this, ScoreCountSeconds, ShowScore, LandScore);
         _gemCount = new CountUp(this, GemCountSeconds, ShowGems, LandGems);
-        for (int p = 0; p <= 100; p++) _ = s_lostTexts[p];
+        s_lostTexts.MakeAhead(0, 100);
     }
 
     protected override void Start()

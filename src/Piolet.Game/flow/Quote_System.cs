@@ -15,10 +15,7 @@ public sealed class Quote_System : Script
     // The figure's texts, made with the screen rather than at the loss, in play.
     private static readonly NumberLabels s_texts = new(static p => p + "<size=50>%</size> COMPLETE");
 
-    public Quote_System()
-    {
-        for (int p = 0; p <= 100; p++) _ = s_texts[p];
-    }
+    public Quote_System() => s_texts.MakeAhead(0, 100);
 
     // Each showing of the screen enables it, before its first start too, so this one hook
     // takes the figure when the object starts and again after a revive and a second loss.

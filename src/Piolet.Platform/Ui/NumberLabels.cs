@@ -26,6 +26,12 @@ public sealed class NumberLabels
         _format = format ?? throw new ArgumentNullException(nameof(format));
     }
 
+    /// <summary>Makes the texts of <paramref name="first"/> to <paramref name="last"/> now, ahead of their first showing in play.</summary>
+    public void MakeAhead(int first, int last)
+    {
+        for (int v = first; v <= last; v++) _ = this[v];
+    }
+
     public string this[int value]
     {
         get

@@ -72,6 +72,10 @@ internal static class GeometryBatch
         return true;
     }
 
+    /// <summary>The determinant of a placement's 3×3 part: negative when it mirrors, about zero when it flattens.</summary>
+    public static float Determinant(in Matrix4x4 m) =>
+        Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), Vector3.Cross(new Vector3(m.M21, m.M22, m.M23), new Vector3(m.M31, m.M32, m.M33)));
+
     /// <summary>One square with corners given counter-clockwise as seen by the camera.</summary>
     public static void EmitQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, PColor color, float mode)
     {

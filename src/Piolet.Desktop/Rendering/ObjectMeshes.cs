@@ -68,8 +68,7 @@ internal sealed unsafe class ObjectMeshes
         var g = MeshGeometry.For(item.Mesh);
         if (g.VertexCount < MinCorners) return false;
         var m = item.Matrix;
-        float det = Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), Vector3.Cross(new Vector3(m.M21, m.M22, m.M23), new Vector3(m.M31, m.M32, m.M33)));
-        if (!(det > 1e-12f)) return false; // mirrored, flattened or not a number: the batch's business
+        if (!(GeometryBatch.Determinant(m) > 1e-12f)) return false; // mirrored, flattened or not a number: the batch's business
         int kind = (int)item.Mesh;
         if ((uint)kind >= Kinds) return false;
         int level = ShapeDetail.Level(item.Mesh, m, view);

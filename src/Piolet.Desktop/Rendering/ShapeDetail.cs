@@ -24,6 +24,8 @@ internal static class ShapeDetail
     // Sides round a shape; spheres take two thirds as many rings.
     private static readonly int[] s_sides = { 6, 8, 10, 12, 14, 16, 18 };
     private static readonly float[] s_largestRadius = LargestRadii();
+    // The finest each shape had before: small spheres 12 sides, large ones 18, cylinders and cones 16.
+    private static readonly int s_smallSphereFinest = Array.IndexOf(s_sides, 12), s_sphereFinest = Array.IndexOf(s_sides, 18), s_roundFinest = Array.IndexOf(s_sides, 16);
 
     private static readonly MeshGeometry[] s_spheres = new MeshGeometry[s_sides.Length];
     private static readonly MeshGeometry[] s_cylinders = new MeshGeometry[s_sides.Length];
@@ -48,12 +50,12 @@ internal static class ShapeDetail
         {
             case MeshKind.Sphere:
                 float size = Size(m);
-                finest = size < SmallSphereSize ? 3 : 6; // 12 or 18 sides
+                finest = size < SmallSphereSize ? s_smallSphereFinest : s_sphereFinest;
                 radius = 0.5f * size;
                 break;
             case MeshKind.Cylinder:
             case MeshKind.Cone:
-                finest = 5; // 16 sides
+                finest = s_roundFinest;
                 radius = 0.5f * MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
                 break;
             default:

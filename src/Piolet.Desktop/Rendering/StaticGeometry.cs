@@ -241,7 +241,7 @@ internal sealed class StaticGeometry
             if (_positions.Length < count) { _positions = new Vector3[count]; _normals = new Vector3[count]; }
             if (!GeometryBatch.Place(g, e.Matrix, _positions, _normals)) continue;
             e.Merged = true;
-            bool mirrored = IsMirrored(e.Matrix);
+            bool mirrored = GeometryBatch.Determinant(e.Matrix) < 0f;
             var c = SceneRenderer.ToRaylib(e.Color);
             var t = new Vector2(e.Emission, e.Mode);
             for (int q = 0; q < count; q += 4)
@@ -306,9 +306,6 @@ internal sealed class StaticGeometry
         int q = corner & ~3, k = corner & 3;
         return (ushort)(first + shared.Of[q + (mirrored ? (4 - k) & 3 : k)]);
     }
-
-    private static bool IsMirrored(in Matrix4x4 m) =>
-        Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), Vector3.Cross(new Vector3(m.M21, m.M22, m.M23), new Vector3(m.M31, m.M32, m.M33))) < 0f;
 
     /// <summary>
     /// Draws the clean buckets in view. Call inside the scene's 3D mode and shader;

@@ -233,8 +233,7 @@ public sealed class Engine
         {
             if (comps[i] is not Script s) continue;
             // Most scripts on a climber's limbs or a tile hear no contacts: their empty hooks are not called.
-            var hooks = s.Hooks;
-            if (!(phase == TriggerPhase.Enter ? hooks.TriggerEnter : phase == TriggerPhase.Stay ? hooks.TriggerStay : hooks.TriggerExit)) continue;
+            if (!s.Hooks.Hears(phase)) continue;
             // Only an object with a script that hears this contact has its hierarchy walked (a
             // chasing snake's pieces on the cliff make a few hundred contacts a step, most with tiles).
             if (!seenActive)
@@ -321,9 +320,7 @@ public sealed class Engine
         if (c is Script s)
         {
             s.Hooks = ScriptHooks.Of(s);
-            c.Object.HearsTriggers |= (s.Hooks.TriggerEnter ? 1 << (int)TriggerPhase.Enter : 0)
-                                      | (s.Hooks.TriggerStay ? 1 << (int)TriggerPhase.Stay : 0)
-                                      | (s.Hooks.TriggerExit ? 1 << (int)TriggerPhase.Exit : 0);
+            c.Object.HearsTriggers |= s.Hooks.TriggerPhases;
             LongLived.Add(_scriptsAdded, s);
         }
         if (_buildScope > 0) { _pendingAwake.Add(c); return; }

@@ -8,16 +8,19 @@ internal readonly struct ScriptHooks
     private static readonly Dictionary<Type, ScriptHooks> s_cache = new();
 
     public readonly bool Update, Late, Fixed;
-    public readonly bool TriggerEnter, TriggerStay, TriggerExit;
+    /// <summary>The trigger phases heard, as bits of 1 &lt;&lt; <see cref="Physics.TriggerPhase"/> (an object ors its scripts' together).</summary>
+    public readonly int TriggerPhases;
+
+    public bool Hears(Physics.TriggerPhase phase) => (TriggerPhases & (1 << (int)phase)) != 0;
 
     private ScriptHooks(Type t)
     {
         Update = Overrides(t, "Update");
         Late = Overrides(t, "LateUpdate");
         Fixed = Overrides(t, "FixedUpdate");
-        TriggerEnter = Overrides(t, "OnTriggerEnter", s_collider);
-        TriggerStay = Overrides(t, "OnTriggerStay", s_collider);
-        TriggerExit = Overrides(t, "OnTriggerExit", s_collider);
+        TriggerPhases = (Overrides(t, "OnTriggerEnter", s_collider) ? 1 << (int)Physics.TriggerPhase.Enter : 0)
+                        | (Overrides(t, "OnTriggerStay", s_collider) ? 1 << (int)Physics.TriggerPhase.Stay : 0)
+                        | (Overrides(t, "OnTriggerExit", s_collider) ? 1 << (int)Physics.TriggerPhase.Exit : 0);
     }
 
     private static readonly Type[] s_collider = { typeof(Physics.Collider) };

@@ -44,6 +44,11 @@ public sealed class ClimberPose
     private readonly Arm[] _arms;
     private readonly Hanging[] _hanging;
     private readonly List<Collider> _near = new(64);
+    // What lies round the climber this pose (see DepthAmongNear), and the box it was asked for.
+    private readonly List<Collider> _nearSolids = new(64);
+    private readonly List<Aabb> _nearBounds = new(64);
+    private Aabb _nearBox;
+    private int _nearApply = -1;
     private readonly Dictionary<RigidBody, Piece> _colliderOf = new();
     // A piece's depth is worked out again only when it has moved since the last look in the same
     // pose: a hanging limb that TurnOut found clear is asked once more by the check after it
@@ -367,6 +372,7 @@ public sealed class ClimberPose
     private float DepthNow(Engine engine, Collider own)
     {
         var b = own.Bounds;
+        if (_remembersDepths && b.IsFinite) return DepthAmongNear(engine, b);
         _near.Clear();
         engine.Physics.OverlapBounds(b, _near);
         float depth = 0f;
@@ -382,6 +388,57 @@ public sealed class ClimberPose
         }
         return depth;
     }
+
+    /// <summary>
+    /// The same answer from one question about the space round the climber a pose: only the
+    /// climber's own pieces (all left out of the answer) move while it is put together, so what
+    /// lies round it holds for every look (about ten a frame, each a walk of the grid's cells).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float DepthAmongNear(Engine engine, in Aabb b)
+    {
+        // Moved pieces are put in their places just as the question would (the broad phase's lists
+        // keep the order they would have had).
+        engine.Physics.PlaceMoved();
+        if (_nearApply != _applies || !Inside(b, _nearBox)) GatherNear(engine, b);
+        float depth = 0f;
+        var near = CollectionsMarshal.AsSpan(_nearSolids);
+        var bounds = CollectionsMarshal.AsSpan(_nearBounds);
+        for (int i = 0; i < near.Length; i++)
+        {
+            ref readonly var ob = ref bounds[i];
+            if (!ob.Overlaps(b)) continue;
+            var rb = near[i].AttachedRigidBody;
+            if (rb != null && !rb.IsKinematic) continue; // loose things do not hold the climber off
+            if (ob.Center.Z < b.Center.Z) continue; // only what lies on the cliff side
+            depth = MathF.Max(depth, b.Max.Z - ob.Min.Z + WallClearance);
+        }
+        return depth;
+    }
+
+    // Room round the first piece asked about: the torso, whose limbs reach about a metre from it.
+    private const float NearMargin = 1.5f;
+
+    private void GatherNear(Engine engine, in Aabb b)
+    {
+        _nearApply = _applies;
+        _nearBox = b.Expanded(NearMargin);
+        _near.Clear();
+        _nearSolids.Clear();
+        _nearBounds.Clear();
+        engine.Physics.OverlapBounds(_nearBox, _near);
+        for (int i = 0; i < _near.Count; i++)
+        {
+            var o = _near[i];
+            if (o.Object == null || o.Object.Tag == SurfaceTags.Player) continue;
+            _nearSolids.Add(o);
+            _nearBounds.Add(o.Bounds);
+        }
+    }
+
+    private static bool Inside(in Aabb b, in Aabb box) =>
+        b.Min.X >= box.Min.X && b.Min.Y >= box.Min.Y && b.Min.Z >= box.Min.Z &&
+        b.Max.X <= box.Max.X && b.Max.Y <= box.Max.Y && b.Max.Z <= box.Max.Z;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Quaternion FromTo(Vector3 from, Vector3 to)

@@ -133,6 +133,12 @@ public sealed class PhysicsWorld
         if (kept < span.Length) results.RemoveRange(kept, span.Length - kept);
     }
 
+    /// <summary>
+    /// Puts every collider that moved since the last question in its place now, as the next ray
+    /// or overlap question would: for a caller that answers a run of questions from one.
+    /// </summary>
+    public void PlaceMoved() => RefreshMoved();
+
     private bool RaycastAll(Vector3 o, Vector3 d, float maxDistance, out RayHit hit)
     {
         Collider? best = null;

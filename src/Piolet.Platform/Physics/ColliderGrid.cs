@@ -122,14 +122,15 @@ internal sealed class ColliderGrid
     public static bool IsHuge(in CellRect r) => (long)(r.X1 - r.X0 + 1) * (r.Y1 - r.Y0 + 1) > MaxQueryCells;
 
     /// <summary>True if any cell in <paramref name="r"/> changed since <see cref="ForgetChanges"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool ChangedSince(in CellRect r)
     {
         if (_changedEverywhere) return true;
         // What moves in a step (the climber, a snake, thrown rocks) is in one part of the level;
         // most of the still triggers asking are elsewhere, past the 40-60 changes a step notes.
         if (_changed.Count == 0 || !_changedAround.Overlaps(r)) return false;
-        for (int i = 0; i < _changed.Count; i++)
-            if (_changed[i].Overlaps(r)) return true;
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(_changed))
+            if (c.Overlaps(r)) return true;
         return false;
     }
 

@@ -32,6 +32,9 @@ internal sealed class GridCells
     // dictionary's hashing was a third of a query. Columns, so no array is large enough to be
     // kept with the oldest generation (the block is at most 20 000 cells, at least 17 wide).
     private List<Collider>[][] _columns = Array.Empty<List<Collider>[]>();
+    // Each made cell's Filled again, beside its list: the climber's pose and the moving hazards
+    // move colliders across cells a few dozen times a frame, and each move asked the dictionary.
+    private bool[][] _filledColumns = Array.Empty<bool[]>();
     private int _colX0, _colY0, _colRows;
     // The cells in the order they were first filled since the last clear: a huge query reads them
     // in that order, as it read a dictionary that only ever gained cells as they filled.
@@ -73,8 +76,30 @@ internal sealed class GridCells
     }
 
     /// <summary>Adds a collider to the end of a cell's list.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(int x, int y, Collider c)
     {
+        uint cx = (uint)(x - _colX0), cy = (uint)(y - _colY0);
+        if (cx < (uint)_columns.Length && cy < (uint)_colRows)
+        {
+            var filled = _filledColumns[cx];
+            if (!filled[cy])
+            {
+                filled[cy] = true;
+                long made = Key(x, y);
+                CollectionsMarshal.GetValueRefOrNullRef(_cells, made).Filled = true;
+                _filled.Add(made);
+            }
+            var list = _columns[cx][cy];
+            if (list.Count == list.Capacity)
+            {
+                long made = Key(x, y);
+                Swap(ref CollectionsMarshal.GetValueRefOrNullRef(_cells, made), list.Capacity * 2, made);
+                list = _columns[cx][cy];
+            }
+            list.Add(c);
+            return;
+        }
         long key = Key(x, y);
         ref var cell = ref CellAt(key);
         if (!cell.Filled)
@@ -87,19 +112,28 @@ internal sealed class GridCells
     }
 
     /// <summary>Takes a collider out of a cell's list, the last member taking its place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(int x, int y, Collider c)
     {
         long key = Key(x, y);
-        ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
-        if (Unsafe.IsNullRef(ref cell)) return;
-        var list = cell.List;
-        int i = list.IndexOf(c);
-        if (i < 0) return;
-        int last = list.Count - 1;
-        list[i] = list[last];
+        List<Collider> list;
+        uint cx = (uint)(x - _colX0), cy = (uint)(y - _colY0);
+        if (cx < (uint)_columns.Length && cy < (uint)_colRows) list = _columns[cx][cy];
+        else
+        {
+            ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
+            if (Unsafe.IsNullRef(ref cell)) return;
+            list = cell.List;
+        }
+        var span = CollectionsMarshal.AsSpan(list);
+        int i = 0;
+        while (i < span.Length && !ReferenceEquals(span[i], c)) i++;
+        if (i == span.Length) return;
+        int last = span.Length - 1;
+        span[i] = span[last];
         list.RemoveAt(last);
         if (list.Capacity > MinList && list.Count * 2 <= list.Capacity && SpareOf(list.Capacity / 2).Count > 0)
-            Swap(ref cell, list.Capacity / 2, key);
+            Swap(ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key), list.Capacity / 2, key);
     }
 
     /// <summary>Empties every cell; they stay made, their longer lists go back to the spares.</summary>
@@ -113,6 +147,7 @@ internal sealed class GridCells
             if (cell.List.Capacity > MinList) Swap(ref cell, MinList, key);
         }
         _filled.Clear();
+        for (int x = 0; x < _filledColumns.Length; x++) Array.Clear(_filledColumns[x]);
     }
 
     /// <summary>Drops every cell: their coordinates no longer mean the same place.</summary>
@@ -124,6 +159,7 @@ internal sealed class GridCells
         _filled.Clear();
         _made = false;
         _columns = Array.Empty<List<Collider>[]>();
+        _filledColumns = Array.Empty<bool[]>();
         _colRows = 0;
     }
 
@@ -165,12 +201,20 @@ internal sealed class GridCells
     {
         int rows = _madeY1 - _madeY0 + 1;
         var columns = new List<Collider>[_madeX1 - _madeX0 + 1][];
+        var filledColumns = new bool[columns.Length][];
         for (int x = 0; x < columns.Length; x++)
         {
             var column = columns[x] = new List<Collider>[rows];
-            for (int y = 0; y < rows; y++) column[y] = _cells[Key(_madeX0 + x, _madeY0 + y)].List;
+            var filled = filledColumns[x] = new bool[rows];
+            for (int y = 0; y < rows; y++)
+            {
+                var cell = _cells[Key(_madeX0 + x, _madeY0 + y)];
+                column[y] = cell.List;
+                filled[y] = cell.Filled;
+            }
         }
         _columns = columns;
+        _filledColumns = filledColumns;
         _colX0 = _madeX0;
         _colY0 = _madeY0;
         _colRows = rows;

@@ -42,7 +42,18 @@ public sealed class SceneObject
     public bool Persistent { get; internal set; }
 
     /// <summary>Destroy has been asked for; the object no longer counts as existing.</summary>
-    public bool IsDestroyedOrPending { get; internal set; }
+    public bool IsDestroyedOrPending
+    {
+        get => _destroyedOrPending;
+        internal set
+        {
+            if (_destroyedOrPending == value) return;
+            _destroyedOrPending = value;
+            Engine.ActivityChanged();
+        }
+    }
+
+    private bool _destroyedOrPending;
 
     /// <summary>The object has been torn down at the end of a pass.</summary>
     public bool Destroyed { get; internal set; }
@@ -55,13 +66,24 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
+    // The answer below as of the engine's activity count: every script's hooks ask it each frame,
+    // and it walks up the parents; it changes only when some object is switched on or off,
+    // re-parented or destroyed, and each of those moves the count on.
+    private int _activityStamp = -1;
+    private bool _activeInHierarchy;
+
     public bool ActiveInHierarchy
     {
         get
         {
-            for (var o = this; o != null; o = o.Parent)
-                if (!o._activeSelf) return false;
-            return !IsDestroyedOrPending;
+            int stamp = Engine.ActivityCount;
+            if (_activityStamp == stamp) return _activeInHierarchy;
+            bool active = !_destroyedOrPending;
+            for (var o = this; active && o != null; o = o.Parent)
+                if (!o._activeSelf) active = false;
+            _activeInHierarchy = active;
+            _activityStamp = stamp;
+            return active;
         }
     }
 
@@ -80,6 +102,7 @@ public sealed class SceneObject
         if (_activeSelf == active || Destroyed) return;
         bool was = ActiveInHierarchy;
         _activeSelf = active;
+        Engine.ActivityChanged();
         OnHierarchyActivityMaybeChanged(was);
     }
 

@@ -332,6 +332,7 @@ public sealed class Engine
             c.Object.HearsTriggers |= s.Hooks.TriggerPhases;
             LongLived.Add(_scriptsAdded, s);
         }
+        else if (c is RigidBody) Physics.BodyComponentChanged();
         if (_buildScope > 0) { _pendingAwake.Add(c); return; }
         if (c.Object.ActiveInHierarchy && c.Enabled) ComponentBecameActive(c);
     }
@@ -505,6 +506,7 @@ public sealed class Engine
         if (c == null || c.IsDestroyed) return;
         ComponentBecameInactive(c);
         c.IsDestroyed = true;
+        if (c is RigidBody) Physics.BodyComponentChanged();
         _componentDestroyQueue.Add(c);
     }
 
@@ -596,6 +598,7 @@ public sealed class Engine
                 try { c.OnDisable(); } catch (Exception ex) { ReportScriptException(c, "OnDisable", ex); }
             }
             c.IsDestroyed = true;
+            if (c is RigidBody) Physics.BodyComponentChanged();
             if (c.Awoken)
             {
                 try { c.OnDestroy(); } catch (Exception ex) { ReportScriptException(c, "OnDestroy", ex); }

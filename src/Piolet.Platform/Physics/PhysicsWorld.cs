@@ -220,6 +220,7 @@ public sealed class PhysicsWorld
     /// <summary>Something was re-parented: which colliders ride on which body is looked up again.</summary>
     internal void HierarchyChanged()
     {
+        _bodyEpoch++; // a collider may hang under another body now
         _bodiedStale = true;
         LinkVersion++;
     }
@@ -334,7 +335,6 @@ public sealed class PhysicsWorld
         var shape = c.ComputeShape();
         slot.Watch.Capture(t);
         slot.Dirty = false;
-        slot.BodyEpoch = c.BodyEpoch = -1; // it may have been re-parented under another body
         c.TriggerHitsValid = false;
         if (!shape.Bounds.IsFinite)
         {
@@ -454,6 +454,14 @@ public sealed class PhysicsWorld
         if (c.IsTrigger) LongLived.Add(_triggers, c);
         else _triggers.Remove(c);
     }
+
+    /// <summary>
+    /// A body component was attached or destroyed, registered or not: the body each collider
+    /// rides on is looked up again (that look-up finds bodies that are switched off as well).
+    /// With re-parenting, these are all that can change the answer, so a collider that only
+    /// moved keeps it: the pose moves about twenty colliders a frame.
+    /// </summary>
+    internal void BodyComponentChanged() => _bodyEpoch++;
 
     internal void Add(RigidBody b)
     {

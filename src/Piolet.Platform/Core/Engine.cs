@@ -301,6 +301,7 @@ public sealed class Engine
     internal void OnParentChanged(SceneObject obj, bool becameRoot)
     {
         ActivityChanged(); // the parent is already the new one: every answer below it may differ
+        Physics.Reparented(obj.Transform);
         if (becameRoot)
         {
             if (!obj.InRoots) { _roots.Add(obj); obj.InRoots = true; }

@@ -220,7 +220,6 @@ public sealed class PhysicsWorld
     /// <summary>Something was re-parented: which colliders ride on which body is looked up again.</summary>
     internal void HierarchyChanged()
     {
-        _bodyEpoch++; // a collider may hang under another body now
         _bodiedStale = true;
         LinkVersion++;
     }
@@ -458,10 +457,21 @@ public sealed class PhysicsWorld
     /// <summary>
     /// A body component was attached or destroyed, registered or not: the body each collider
     /// rides on is looked up again (that look-up finds bodies that are switched off as well).
-    /// With re-parenting, these are all that can change the answer, so a collider that only
-    /// moved keeps it: the pose moves about twenty colliders a frame.
+    /// With re-parenting (<see cref="Reparented"/>), these are all that can change the answer,
+    /// so a collider that only moved keeps it: the pose moves about twenty colliders a frame.
     /// </summary>
     internal void BodyComponentChanged() => _bodyEpoch++;
+
+    /// <summary>A transform has a new parent: the colliders on it and under it look their body up again.</summary>
+    internal void Reparented(Transform t)
+    {
+        if (t.PhysicsInSubtree == 0) return;
+        var comps = t.Object.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { Registered: true } c) _slots[c.Index].BodyEpoch = c.BodyEpoch = -1;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Reparented(children[i]);
+    }
 
     internal void Add(RigidBody b)
     {

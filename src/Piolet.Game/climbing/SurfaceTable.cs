@@ -38,6 +38,9 @@ public static class SurfaceTable
     [KeptAcrossHosts("built once from the table above")]
     private static volatile Dictionary<string, Surface> ByTag = Build();
 
+    [KeptAcrossHosts("the table above's own map, never changed")]
+    private static readonly Dictionary<string, Surface> Built = ByTag;
+
     /// <summary>What a ray that meets an unknown tag finds: a blank strike.</summary>
     public static readonly Surface Unknown = new("", SurfaceKind.None, StrikeOutcome.Blank, false, AimMarker.Shown);
 
@@ -55,7 +58,21 @@ public static class SurfaceTable
     public static bool Contains(string tag) => tag != null && ByTag.ContainsKey(tag);
 
     /// <summary>The row of a tag; <see cref="Unknown"/> for a tag the table lacks.</summary>
-    public static Surface Of(string tag) => tag != null && ByTag.TryGetValue(tag, out var s) ? s : Unknown;
+    public static Surface Of(string tag)
+    {
+        if (tag == null) return Unknown;
+        var map = ByTag;
+        // Content's tags are the constants the rows hold, so the row is found by reference first
+        // (the axes' aim, their cliff checks and the bot ask a few times a frame); a test's own
+        // rows live only in a copied map, which is asked as it stands.
+        if (ReferenceEquals(map, Built))
+        {
+            var rows = Rows;
+            for (int i = 0; i < rows.Length; i++)
+                if (ReferenceEquals(rows[i].Tag, tag)) return rows[i];
+        }
+        return map.TryGetValue(tag, out var s) ? s : Unknown;
+    }
 
     public static SurfaceKind KindOf(string tag) => Of(tag).Kind;
 

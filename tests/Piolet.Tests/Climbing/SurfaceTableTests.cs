@@ -73,6 +73,18 @@ public class ScriptedSurfaceTests
         }
     }
 
+    [Fact]
+    public void A_tag_is_its_rows_whether_or_not_it_is_the_rows_own_string()
+    {
+        foreach (var row in SurfaceTable.All)
+        {
+            Assert.Equal(row, SurfaceTable.Of(row.Tag));
+            Assert.Equal(row, SurfaceTable.Of(new string(row.Tag.AsSpan()))); // a tag read from a save or a level string
+        }
+        Assert.Equal(SurfaceTable.Unknown, SurfaceTable.Of("NoSuchSurface"));
+        Assert.Equal(SurfaceTable.Unknown, SurfaceTable.Of(null));
+    }
+
     [Theory]
     [InlineData("bite", "LEFT", false)]
     [InlineData("miss", "RIGHT", false)]

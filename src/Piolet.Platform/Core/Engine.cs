@@ -290,17 +290,9 @@ public sealed class Engine
         obj.InRoots = true;
     }
 
-    /// <summary>
-    /// Moves on whenever an object is switched on or off, re-parented or destroyed: what each
-    /// object last answered for <see cref="SceneObject.ActiveInHierarchy"/> stands until then.
-    /// </summary>
-    internal int ActivityCount { get; private set; }
-
-    internal void ActivityChanged() => ActivityCount++;
-
     internal void OnParentChanged(SceneObject obj, bool becameRoot)
     {
-        ActivityChanged(); // the parent is already the new one: every answer below it may differ
+        SceneObject.ActivityChanged(); // the parent is already the new one: every answer below it may differ
         Physics.Reparented(obj.Transform);
         if (becameRoot)
         {

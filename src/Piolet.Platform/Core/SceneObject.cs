@@ -49,7 +49,7 @@ public sealed class SceneObject
         {
             if (_destroyedOrPending == value) return;
             _destroyedOrPending = value;
-            Engine.ActivityChanged();
+            ActivityChanged();
         }
     }
 
@@ -66,17 +66,22 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    // The answer below as of the engine's activity count: every script's hooks ask it each frame,
-    // and it walks up the parents; it changes only when some object is switched on or off,
-    // re-parented or destroyed, and each of those moves the count on.
+    // The answer below as of the activity count: every script's hooks ask it each frame, and it
+    // walks up the parents; it changes only when some object is switched on or off, re-parented
+    // or destroyed, and each of those moves the count on. One count for every engine, so a parent
+    // of another engine's object cannot leave its answer standing.
+    private static int s_activityCount;
     private int _activityStamp = -1;
     private bool _activeInHierarchy;
+
+    /// <summary>Some object was switched on or off, re-parented or destroyed: every remembered activity is asked again.</summary>
+    internal static void ActivityChanged() => Interlocked.Increment(ref s_activityCount);
 
     public bool ActiveInHierarchy
     {
         get
         {
-            int stamp = Engine.ActivityCount;
+            int stamp = s_activityCount;
             if (_activityStamp == stamp) return _activeInHierarchy;
             bool active = !_destroyedOrPending;
             for (var o = this; active && o != null; o = o.Parent)
@@ -102,7 +107,7 @@ public sealed class SceneObject
         if (_activeSelf == active || Destroyed) return;
         bool was = ActiveInHierarchy;
         _activeSelf = active;
-        Engine.ActivityChanged();
+        ActivityChanged();
         OnHierarchyActivityMaybeChanged(was);
     }
 

@@ -25,6 +25,13 @@ internal sealed class StaticGeometry
     /// <summary>Frames a renderer must hold still before it is merged (half a second at 60 fps), so things that move now and then stay out.</summary>
     public const int SettleFrames = 30;
 
+    /// <summary>
+    /// Each time a merged renderer changes after its first, it must hold still twice as long
+    /// before it is merged again, up to this many doublings (16 s): an axe resting in the rock
+    /// for a second between strikes had its bucket rebuilt at every strike, about once a second.
+    /// </summary>
+    public const int MostDoublings = 5;
+
     /// <summary>Height of a bucket; a chunk of the cliff is 2.9 tall.</summary>
     public const float BucketHeight = 2.9f;
 
@@ -41,6 +48,8 @@ internal sealed class StaticGeometry
         public MeshKind Mesh;
         public PMaterial Material;
         public int Stable = -1; // frames unchanged; -1 before the first look
+        public int Settle = SettleFrames; // frames it must hold still to be merged
+        public int Changes;               // times it changed while merged (or waiting in its bucket)
         public Bucket Bucket;
         public int Slot;        // index in the bucket's member list
         public bool Merged;     // in its bucket's mesh (false while the bucket is dirty or full)
@@ -184,7 +193,7 @@ internal sealed class StaticGeometry
         if (e.Stable >= 0 && m == e.Matrix && color == e.Color && emission == e.Emission && mode == e.Mode && mesh == e.Mesh
             && (e.Bucket == null || mergeable))
         {
-            if (e.Stable < SettleFrames) e.Stable++;
+            if (e.Stable < e.Settle) e.Stable++;
             // Another material that draws the same: the member stays, and listens to the new one.
             if (e.Bucket != null && material != e.Material) { Unwatch(e); e.Material = material; Watch(e); }
         }
@@ -192,10 +201,15 @@ internal sealed class StaticGeometry
         {
             e.Matrix = m; e.Color = color; e.Emission = emission; e.Mode = mode; e.Mesh = mesh;
             e.Stable = 0;
-            if (e.Bucket != null) Leave(e);
+            if (e.Bucket != null)
+            {
+                Leave(e);
+                if (e.Changes < MostDoublings + 1) e.Changes++;
+                e.Settle = SettleFrames << Math.Max(0, e.Changes - 1);
+            }
         }
         e.Material = material;
-        if (e.Bucket == null && e.Stable >= SettleFrames && mergeable) Join(e);
+        if (e.Bucket == null && e.Stable >= e.Settle && mergeable) Join(e);
     }
 
     private void Join(Entry e)

@@ -244,10 +244,11 @@ public sealed class Transform
 
     // A fresh world value here or below goes stale. A child with nothing fresh has nothing
     // fresh below it either, so the walk stops there: a move costs what was read since the last one.
+    // One never kept is never fresh, so it tells every time and its branch is walked every time.
     private void GoStale()
     {
-        if (_fresh == 0) return;
-        if ((_fresh & FreshMatrix) != 0 && MergedRenderers > 0) TellMergedRenderers();
+        if (_fresh == 0 && !_neverKept) return;
+        if (MergedRenderers > 0 && ((_fresh & FreshMatrix) != 0 || _neverKept)) TellMergedRenderers();
         _fresh = 0;
         for (int i = 0; i < _children.Count; i++) _children[i].GoStale();
     }

@@ -62,7 +62,7 @@ internal sealed class StaticGeometry
     {
         public PMaterial Material;
         public int Version;
-        public readonly List<Entry> Users = new();
+        public readonly List<Entry> Users = new(32);
     }
 
     private sealed class Bucket
@@ -98,9 +98,10 @@ internal sealed class StaticGeometry
     private bool _materialMade;
     private ShapeView _view;
     private RenderRegistry _registry;
-    private readonly Dictionary<PMaterial, MaterialWatch> _watchOf = new();
-    private readonly List<MaterialWatch> _watches = new();
-    private readonly Stack<MaterialWatch> _spareWatches = new();
+    // Level 40 merges about 40 materials at once; made with room, as they come and go in play.
+    private readonly Dictionary<PMaterial, MaterialWatch> _watchOf = new(128);
+    private readonly List<MaterialWatch> _watches = new(128);
+    private readonly Stack<MaterialWatch> _spareWatches = new(128);
 
     /// <summary>Buckets drawn and renderers merged in the last frame, for the benchmarks.</summary>
     public int LastBucketsDrawn { get; private set; }

@@ -139,7 +139,7 @@ public class StillGeometryPictureTests
                 try
                 {
                     renderer.Load();
-                    string? fault = Change(renderer, target, change);
+                    string fault = Change(renderer, target, change);
                     if (fault != null) failures.Add($"{change}: {fault}");
                 }
                 finally { renderer.Unload(); }
@@ -153,7 +153,7 @@ public class StillGeometryPictureTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    private static string? Change(SceneRenderer renderer, RenderTexture2D target, string change)
+    private static string Change(SceneRenderer renderer, RenderTexture2D target, string change)
     {
         var scene = new RenderTestScene(new Vector3(0f, 0f, -8f));
         var engine = scene.Engine;

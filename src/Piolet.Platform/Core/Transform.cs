@@ -161,6 +161,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        GoStale(); // what it kept was made under the old parent
         for (var p = parent; physics > 0 && p != null; p = p._parent) p.PhysicsInSubtree += physics;
         Object.Engine?.OnParentChanged(Object, parent == null);
         if (parent != null && parent._neverKept) NeverKeep();

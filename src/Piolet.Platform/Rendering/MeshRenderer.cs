@@ -87,7 +87,7 @@ public sealed class MeshRenderer : Component, IAlphaTweenTarget
 
     /// <summary>
     /// Set by the host while it holds this renderer in its still geometry, merged or waiting to
-    /// be: the registry then keeps it in <see cref="RenderRegistry.TakeLeft"/> when it is switched
+    /// be: the registry then keeps it in <see cref="RenderRegistry.Left"/> when it is switched
     /// off or destroyed, for the host to let go of it.
     /// </summary>
     public bool HeldStill { get; set; }

@@ -57,6 +57,7 @@ internal sealed class BallImpostors
     private Vector3 _eye, _forward, _up;
     private float _near;
     private ShapeView _view;
+    private bool _culls;
     private RMaterial _material;
     private bool _materialMade;
 
@@ -79,9 +80,10 @@ internal sealed class BallImpostors
         _shader.Unload();
     }
 
-    /// <summary>Camera, light and fog for this frame.</summary>
-    public void BeginFrame(in ShapeView view, Vector3 up, RenderSettings settings, PColor fog)
+    /// <summary>Camera, light and fog for this frame; <paramref name="cullsBackFaces"/> says whether the scene culls back faces (a mirrored camera does not).</summary>
+    public void BeginFrame(in ShapeView view, Vector3 up, bool cullsBackFaces, RenderSettings settings, PColor fog)
     {
+        _culls = cullsBackFaces;
         _view = view;
         _eye = view.Eye;
         _forward = view.Forward;
@@ -202,7 +204,7 @@ internal sealed class BallImpostors
         // The squares face the eye whichever way the camera mirrors the picture.
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
-        Rlgl.EnableBackfaceCulling();
+        if (_culls) Rlgl.EnableBackfaceCulling();
         _drawn += _balls;
         _balls = 0;
     }

@@ -131,7 +131,7 @@ public sealed class SceneRenderer
 
         if (MergeStillGeometry) _static.Draw(_shader.Shader, _list.Frustum, eye, !camera.MirrorsWinding);
         _objects.BeginFrame(eye, forward, settings, settings.FogMatchesBackground ? background : settings.FogColor);
-        _balls.BeginFrame(_view, camera.Transform.Up, settings, settings.FogMatchesBackground ? background : settings.FogColor);
+        _balls.BeginFrame(_view, camera.Transform.Up, !camera.MirrorsWinding, settings, settings.FogMatchesBackground ? background : settings.FogColor);
         DrawItems(_list.Opaque, RoundShapesOnGpu ? _objects : null, BallsPerPixel ? _balls : null);
         _balls.EndFrame();
         Rlgl.DrawRenderBatchActive();

@@ -49,7 +49,7 @@ public class StillGeometryPictureTests
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(W, H, "still geometry test");
         var target = Raylib.LoadRenderTexture(W, H);
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { BallsPerPixel = false }; // balls per pixel have a test of their own
         try
         {
             renderer.Load();

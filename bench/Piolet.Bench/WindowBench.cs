@@ -12,13 +12,15 @@ namespace Piolet.Bench;
 /// <see cref="FramePresenter"/> (the window's draw path: scene, UI, straight to the window when
 /// sizes match), against a floor program in the same window and run: raylib's DrawCube for the
 /// same count of visible meshes, laid out to fill the view. The two alternate in blocks, so drift
-/// in the machine's speed hits both. Prints p50, p99, the share of frames over 16.7 ms, and ratios.
+/// in the machine's speed hits both. Prints p50, p99, the share of frames over 16.7 ms, ratios, and
+/// the processor time a frame of the drawing thread and of the rasteriser's filling threads.
 /// Run under xvfb-run with a screen big enough for the window, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1200x2000x24" dotnet run --project bench/Piolet.Bench -c Release -- window --level 40 --width 1080 --height 1920</c>.
 /// Arguments: --level N (40), --width W --height H (540×960), --frames N per side (600), --block N (60), --warmup N (120);
 /// --unmerged draws every mesh through the vertex batch (nothing merged, no round shapes placed
 /// by the GPU) and --offscreen forces the render-texture
-/// path, together the frame as it was drawn before still geometry moved to the GPU; --unbaked
+/// path, together the frame as it was drawn before still geometry moved to the GPU;
+/// --ball-meshes draws the solid balls from meshes instead of per pixel; --unbaked
 /// draws every label's outline and shadow pass by pass and every UI shape shape by shape instead
 /// of from their textures, --unbaked-shapes the shapes only.
 /// </summary>
@@ -56,6 +58,7 @@ internal static class WindowBench
         {
             MergeStillGeometry = !Args.Flag(args, "--unmerged"),
             RoundShapesOnGpu = !Args.Flag(args, "--unmerged") && !Args.Flag(args, "--batched-round"),
+            BallsPerPixel = !Args.Flag(args, "--unmerged") && !Args.Flag(args, "--ball-meshes"),
         };
         var sceneCpu = new FrameStats(frames + warmup + 1);
         var uiCpu = new FrameStats(frames + warmup + 1);
@@ -88,11 +91,13 @@ internal static class WindowBench
         var cubes = new FrameStats(frames + warmup + 1);
         var clock = new Stopwatch();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long floorBytes = 0;
+        long bytes, gameBytes = 0;
         bool offScreen = false;
+        double gameOwn = 0, gameFill = 0, floorOwn = 0, floorFill = 0;
         while (game.Count < frames)
         {
+            double own = ThreadCpu.Own(), fill = ThreadCpu.Fill();
+            long gameBefore = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < block && game.Count < frames; i++)
             {
                 clock.Restart();
@@ -100,16 +105,20 @@ internal static class WindowBench
                 game.Add(clock.Elapsed.TotalMilliseconds);
                 offScreen |= presenter.LastOffScreen;
             }
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            // Read at the switch: each side's last frame may still be filling into the other's first,
+            // one frame in a block's sixty, either way.
+            gameBytes += GC.GetAllocatedBytesForCurrentThread() - gameBefore;
+            double ownMid = ThreadCpu.Own(), fillMid = ThreadCpu.Fill();
+            gameOwn += ownMid - own; gameFill += fillMid - fill;
             for (int i = 0; i < block && cubes.Count < frames; i++)
             {
                 clock.Restart();
                 floor.Frame();
                 cubes.Add(clock.Elapsed.TotalMilliseconds);
             }
-            floorBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            floorOwn += ThreadCpu.Own() - ownMid; floorFill += ThreadCpu.Fill() - fillMid;
         }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes - floorBytes;
+        bytes = gameBytes;
         gen0 = GC.CollectionCount(0) - gen0;
         gen2 = GC.CollectionCount(2) - gen2;
 
@@ -117,13 +126,15 @@ internal static class WindowBench
         Raylib.CloseWindow();
 
         Console.WriteLine($"window bench: level {level} (scene {host.Engine.SceneIndex}, store LEVEL {host.Store.GetInt("LEVEL", 1)}), {width}x{height}, {frames} frames a side in blocks of {block}, {(offScreen ? "off-screen path" : "straight to the window")}");
-        Console.WriteLine($"  visible meshes: {visible} ({renderer.LastMerged} merged still, {renderer.LastStaticDraws} merged draws of {renderer.LastStaticTriangles} triangles ({renderer.LastRearSkipped} rear ones left off), {renderer.LastObjectDraws} round shapes on the GPU, {renderer.LastOpaque + renderer.LastTransparent - renderer.LastObjectDraws} batched); floor: {visible} raylib cubes filling the view");
+        Console.WriteLine($"  visible meshes: {visible} ({renderer.LastMerged} merged still, {renderer.LastStaticDraws} merged draws of {renderer.LastStaticTriangles} triangles ({renderer.LastRearSkipped} rear ones left off), {renderer.LastBallDraws} balls per pixel, {renderer.LastObjectDraws} round shapes on the GPU, {renderer.LastOpaque + renderer.LastTransparent - renderer.LastObjectDraws - renderer.LastBallDraws} batched); floor: {visible} raylib cubes filling the view");
         Console.WriteLine($"  {"",-8} {"p50 ms",8} {"p99 ms",8} {"mean ms",8} {"late %",7}");
         Row("game", game);
         Row("floor", cubes);
         Row("  logic", logic);
         Row("  scene", sceneCpu); // the scene's draw calls up to the batch's flush (software GL may still be filling)
         Row("  ui", uiCpu);       // the same for the interface over it
+        if (ThreadCpu.Available)
+            Console.WriteLine($"  processor ms a frame: game {gameOwn * 1000 / frames:0.00} drawing thread + {gameFill * 1000 / frames:0.00} filling threads, floor {floorOwn * 1000 / frames:0.00} + {floorFill * 1000 / frames:0.00}");
         Console.WriteLine($"  ratio p50 {game.Percentile(0.5) / cubes.Percentile(0.5):0.00}x, p99 {game.Percentile(0.99) / cubes.Percentile(0.99):0.00}x; game {bytes / (double)frames:0.0} B a frame, gen0 {gen0}, gen2 {gen2}");
         return 0;
     }

@@ -15,8 +15,9 @@ namespace Piolet.Desktop.Rendering;
 /// uploaded once and drawn with one call each (<see cref="StaticGeometry"/>). The rest is culled
 /// against the camera, placed in world space on the CPU and fed into raylib's vertex batch with
 /// its colour, normal and shading mode per vertex, one draw call for all of it. Both go through
-/// one lit, fogged shader. See-through meshes follow, farthest first, without writing depth;
-/// then particles.
+/// one lit, fogged shader; solid moving balls are worked out per pixel instead, from squares
+/// turned to the eye (<see cref="BallImpostors"/>). See-through meshes follow, farthest first,
+/// without writing depth; then particles.
 ///
 /// Host use, once per frame: <c>BeginTextureMode(target); renderer.Draw(engine, w, h);</c> then any
 /// 2D on top, <c>EndTextureMode()</c>, and draw the target's texture into the window (flipped
@@ -29,6 +30,7 @@ public sealed class SceneRenderer
     private readonly RenderList _list = new();
     private readonly StaticGeometry _static = new();
     private readonly ObjectMeshes _objects = new();
+    private readonly BallImpostors _balls = new();
     private readonly TexturedDrawer _textured = new();
     private ShapeView _view;
     private bool _warnedNoCamera;
@@ -42,8 +44,14 @@ public sealed class SceneRenderer
     /// <summary>Draw moving round shapes from uploaded unit meshes (on by default; off feeds them to the batch).</summary>
     public bool RoundShapesOnGpu { get; set; } = true;
 
+    /// <summary>Draw solid moving balls as squares whose pixels find the ball (on by default; off gives them meshes).</summary>
+    public bool BallsPerPixel { get; set; } = true;
+
     /// <summary>Moving round shapes drawn from uploaded meshes in the last frame.</summary>
     public int LastObjectDraws => _objects.LastDrawn;
+
+    /// <summary>Solid moving balls drawn per pixel in the last frame.</summary>
+    public int LastBallDraws => _balls.LastDrawn;
 
     /// <summary>The last frame's counts, for overlays and benchmarks.</summary>
     public int LastConsidered => _list.Considered;
@@ -67,12 +75,14 @@ public sealed class SceneRenderer
         }
         _shader.Load();
         _objects.Load();
+        _balls.Load();
     }
 
     public void Unload()
     {
         _static.Unload();
         _objects.Unload();
+        _balls.Unload();
         _textured.Unload();
         _shader.Unload();
     }
@@ -121,7 +131,9 @@ public sealed class SceneRenderer
 
         if (MergeStillGeometry) _static.Draw(_shader.Shader, _list.Frustum, eye, !camera.MirrorsWinding);
         _objects.BeginFrame(eye, forward, settings, settings.FogMatchesBackground ? background : settings.FogColor);
-        DrawItems(_list.Opaque, RoundShapesOnGpu ? _objects : null);
+        _balls.BeginFrame(_view, camera.Transform.Up, !camera.MirrorsWinding, settings, settings.FogMatchesBackground ? background : settings.FogColor);
+        DrawItems(_list.Opaque, RoundShapesOnGpu ? _objects : null, BallsPerPixel ? _balls : null);
+        _balls.EndFrame();
         Rlgl.DrawRenderBatchActive();
 
         // Blend colour as usual but keep the target opaque: plain alpha blending would also
@@ -130,7 +142,7 @@ public sealed class SceneRenderer
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableDepthMask();
-        DrawItems(_list.Transparent, RoundShapesOnGpu ? _objects : null, inOrder: true);
+        DrawItems(_list.Transparent, RoundShapesOnGpu ? _objects : null, null, inOrder: true);
         if (_textured.Pending > 0)
         {
             // Textured signs over the cliff, with raylib's textured shader, then back to ours.
@@ -169,12 +181,13 @@ public sealed class SceneRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawItems(ReadOnlySpan<RenderItem> items, ObjectMeshes objects, bool inOrder = false)
+    private void DrawItems(ReadOnlySpan<RenderItem> items, ObjectMeshes objects, BallImpostors balls, bool inOrder = false)
     {
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
             if (_textured.Take(it)) continue;
+            if (balls != null && balls.Add(it)) continue;
             if (objects != null && objects.TryDraw(it, _view, inOrder)) continue;
             var material = it.Material;
             GeometryBatch.Emit(ShapeDetail.For(it.Mesh, it.Matrix, _view), it.Matrix, it.Color,

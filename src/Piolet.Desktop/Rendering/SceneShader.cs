@@ -10,11 +10,16 @@ namespace Piolet.Desktop.Rendering;
 internal sealed class SceneShader
 {
     private Shader _shader;
-    private readonly string _vertexSource;
+    private readonly string _vertexSource, _fragmentSource;
     private int _viewPos, _viewDir, _lightDir, _lightColor, _ambient, _fogRange, _fogColor, _objectLook;
 
-    /// <param name="vertexSource">The vertex stage: world-space batch corners (the default) or <see cref="SceneShaderSource.ObjectVertex"/>.</param>
-    public SceneShader(string vertexSource = null) { _vertexSource = vertexSource ?? SceneShaderSource.Vertex; }
+    /// <param name="vertexSource">The vertex stage: world-space batch corners (the default), <see cref="SceneShaderSource.ObjectVertex"/> or <see cref="SceneShaderSource.BallVertex"/>.</param>
+    /// <param name="fragmentSource">The pixel stage: the interpolated colour fogged (the default) or <see cref="SceneShaderSource.BallFragment"/>.</param>
+    public SceneShader(string vertexSource = null, string fragmentSource = null)
+    {
+        _vertexSource = vertexSource ?? SceneShaderSource.Vertex;
+        _fragmentSource = fragmentSource ?? SceneShaderSource.Fragment;
+    }
 
     public bool Loaded { get; private set; }
 
@@ -26,7 +31,7 @@ internal sealed class SceneShader
     public void Load()
     {
         if (Loaded) return;
-        _shader = Raylib.LoadShaderFromMemory(_vertexSource, SceneShaderSource.Fragment);
+        _shader = Raylib.LoadShaderFromMemory(_vertexSource, _fragmentSource);
         IsLit = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsLit)
             Log.Error("The scene shader did not compile; drawing flat colours without light or fog.");

@@ -3,6 +3,7 @@ using Piolet.Platform;
 using Piolet.Platform.Rendering;
 using Raylib_cs;
 using PColor = Piolet.Platform.Color;
+using PMaterial = Piolet.Platform.Rendering.Material;
 using RMaterial = Raylib_cs.Material;
 
 namespace Piolet.Desktop.Rendering;
@@ -15,11 +16,21 @@ namespace Piolet.Desktop.Rendering;
 /// and its members drawn through the vertex batch meanwhile), so moving, fading and glowing
 /// things look exactly as before. The vertices are the batch's own (world space, same colour,
 /// normal and mode), drawn by the same shader: the picture does not change, only its cost.
+/// Merged renderers are not looked at each frame: the registry marks those told of a change
+/// (their own values, a transform above them, being switched off), this class watches the
+/// shared materials they use, and each frame it looks only at the rest and the ones told.
 /// </summary>
 internal sealed class StaticGeometry
 {
     /// <summary>Frames a renderer must hold still before it is merged (half a second at 60 fps), so things that move now and then stay out.</summary>
     public const int SettleFrames = 30;
+
+    /// <summary>
+    /// Each time a merged renderer changes after its first, it must hold still twice as long
+    /// before it is merged again, up to this many doublings (16 s): an axe resting in the rock
+    /// for a second between strikes had its bucket rebuilt at every strike, about once a second.
+    /// </summary>
+    public const int MostDoublings = 5;
 
     /// <summary>Height of a bucket; a chunk of the cliff is 2.9 tall.</summary>
     public const float BucketHeight = 2.9f;
@@ -35,16 +46,29 @@ internal sealed class StaticGeometry
         public PColor Color;
         public float Emission, Mode;
         public MeshKind Mesh;
+        public PMaterial Material;
         public int Stable = -1; // frames unchanged; -1 before the first look
-        public int Seen;
+        public int Settle = SettleFrames; // frames it must hold still to be merged
+        public int Changes;               // times it changed while merged (or waiting in its bucket)
         public Bucket Bucket;
         public int Slot;        // index in the bucket's member list
         public bool Merged;     // in its bucket's mesh (false while the bucket is dirty or full)
+        public MaterialWatch Watch;     // its material's, while in a bucket
+        public int WatchSlot;
+    }
+
+    /// <summary>A material some bucket member draws with, and the version it was last seen at.</summary>
+    private sealed class MaterialWatch
+    {
+        public PMaterial Material;
+        public int Version;
+        public readonly List<Entry> Users = new(32);
     }
 
     private sealed class Bucket
     {
         public int Key;
+        public bool LostMembers; // one was switched off or destroyed since the last sweep
         public readonly List<Entry> Members = new();
         public bool Dirty = true;
         public Mesh Mesh;
@@ -72,8 +96,12 @@ internal sealed class StaticGeometry
     private ushort[] _rear = new ushort[192];
     private RMaterial _material;
     private bool _materialMade;
-    private int _frame;
     private ShapeView _view;
+    private RenderRegistry _registry;
+    // Level 40 merges about 40 materials at once; made with room, as they come and go in play.
+    private readonly Dictionary<PMaterial, MaterialWatch> _watchOf = new(128);
+    private readonly List<MaterialWatch> _watches = new(128);
+    private readonly Stack<MaterialWatch> _spareWatches = new(128);
 
     /// <summary>Buckets drawn and renderers merged in the last frame, for the benchmarks.</summary>
     public int LastBucketsDrawn { get; private set; }
@@ -83,25 +111,67 @@ internal sealed class StaticGeometry
     public int LastTriangles { get; private set; }
     public int LastRearSkipped { get; private set; }
 
-    /// <summary>Looks at every renderer once: who is still, who moved, who left. Call before building the render list.</summary>
+    /// <summary>
+    /// Looks at each renderer that may have changed: who settled, who moved, who left. Call
+    /// before building the render list.
+    /// </summary>
     public void Update(RenderRegistry registry, in ShapeView view)
     {
-        _frame++;
         _view = view;
+        if (registry != _registry) SwitchTo(registry);
+        TellChangedMaterials(registry);
+        var left = registry.Left;
+        for (int i = 0; i < left.Count; i++)
+            if (!registry.Holds(left[i]) && left[i].RenderCache is Entry e && e.Owner == this && e.Bucket != null) e.Bucket.LostMembers = true;
+        registry.ForgetLeft();
+
+        // In the registry's order, as when every renderer was looked at: a merged one neither
+        // told of a change nor changed would have been looked at for nothing.
         var renderers = registry.Renderers;
-        for (int i = 0; i < renderers.Count; i++) Look(renderers[i]);
+        for (int i = registry.NextToLook(0); i >= 0; i = registry.NextToLook(i + 1)) Look(renderers[i]);
+        registry.ForgetTold();
 
         int merged = 0, rebuilds = 0;
         for (int b = _buckets.Count - 1; b >= 0; b--)
         {
             var bucket = _buckets[b];
-            Sweep(bucket);
+            if (bucket.LostMembers) Sweep(bucket, registry);
             if (bucket.Members.Count == 0) { Drop(b); continue; }
             if (!bucket.Dirty && SeenCloser(bucket)) MarkDirty(bucket);
             if (bucket.Dirty && rebuilds < RebuildsPerFrame && Rebuild(bucket)) rebuilds++;
             if (!bucket.Dirty) merged += bucket.Members.Count;
         }
         LastMerged = merged;
+    }
+
+    /// <summary>Another engine's renderers: everything held from the last one goes.</summary>
+    private void SwitchTo(RenderRegistry registry)
+    {
+        _registry?.ForgetLeft();
+        _registry = registry;
+        for (int b = 0; b < _buckets.Count; b++) _buckets[b].LostMembers = true;
+    }
+
+    /// <summary>A shared material that changed has its bucket members looked at again.</summary>
+    private void TellChangedMaterials(RenderRegistry registry)
+    {
+        for (int i = _watches.Count - 1; i >= 0; i--)
+        {
+            var w = _watches[i];
+            if (w.Users.Count == 0)
+            {
+                _watchOf.Remove(w.Material);
+                _watches[i] = _watches[^1];
+                _watches.RemoveAt(_watches.Count - 1);
+                w.Material = null;
+                _spareWatches.Push(w);
+                continue;
+            }
+            if (w.Material.Version == w.Version) continue;
+            w.Version = w.Material.Version;
+            var users = w.Users;
+            for (int k = 0; k < users.Count; k++) registry.Tell(users[k].Renderer);
+        }
     }
 
     private void Look(MeshRenderer r)
@@ -112,7 +182,6 @@ internal sealed class StaticGeometry
             r.RenderCache = e;
             r.InStaticBatch = false;
         }
-        e.Seen = _frame;
 
         var m = r.MeshMatrix;
         var color = r.FinalColor;
@@ -120,18 +189,28 @@ internal sealed class StaticGeometry
         float emission = GeometryBatch.PackEmission(material.Emission);
         float mode = SceneRenderer.ModeOf(material);
         var mesh = r.Mesh;
-        if (e.Stable >= 0 && m == e.Matrix && color == e.Color && emission == e.Emission && mode == e.Mode && mesh == e.Mesh)
+        // Textured surfaces are drawn apart, with their image and its offset of this frame.
+        bool mergeable = color.A >= RenderList.OpaqueAlpha && !r.KeepsMoving && material.MainTexture == null;
+        if (e.Stable >= 0 && m == e.Matrix && color == e.Color && emission == e.Emission && mode == e.Mode && mesh == e.Mesh
+            && (e.Bucket == null || mergeable))
         {
-            if (e.Stable < SettleFrames) e.Stable++;
+            if (e.Stable < e.Settle) e.Stable++;
+            // Another material that draws the same: the member stays, and listens to the new one.
+            if (e.Bucket != null && material != e.Material) { Unwatch(e); e.Material = material; Watch(e); }
         }
         else
         {
             e.Matrix = m; e.Color = color; e.Emission = emission; e.Mode = mode; e.Mesh = mesh;
             e.Stable = 0;
-            if (e.Bucket != null) Leave(e);
+            if (e.Bucket != null)
+            {
+                Leave(e);
+                if (e.Changes < MostDoublings + 1) e.Changes++;
+                e.Settle = SettleFrames << Math.Max(0, e.Changes - 1);
+            }
         }
-        // Textured surfaces are drawn apart, with their image and its offset of this frame.
-        if (e.Bucket == null && e.Stable >= SettleFrames && color.A >= RenderList.OpaqueAlpha && !r.KeepsMoving && material.MainTexture == null) Join(e);
+        e.Material = material;
+        if (e.Bucket == null && e.Stable >= e.Settle && mergeable) Join(e);
     }
 
     private void Join(Entry e)
@@ -149,10 +228,12 @@ internal sealed class StaticGeometry
         e.Bucket = bucket;
         e.Slot = bucket.Members.Count;
         bucket.Members.Add(e);
+        e.Renderer.HeldStill = true;
+        Watch(e);
         MarkDirty(bucket);
     }
 
-    private static void Leave(Entry e)
+    private void Leave(Entry e)
     {
         var bucket = e.Bucket;
         var members = bucket.Members;
@@ -163,7 +244,36 @@ internal sealed class StaticGeometry
         members.RemoveAt(last);
         e.Bucket = null;
         e.Renderer.InStaticBatch = false;
+        e.Renderer.HeldStill = false;
+        Unwatch(e);
         MarkDirty(bucket);
+    }
+
+    private void Watch(Entry e)
+    {
+        var material = e.Material;
+        if (!_watchOf.TryGetValue(material, out var w))
+        {
+            w = _spareWatches.Count > 0 ? _spareWatches.Pop() : new MaterialWatch();
+            w.Material = material;
+            w.Version = material.Version;
+            _watchOf.Add(material, w);
+            _watches.Add(w);
+        }
+        e.Watch = w;
+        e.WatchSlot = w.Users.Count;
+        w.Users.Add(e);
+    }
+
+    private static void Unwatch(Entry e)
+    {
+        var users = e.Watch.Users;
+        int last = users.Count - 1;
+        var moved = users[last];
+        users[e.WatchSlot] = moved;
+        moved.WatchSlot = e.WatchSlot;
+        users.RemoveAt(last);
+        e.Watch = null;
     }
 
     private static void MarkDirty(Bucket bucket)
@@ -174,14 +284,15 @@ internal sealed class StaticGeometry
         for (int i = 0; i < members.Count; i++) members[i].Renderer.InStaticBatch = false;
     }
 
-    /// <summary>Members not seen this frame were disabled or destroyed: out they go.</summary>
-    private void Sweep(Bucket bucket)
+    /// <summary>Members no longer in the registry were switched off or destroyed: out they go.</summary>
+    private void Sweep(Bucket bucket, RenderRegistry registry)
     {
+        bucket.LostMembers = false;
         var members = bucket.Members;
         for (int i = members.Count - 1; i >= 0; i--)
         {
             var e = members[i];
-            if (e.Seen == _frame) continue;
+            if (registry.Holds(e.Renderer)) continue;
             e.Stable = -1;
             Leave(e);
         }
@@ -363,9 +474,22 @@ internal sealed class StaticGeometry
         for (int i = _buckets.Count - 1; i >= 0; i--)
         {
             var members = _buckets[i].Members;
-            for (int k = 0; k < members.Count; k++) { members[k].Renderer.InStaticBatch = false; members[k].Bucket = null; members[k].Stable = -1; }
+            for (int k = 0; k < members.Count; k++)
+            {
+                var e = members[k];
+                e.Renderer.InStaticBatch = false;
+                e.Renderer.HeldStill = false;
+                e.Bucket = null;
+                e.Watch = null;
+                e.Stable = -1;
+            }
             members.Clear();
             Drop(i);
         }
+        for (int i = 0; i < _watches.Count; i++) { _watches[i].Users.Clear(); _watches[i].Material = null; _spareWatches.Push(_watches[i]); }
+        _watches.Clear();
+        _watchOf.Clear();
+        _registry?.ForgetLeft();
+        _registry?.ForgetTold();
     }
 }

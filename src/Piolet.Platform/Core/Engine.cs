@@ -604,7 +604,7 @@ public sealed class Engine
         obj.IsDestroyedOrPending = true;
         if (detach)
         {
-            if (obj.Transform.Parent != null) obj.Transform.Parent.Children.Remove(obj.Transform);
+            obj.Transform.LeaveParentTornDown();
             if (obj.InRoots)
             {
                 int i = _roots.LastIndexOf(obj);

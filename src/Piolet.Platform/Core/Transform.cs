@@ -4,14 +4,19 @@ namespace Piolet.Platform;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale under an optional parent.
-/// World values are derived through the parent chain; each transform keeps its world matrix and
-/// rotation until it or a parent changes, so a frame that moves a few dozen transforms recomputes
-/// those and their children, not every one read after the first move (about 220 a frame before).
+/// World values are derived through the parent chain and kept until they may have changed: a
+/// change marks this transform and everything below it stale (stopping at a child already
+/// stale, whose own children are then stale too), so a read of a fresh one costs one test
+/// instead of a walk to the root. The values recomputed are the same products in the same
+/// order as working them out afresh.
 /// </summary>
 public sealed class Transform
 {
     // Bumped on every change anywhere; a cached world matrix is valid while it matches.
     private static long s_epoch;
+
+    // Which world values are fresh. A stale one's descendants are stale too, for each of the three.
+    private const byte FreshMatrix = 1, FreshRotation = 2, FreshScale = 4;
 
     private readonly List<Transform> _children = new();
     private Transform? _parent;
@@ -20,14 +25,10 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
-    private static long s_stamps;       // hands out a fresh stamp to every recomputed world matrix
+    private Vector3 _worldScale;
+    private byte _fresh;
+    private bool _neverKept;            // torn down, or under one: its world values are worked out at every read
     private int _version;               // bumped on every change to this transform's own values or parent
-    private int _worldVersion = -1;     // _version the cached matrix was made from
-    private long _worldStamp;           // this cached matrix's stamp, for children to check against
-    private long _parentStamp;          // the parent matrix's stamp the cached one was made from
-    private int _rotationVersion = -1;  // the same three for the world rotation
-    private long _rotationStamp;
-    private long _parentRotationStamp;
 
     internal Transform(SceneObject owner) { Object = owner; }
 
@@ -78,18 +79,10 @@ public sealed class Transform
     {
         get
         {
-            if (_parent == null)
-            {
-                // A root's rotation is its own; its stamp still moves on, for its children.
-                if (_rotationVersion != _version) { _rotationVersion = _version; _rotationStamp = NextStamp(); }
-                return _localRotation;
-            }
-            var parent = _parent.Rotation;
-            if (_rotationVersion == _version && _parentRotationStamp == _parent._rotationStamp) return _worldRotation;
-            _worldRotation = Quaternion.Normalize(parent * _localRotation);
-            _rotationVersion = _version;
-            _parentRotationStamp = _parent._rotationStamp;
-            _rotationStamp = NextStamp();
+            if ((_fresh & FreshRotation) != 0) return _worldRotation;
+            // A root's rotation is its own, as set (normalised on the way in).
+            _worldRotation = _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+            if (!_neverKept) _fresh |= FreshRotation;
             return _worldRotation;
         }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
@@ -103,7 +96,16 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring any skew from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => _parent == null ? _localScale : _localScale * _parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if ((_fresh & FreshScale) != 0) return _worldScale;
+            _worldScale = _parent == null ? _localScale : _localScale * _parent.LossyScale;
+            if (!_neverKept) _fresh |= FreshScale;
+            return _worldScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -114,26 +116,12 @@ public sealed class Transform
     {
         get
         {
-            if (_parent == null)
-            {
-                if (_worldVersion == _version) return _world;
-                _world = LocalMatrix();
-            }
-            else
-            {
-                var parent = _parent.LocalToWorld;
-                if (_worldVersion == _version && _parentStamp == _parent._worldStamp) return _world;
-                _world = LocalMatrix() * parent;
-                _parentStamp = _parent._worldStamp;
-            }
-            _worldVersion = _version;
-            _worldStamp = NextStamp();
+            if ((_fresh & FreshMatrix) != 0) return _world;
+            _world = _parent == null ? LocalMatrix() : LocalMatrix() * _parent.LocalToWorld;
+            if (!_neverKept) _fresh |= FreshMatrix;
             return _world;
         }
     }
-
-    // Atomic, so engines on other threads (the tests run some side by side) never hand out a stamp twice.
-    private static long NextStamp() => Interlocked.Increment(ref s_stamps);
 
     private Matrix4x4 LocalMatrix() =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
@@ -173,8 +161,10 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        GoStale(); // what it kept was made under the old parent
         for (var p = parent; physics > 0 && p != null; p = p._parent) p.PhysicsInSubtree += physics;
         Object.Engine?.OnParentChanged(Object, parent == null);
+        if (parent != null && parent._neverKept) NeverKeep();
 
         if (keepWorld)
         {
@@ -237,13 +227,56 @@ public sealed class Transform
     // is looked at then, so a move with nothing below is not worth telling.
     internal int PhysicsInSubtree;
 
+    /// <summary>
+    /// Mesh renderers on this object that the host draws from its merged still geometry: they are
+    /// told when this transform's world matrix goes stale, so the host looks only at those.
+    /// </summary>
+    internal int MergedRenderers;
+
     private void Moved()
     {
         s_epoch++;
         _version++;
+        GoStale();
         if (QueuedForPhysics || PhysicsInSubtree == 0) return;
         QueuedForPhysics = true;
         Object.Engine?.Physics.TransformMoved(this);
+    }
+
+    // A fresh world value here or below goes stale. A child with nothing fresh has nothing
+    // fresh below it either, so the walk stops there: a move costs what was read since the last one.
+    // One never kept is never fresh, so it tells every time and its branch is walked every time.
+    private void GoStale()
+    {
+        if (_fresh == 0 && !_neverKept) return;
+        if (MergedRenderers > 0 && ((_fresh & FreshMatrix) != 0 || _neverKept)) TellMergedRenderers();
+        _fresh = 0;
+        for (int i = 0; i < _children.Count; i++) _children[i].GoStale();
+    }
+
+    /// <summary>
+    /// A torn-down object leaves its parent's list of children but keeps its parent, so its world
+    /// values (and those below it) still follow that parent, now without being told of its moves:
+    /// from here on they are worked out at every read, as a script holding on to it would expect.
+    /// </summary>
+    internal void LeaveParentTornDown()
+    {
+        _parent?._children.Remove(this);
+        NeverKeep();
+    }
+
+    private void NeverKeep()
+    {
+        _neverKept = true;
+        _fresh = 0;
+        for (int i = 0; i < _children.Count; i++) _children[i].NeverKeep();
+    }
+
+    private void TellMergedRenderers()
+    {
+        var components = Object.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Rendering.MeshRenderer r) r.MayHaveChanged();
     }
 
     /// <summary>Changes on every transform change anywhere; equal values mean nothing moved.</summary>

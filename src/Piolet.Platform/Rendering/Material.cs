@@ -48,7 +48,13 @@ public sealed class Material : IColorTweenTarget
     /// <see cref="MainTextureScale"/>, shifted by <see cref="MainTextureOffset"/>; both in image
     /// widths and heights, with y pointing up, and the image repeats.
     /// </summary>
-    public Texture? MainTexture { get; set; }
+    public Texture? MainTexture
+    {
+        get => _mainTexture;
+        set { _mainTexture = value; Version++; }
+    }
+
+    private Texture? _mainTexture;
 
     public Vector2 MainTextureOffset { get; set; }
 

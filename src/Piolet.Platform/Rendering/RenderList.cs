@@ -24,7 +24,7 @@ public sealed class RenderList
     /// <summary>The view volume of the last build, for culling whatever else is drawn with it.</summary>
     public Frustum Frustum { get; private set; }
 
-    /// <summary>Renderers looked at (visible or not) in the last build.</summary>
+    /// <summary>Renderers looked at (visible or not) in the last build: those not drawn from merged still geometry.</summary>
     public int Considered { get; private set; }
 
     public ReadOnlySpan<RenderItem> Opaque => new(_opaque, 0, OpaqueCount);
@@ -53,12 +53,13 @@ public sealed class RenderList
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var renderers = registry.Renderers;
-        Considered = renderers.Count;
+        int considered = 0;
 
-        for (int i = 0; i < renderers.Count; i++)
+        // Merged renderers are drawn from the host's still geometry and not visited at all.
+        for (int i = registry.NextLoose(0); i >= 0; i = registry.NextLoose(i + 1))
         {
             var r = renderers[i];
-            if (r.InStaticBatch) continue; // drawn from the host's merged still geometry
+            considered++;
             var m = r.MeshMatrix;
             var bounds = Aabb.OfUnitShape(m);
             if (!frustum.Intersects(bounds)) continue;
@@ -79,6 +80,7 @@ public sealed class RenderList
             else Push(ref _transparent, TransparentCount++, item);
         }
 
+        Considered = considered;
         SortBackToFront();
     }
 

@@ -97,6 +97,53 @@ public class TransformTests
         AssertNear(position, leaf.Transform.TransformPoint(Vector3.Zero));
     }
 
+    // Kept world values must be the very bits a walk up the locals gives, through moves, turns,
+    // scales, re-parenting either way, reads in any order, and objects torn down (which leave
+    // their parent's children but keep following it).
+    [Fact]
+    public void Kept_world_values_are_the_bits_a_fresh_walk_gives()
+    {
+        var engine = new Engine(new EngineOptions());
+        var rng = new Random(11);
+        var all = new List<Transform>();
+        for (int i = 0; i < 14; i++)
+            all.Add(new SceneObject("t" + i, i == 0 ? null : all[rng.Next(i)].Object).Transform);
+        float F() => (float)(rng.NextDouble() * 4 - 2);
+        float S() => (rng.Next(4) == 0 ? -1f : 1f) * (0.6f + rng.NextSingle()); // mirrored now and then, never flat
+
+        for (int step = 0; step < 2000; step++)
+        {
+            var t = all[rng.Next(all.Count)];
+            switch (rng.Next(7))
+            {
+                case 0: t.LocalPosition = new Vector3(F(), F(), F()); break;
+                case 1: t.LocalEulerAngles = new Vector3(F() * 90, F() * 90, F() * 90); break;
+                case 2: t.LocalScale = new Vector3(S(), S(), S()); break;
+                case 3: t.SetParent(all[rng.Next(all.Count)], keepWorld: rng.Next(2) == 0); break;
+                case 4: t.Position += new Vector3(F(), 0f, 0f); break;
+                case 5 when step % 50 == 7 && !t.Object.IsDestroyedOrPending: engine.Destroy(t.Object); engine.Frame(0f); break;
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                var read = all[rng.Next(all.Count)];
+                Assert.Equal(FreshMatrix(read), read.LocalToWorld);
+                Assert.Equal(FreshRotation(read), read.Rotation);
+                Assert.Equal(FreshScale(read), read.LossyScale);
+            }
+        }
+    }
+
+    private static Matrix4x4 FreshMatrix(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent == null ? local : local * FreshMatrix(t.Parent);
+    }
+
+    private static Quaternion FreshRotation(Transform t) =>
+        t.Parent == null ? t.LocalRotation : Quaternion.Normalize(FreshRotation(t.Parent) * t.LocalRotation);
+
+    private static Vector3 FreshScale(Transform t) => t.Parent == null ? t.LocalScale : t.LocalScale * FreshScale(t.Parent);
+
     [Fact]
     public void Activity_follows_the_hierarchy()
     {

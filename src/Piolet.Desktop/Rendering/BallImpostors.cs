@@ -7,18 +7,18 @@ using RMaterial = Raylib_cs.Material;
 namespace Piolet.Desktop.Rendering;
 
 /// <summary>
-/// Solid balls that move (the climbers' joints, the axes' heads, gum blobs in flight, the planets
-/// riding with the camera) drawn as squares turned to the eye, whose pixels find where their ray
-/// meets the ball (<see cref="SceneShaderSource.BallFragment"/>): round to the pixel at any size,
-/// lit per pixel with the scene's light and fog, at the depth of the ball's surface. All of them
-/// go in one mesh uploaded a frame and one call.
+/// Solid balls up to <see cref="LargestRadius"/> pixels round on screen (the climbers' heads and
+/// hands, falling rocks, blobs; still ones too, which the still geometry leaves to this so that a
+/// ball looks the same still or moving) drawn as squares turned to the eye, whose pixels find
+/// where their ray meets the ball (<see cref="SceneShaderSource.BallFragment"/>): round to the
+/// pixel, lit per pixel with the scene's light and fog, at the depth of the ball's surface. All
+/// of them go in one mesh uploaded a frame and one call.
 ///
 /// Why: under software GL the drawing thread pays about 0.25 µs for every triangle facing the eye
-/// (setting it up and sorting it into tiles), while the pixels are filled by the worker threads.
-/// Level 40's moving balls came to about 1,500 such triangles a frame, 8 to 18 sides each
-/// (0.35-0.4 ms), and are now two each. Stretched and mirrored balls are drawn here too (the
-/// pixels solve the ellipsoid's own equation); see-through ones, and those so near the eye that
-/// their square would cross the near plane, keep their mesh.
+/// (setting it up and sorting it into tiles), while the pixels are filled by the worker threads:
+/// a 12-sided ball shows about 84 such triangles, its square two. Stretched and mirrored balls
+/// are drawn here too (the pixels solve the ellipsoid's own equation); see-through ones, bigger
+/// ones, and those so near the eye that their square would cross the near plane keep their mesh.
 /// </summary>
 internal sealed class BallImpostors
 {
@@ -102,10 +102,10 @@ internal sealed class BallImpostors
         if (!Shape(m, out var inner, out var outer, out float reach)) return false;
 
         var centre = m.Translation;
+        if (_view.Pixels(reach, centre) > LargestRadius) return false;
         var toBall = centre - _eye;
         float distance = toBall.Length();
         if (!(distance > reach * 1.05f) || !float.IsFinite(distance)) return false;
-        if (_view.Pixels(reach, centre) > LargestRadius) return false;
         var w = toBall / distance;
         // The square covers the cone of the eye's rays that touch the ball's bounding sphere.
         float half = CoverMargin * reach * distance / MathF.Sqrt(distance * distance - reach * reach);
@@ -137,6 +137,10 @@ internal sealed class BallImpostors
         _balls++;
         return true;
     }
+
+    /// <summary>Whether a solid ball placed so is small enough on screen to be drawn here.</summary>
+    public static bool Takes(in Matrix4x4 m, in ShapeView view) =>
+        Shape(m, out _, out _, out float reach) && view.Pixels(reach, m.Translation) <= LargestRadius;
 
     /// <summary>
     /// The ball a placement makes of the unit one (half a metre round), as the quadric Q with

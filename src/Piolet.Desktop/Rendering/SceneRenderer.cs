@@ -118,6 +118,11 @@ public sealed class SceneRenderer
 
         float aspect = Camera.SafeAspect(width, height);
         _view = ShapeView.Of(camera, height);
+        if (_static.LeavesBallsOut != BallsPerPixel)
+        {
+            _static.Unload(); // balls merged or left out the other way rejoin as they should
+            _static.LeavesBallsOut = BallsPerPixel;
+        }
         if (MergeStillGeometry) _static.Update(registry, _view);
         else _static.Unload();
         _list.Build(registry, camera, aspect);

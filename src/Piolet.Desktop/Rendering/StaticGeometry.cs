@@ -111,6 +111,9 @@ internal sealed class StaticGeometry
     public int LastTriangles { get; private set; }
     public int LastRearSkipped { get; private set; }
 
+    /// <summary>Solid balls small enough for <see cref="BallImpostors"/> stay out of the merge (set by the scene renderer).</summary>
+    public bool LeavesBallsOut { get; set; }
+
     /// <summary>
     /// Looks at each renderer that may have changed: who settled, who moved, who left. Call
     /// before building the render list.
@@ -210,7 +213,8 @@ internal sealed class StaticGeometry
             }
         }
         e.Material = material;
-        if (e.Bucket == null && e.Stable >= e.Settle && mergeable) Join(e);
+        // Balls small enough to be drawn per pixel are left to that, so a ball looks the same still or moving.
+        if (e.Bucket == null && e.Stable >= e.Settle && mergeable && !(LeavesBallsOut && mesh == MeshKind.Sphere && BallImpostors.Takes(m, _view))) Join(e);
     }
 
     private void Join(Entry e)

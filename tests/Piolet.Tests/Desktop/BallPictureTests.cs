@@ -46,7 +46,7 @@ public class BallPictureTests
     }
 
     [DisplayFact]
-    public void Balls_per_pixel_look_like_their_meshes_and_a_box_through_one_cuts_it_where_the_mesh_is_cut()
+    public void Balls_per_pixel_look_like_their_meshes_cut_where_a_box_cuts_them_and_stay_out_of_the_still_merge()
     {
         var scene = new RenderTestScene(new Vector3(0f, 0f, -8f));
         var clay = new PMaterial("clay", new PColor(0.85f, 0.35f, 0.3f));
@@ -82,6 +82,18 @@ public class BallPictureTests
             int off = Differing(meshes, perPixel, 40);
             Assert.True(off <= 160, $"{off} pixels differ by more than 40 in a channel");
             Assert.True(Differing(meshes, perPixel, 0) > 0, "the balls were drawn the same way both times");
+
+            // Held still, the block and the big ball are merged; the small balls are not, so they
+            // look the same still as moving.
+            renderer.BallsPerPixel = true;
+            renderer.MergeStillGeometry = true;
+            for (int i = 0; i < StaticGeometry.SettleFrames + 2; i++) Picture(renderer, scene.Engine, target);
+            Assert.Equal(3, renderer.LastBallDraws);
+            Assert.Equal(2, renderer.LastMerged);
+            renderer.BallsPerPixel = false;
+            for (int i = 0; i < StaticGeometry.SettleFrames + 2; i++) Picture(renderer, scene.Engine, target);
+            Assert.Equal(0, renderer.LastBallDraws);
+            Assert.Equal(5, renderer.LastMerged);
         }
         finally
         {

@@ -135,7 +135,7 @@ public class StillGeometryPictureTests
         {
             foreach (var change in s_changes)
             {
-                var renderer = new SceneRenderer();
+                var renderer = new SceneRenderer { BallsPerPixel = false }; // small balls are never merged when drawn per pixel
                 try
                 {
                     renderer.Load();

@@ -40,6 +40,17 @@ public static class MathX
             ((tz * q.W + ty * q.X) - tx * q.Y) + tw * q.Z);
     }
 
+    /// <summary>
+    /// A point through a placement matrix, to the bit what <c>Vector3.Transform(v, m)</c> gives: the
+    /// library's rows by the point's coordinates, each further row added by multiply-add (fused where
+    /// the processor has it, as the library's own), then the translation. Inlined, for the same reason as <see cref="Rotate"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 TransformPoint(Vector3 v, in Matrix4x4 m) => new(
+        float.MultiplyAddEstimate(m.M31, v.Z, float.MultiplyAddEstimate(m.M21, v.Y, m.M11 * v.X)) + m.M41,
+        float.MultiplyAddEstimate(m.M32, v.Z, float.MultiplyAddEstimate(m.M22, v.Y, m.M12 * v.X)) + m.M42,
+        float.MultiplyAddEstimate(m.M33, v.Z, float.MultiplyAddEstimate(m.M23, v.Y, m.M13 * v.X)) + m.M43);
+
     /// <summary>The inverse of <see cref="Euler(Vector3)"/>, each angle in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion q)
     {

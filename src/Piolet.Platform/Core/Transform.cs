@@ -126,10 +126,14 @@ public sealed class Transform
     private Matrix4x4 LocalMatrix() =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var m = LocalToWorld;
+        return MathX.TransformPoint(local, in m);
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world - Position;
+        Matrix4x4.Invert(LocalToWorld, out var inv) ? MathX.TransformPoint(world, in inv) : world - Position;
 
     public Vector3 TransformDirection(Vector3 local) => MathX.Rotate(local, Rotation);
 

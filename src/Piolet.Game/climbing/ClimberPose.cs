@@ -343,7 +343,7 @@ public sealed class ClimberPose
             float angle = MathF.Atan2(z2, y2) - MathF.Atan2(z, y);
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
             t.Rotation = Quaternion.Normalize(turn * t.Rotation);
-            t.Position = pivot + MathX.Rotate(t.Position - pivot, turn);
+            t.Position = pivot + Vector3.Transform(t.Position - pivot, turn);
         }
     }
 

@@ -107,9 +107,9 @@ public sealed class Transform
         }
     }
 
-    public Vector3 Forward => MathX.Rotate(Vector3.UnitZ, Rotation);
-    public Vector3 Up => MathX.Rotate(Vector3.UnitY, Rotation);
-    public Vector3 Right => MathX.Rotate(Vector3.UnitX, Rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>Local-to-world matrix (row-vector convention: world = local * M).</summary>
     public Matrix4x4 LocalToWorld
@@ -126,16 +126,12 @@ public sealed class Transform
     private Matrix4x4 LocalMatrix() =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Vector3 TransformPoint(Vector3 local)
-    {
-        var m = LocalToWorld;
-        return MathX.TransformPoint(local, in m);
-    }
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inv) ? MathX.TransformPoint(world, in inv) : world - Position;
+        Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world - Position;
 
-    public Vector3 TransformDirection(Vector3 local) => MathX.Rotate(local, Rotation);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {

@@ -287,7 +287,7 @@ internal sealed class BodySolver
         {
             var c = _candidates[i];
             var b = c.Moving.Body!;
-            var shape = c.Moving.ShapeAt(b.X + MathX.Rotate(c.Moving.BodyRelCenter, b.Q), b.Q * c.Moving.BodyRelRotation);
+            var shape = c.Moving.ShapeAt(b.X + Vector3.Transform(c.Moving.BodyRelCenter, b.Q), b.Q * c.Moving.BodyRelRotation);
             if (!ShapeTests.Penetrate(shape, c.Other.Shape, out var n, out float depth)) continue;
             b.Push(n * depth);
             _contacts.Add(new Contact { Body = b, Normal = n, NormalSpeedBefore = Vector3.Dot(b.VPre, n) });

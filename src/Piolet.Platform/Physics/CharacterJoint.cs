@@ -122,7 +122,7 @@ public sealed class CharacterJoint : Component
     /// <summary>Captures the rest placement: the connected anchor (unless set) and the relative angle.</summary>
     internal void Resolve(RigidBody a)
     {
-        if (!_connectedAnchorSet) _connectedAnchor = ConnectedLocal(a.X + MathX.Rotate(_anchor * a.Scale, a.Q), a);
+        if (!_connectedAnchorSet) _connectedAnchor = ConnectedLocal(a.X + Vector3.Transform(_anchor * a.Scale, a.Q), a);
         var qb = _connected != null ? _connected.Q : Quaternion.Identity;
         RestRelative = Quaternion.Normalize(Quaternion.Conjugate(qb) * a.Q);
         Resolved = true;
@@ -132,7 +132,7 @@ public sealed class CharacterJoint : Component
     {
         if (_connected == null) return world;
         var b = _connected;
-        var local = MathX.Rotate(world - b.X, Quaternion.Conjugate(b.Q));
+        var local = Vector3.Transform(world - b.X, Quaternion.Conjugate(b.Q));
         return Divide(local, b.Scale);
     }
 

@@ -12,12 +12,12 @@ internal static class JointSolver
     {
         var a = j.BodyA;
         var b = j.ConnectedBody;
-        var rA = MathX.Rotate(j.Anchor * a.Scale, a.Q);
+        var rA = Vector3.Transform(j.Anchor * a.Scale, a.Q);
         var pA = a.X + rA;
         Vector3 rB = Vector3.Zero, pB;
         if (b != null)
         {
-            rB = MathX.Rotate(j.ConnectedAnchorLocal * b.Scale, b.Q);
+            rB = Vector3.Transform(j.ConnectedAnchorLocal * b.Scale, b.Q);
             pB = b.X + rB;
         }
         else pB = j.ConnectedAnchorLocal;
@@ -63,8 +63,8 @@ internal static class JointSolver
         var a = j.BodyA;
         var b = j.ConnectedBody;
         var qb = b != null ? b.Q : Quaternion.Identity;
-        var dirA = MathX.Rotate(j.Axis, a.Q);
-        var rest = MathX.Rotate(j.Axis, qb * j.RestRelative);
+        var dirA = Vector3.Transform(j.Axis, a.Q);
+        var rest = Vector3.Transform(j.Axis, qb * j.RestRelative);
         float cos = Math.Clamp(Vector3.Dot(dirA, rest), -1f, 1f);
         // Well inside the limit the angle is not needed: acos only falls as the cosine rises.
         if (cos > j.SwingCosInside) return;

@@ -189,7 +189,7 @@ public sealed class PhysicsWorld
             LongLived.Add(_carriedByBodies, c);
             if (c.IsTrigger || c.BadShape) continue;
             var inv = Quaternion.Conjugate(body.Q);
-            c.BodyRelCenter = MathX.Rotate(c.Shape.Center - body.X, inv);
+            c.BodyRelCenter = Vector3.Transform(c.Shape.Center - body.X, inv);
             c.BodyRelRotation = Quaternion.Normalize(inv * c.Shape.Rotation);
             LongLived.Add(_solidOnBodies, c);
             if (!body.InertiaSet && ReferenceEquals(c.Object, body.Object))

@@ -243,8 +243,8 @@ public sealed class RigidBody : Component
     internal Vector3 ApplyInvInertia(Vector3 v, Quaternion q)
     {
         v *= AngMask;
-        var local = MathX.Rotate(v, Quaternion.Conjugate(q)) * InvInertia;
-        return MathX.Rotate(local, q) * AngMask;
+        var local = Vector3.Transform(v, Quaternion.Conjugate(q)) * InvInertia;
+        return Vector3.Transform(local, q) * AngMask;
     }
 
     /// <summary>How easily a push along <paramref name="n"/> at offset <paramref name="r"/> moves this body.</summary>

@@ -18,9 +18,9 @@ internal struct Sym3
     {
         var q = body.Q;
         // Columns of the rotation (the body's axes in the world), as Vector3.Transform turns them.
-        var ax = MathX.Rotate(Vector3.UnitX, q);
-        var ay = MathX.Rotate(Vector3.UnitY, q);
-        var az = MathX.Rotate(Vector3.UnitZ, q);
+        var ax = Vector3.Transform(Vector3.UnitX, q);
+        var ay = Vector3.Transform(Vector3.UnitY, q);
+        var az = Vector3.Transform(Vector3.UnitZ, q);
         var d = body.InvInertia;
         var m = body.AngMask;
         // R D R^T: entry (i, j) is the sum over the body's axes k of d_k * axis_k[i] * axis_k[j].

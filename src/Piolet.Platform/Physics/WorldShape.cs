@@ -15,9 +15,9 @@ internal struct WorldShape
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half)
     {
         var s = new WorldShape { Center = center, Rotation = rotation, Half = Vector3.Abs(half) };
-        s.AxisX = MathX.Rotate(Vector3.UnitX, rotation);
-        s.AxisY = MathX.Rotate(Vector3.UnitY, rotation);
-        s.AxisZ = MathX.Rotate(Vector3.UnitZ, rotation);
+        s.AxisX = Vector3.Transform(Vector3.UnitX, rotation);
+        s.AxisY = Vector3.Transform(Vector3.UnitY, rotation);
+        s.AxisZ = Vector3.Transform(Vector3.UnitZ, rotation);
         return s;
     }
 

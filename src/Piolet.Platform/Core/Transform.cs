@@ -16,7 +16,7 @@ public sealed class Transform
     private static long s_epoch;
 
     // Which world values are fresh. A stale one's descendants are stale too, for each of the three.
-    private const byte FreshMatrix = 1, FreshRotation = 2, FreshScale = 4;
+    private const byte FreshMatrix = 1, FreshRotation = 2, FreshScale = 4, FreshInverse = 8;
 
     private readonly List<Transform> _children = new();
     private Transform? _parent;
@@ -26,6 +26,10 @@ public sealed class Transform
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
     private Vector3 _worldScale;
+    // The world matrix inverted, and whether it could be: every world position set on a child goes
+    // through it (the physics writes back about twenty limbs a step, the pose moves them again).
+    private Matrix4x4 _worldInverse;
+    private bool _invertible;
     private byte _fresh;
     private bool _neverKept;            // torn down, or under one: its world values are worked out at every read
     private int _version;               // bumped on every change to this transform's own values or parent
@@ -128,8 +132,15 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world - Position;
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        if ((_fresh & FreshInverse) == 0)
+        {
+            _invertible = Matrix4x4.Invert(LocalToWorld, out _worldInverse);
+            if (!_neverKept) _fresh |= FreshInverse;
+        }
+        return _invertible ? Vector3.Transform(world, _worldInverse) : world - Position;
+    }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 

@@ -97,9 +97,9 @@ public class TransformTests
         AssertNear(position, leaf.Transform.TransformPoint(Vector3.Zero));
     }
 
-    // Kept world values must be the very bits a walk up the locals gives, through moves, turns,
-    // scales, re-parenting either way, reads in any order, and objects torn down (which leave
-    // their parent's children but keep following it).
+    // Kept world values (and the kept inverse a world point goes back through) must be the very
+    // bits a walk up the locals gives, through moves, turns, scales, re-parenting either way, reads
+    // in any order, and objects torn down (which leave their parent's children but keep following it).
     [Fact]
     public void Kept_world_values_are_the_bits_a_fresh_walk_gives()
     {
@@ -114,13 +114,14 @@ public class TransformTests
         for (int step = 0; step < 2000; step++)
         {
             var t = all[rng.Next(all.Count)];
-            switch (rng.Next(7))
+            switch (rng.Next(8))
             {
                 case 0: t.LocalPosition = new Vector3(F(), F(), F()); break;
                 case 1: t.LocalEulerAngles = new Vector3(F() * 90, F() * 90, F() * 90); break;
                 case 2: t.LocalScale = new Vector3(S(), S(), S()); break;
                 case 3: t.SetParent(all[rng.Next(all.Count)], keepWorld: rng.Next(2) == 0); break;
                 case 4: t.Position += new Vector3(F(), 0f, 0f); break;
+                case 6: t.Position = new Vector3(F(), F(), F()); break;
                 case 5 when step % 50 == 7 && !t.Object.IsDestroyedOrPending: engine.Destroy(t.Object); engine.Frame(0f); break;
             }
             for (int k = 0; k < 3; k++)
@@ -129,6 +130,10 @@ public class TransformTests
                 Assert.Equal(FreshMatrix(read), read.LocalToWorld);
                 Assert.Equal(FreshRotation(read), read.Rotation);
                 Assert.Equal(FreshScale(read), read.LossyScale);
+                var world = new Vector3(F(), F(), F());
+                var fresh = FreshMatrix(read);
+                var back = Matrix4x4.Invert(fresh, out var inverse) ? Vector3.Transform(world, inverse) : world - fresh.Translation;
+                Assert.Equal(back, read.InverseTransformPoint(world));
             }
         }
     }

@@ -48,7 +48,7 @@ internal sealed class BallImpostors
     // Two meshes take turns frame by frame, so an upload never waits on the frame before.
     private readonly Page[] _pages = { new(), new() };
     private int _page;
-    // Room for 128 balls to start with: level 40 shows 40 to 60 at once.
+    // Room for 128 balls to start with (level 40 draws about seven a frame), grown when a level shows more.
     private Vector3[] _corners = new Vector3[512], _centres = new Vector3[512];
     private Vector4[] _inner = new Vector4[512];
     private Vector2[] _outer = new Vector2[512], _looks = new Vector2[512];

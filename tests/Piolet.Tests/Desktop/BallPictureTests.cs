@@ -111,15 +111,7 @@ public class BallPictureTests
         return r;
     }
 
-    private static byte[] Picture(SceneRenderer renderer, Engine engine, RenderTexture2D target)
-    {
-        Raylib.BeginDrawing();
-        Raylib.BeginTextureMode(target);
-        renderer.Draw(engine, W, H);
-        Raylib.EndTextureMode();
-        Raylib.EndDrawing();
-        return TargetPixels.Rgb(target);
-    }
+    private static byte[] Picture(SceneRenderer renderer, Engine engine, RenderTexture2D target) => ScenePictures.Frame(renderer, engine, target);
 
     private static int Differing(byte[] a, byte[] b, int by)
     {

@@ -221,15 +221,7 @@ public class StillGeometryPictureTests
         return n;
     }
 
-    private static byte[] Picture(SceneRenderer renderer, Engine engine, RenderTexture2D target)
-    {
-        Raylib.BeginDrawing();
-        Raylib.BeginTextureMode(target);
-        renderer.Draw(engine, W, H);
-        Raylib.EndTextureMode();
-        Raylib.EndDrawing();
-        return TargetPixels.Rgb(target);
-    }
+    private static byte[] Picture(SceneRenderer renderer, Engine engine, RenderTexture2D target) => ScenePictures.Frame(renderer, engine, target);
 
     /// <summary>The same picture up to float rounding: a few values off by a level or two along edges.</summary>
     private static void AssertClose(byte[] expected, byte[] actual)

@@ -11,6 +11,9 @@ internal sealed class SliderPainter
 
     public SliderPainter(VectorPainter painter) { _p = painter; }
 
+    /// <summary>Still tracks drawn from textures (see <see cref="TrackBakes"/>); null draws every track each frame.</summary>
+    public TrackBakes Tracks { get; set; }
+
     public void Draw(Slider s, in UiDrawItem it)
     {
         var r = it.Rect;
@@ -21,7 +24,7 @@ internal sealed class SliderPainter
         float radius = s.CornerRadius >= 0 ? s.CornerRadius * u : thick * 0.5f;
 
         var back = Paint.ToRaylib(s.BackgroundColor, s.BackgroundColor.A * alpha);
-        _p.FillRoundedRect(r.X, r.Y, r.Width, r.Height, radius, back);
+        if (Tracks == null || !Tracks.TryDraw(s, r, radius, back)) _p.FillRoundedRect(r.X, r.Y, r.Width, r.Height, radius, back);
 
         float pad = MathF.Max(0f, s.FillPadding * u);
         float ix = r.X + pad, iy = r.Y + pad, iw = r.Width - pad * 2, ih = r.Height - pad * 2;

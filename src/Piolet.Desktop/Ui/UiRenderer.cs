@@ -37,13 +37,17 @@ public sealed class UiRenderer
     /// <summary>Outlines and shadows of labels that hold still are drawn from textures made before the frame (on by default; see <see cref="LabelBakes"/>).</summary>
     public bool BakeLabelEffects { get; init; } = true;
 
-    /// <summary>Still panels, buttons, badges and opaque icons are drawn from textures made before the frame (on by default; see <see cref="ImageBakes"/>).</summary>
+    /// <summary>Still panels, buttons, badges, opaque icons and slider tracks are drawn from textures made before the frame (on by default; see <see cref="ImageBakes"/> and <see cref="TrackBakes"/>).</summary>
     public bool BakeImages { get; init; } = true;
 
     /// <summary>Images drawn from their texture now.</summary>
     internal int BakedImages => _imageBakes?.ReadyCount ?? 0;
 
+    /// <summary>Slider tracks drawn from their texture now.</summary>
+    internal int BakedTracks => _trackBakes?.ReadyCount ?? 0;
+
     private ImageBakes _imageBakes;
+    private TrackBakes _trackBakes;
 
     /// <summary>An icon atlas with no cached copy is baked after the first frame is shown rather than before it (the game's window).</summary>
     public bool IconsAfterFirstFrame { get; init; }
@@ -59,6 +63,7 @@ public sealed class UiRenderer
         if (_shownFrames++ == 1) _sprites.BakeLater();
         _text.Prepare();
         _imageBakes?.Prepare();
+        _trackBakes?.Prepare();
     }
 
     private static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -107,6 +112,7 @@ public sealed class UiRenderer
         _shownFrames = 0;
         if (BakeImages) _sprites.Bakes = _imageBakes = new ImageBakes(_sprites);
         _sliders = new SliderPainter(_painter);
+        if (BakeImages) _sliders.Tracks = _trackBakes = new TrackBakes(_painter);
         _text = new TextPainter(_regular, _bold, BakeLabelEffects);
         _firstDrawn = null;
         _uploadsPending = true;
@@ -166,6 +172,8 @@ public sealed class UiRenderer
         _text.Unload();
         _imageBakes?.Unload();
         _imageBakes = null;
+        _trackBakes?.Unload();
+        _trackBakes = null;
         _sprites.Unload();
         _models.Unload();
         _regular.Unload();

@@ -59,6 +59,44 @@ public class ImageBakePictureTests
     }
 
     [DisplayFact]
+    public void A_still_slider_track_is_drawn_from_its_texture_under_a_moving_fill()
+    {
+        var ui = new UiFixture(W, H);
+        UiFixture.Image(ui.CanvasObject, "back").Color = new PColor(0.3f, 0.6f, 0.9f);
+        var obj = new SceneObject("bar", ui.CanvasObject);
+        var rect = UiRect.Of(obj).Center(new Vector2(0.3f, -20.6f), new Vector2(480f, 36f));
+        var bar = obj.AddComponent<Slider>();
+        bar.FillColor = new PColor(0.2f, 0.8f, 0.3f);
+        bar.BackgroundColor = new PColor(0f, 0f, 0f, 0.35f);
+        bar.Value = 0.4f;
+
+        var shapes = new UiRenderer { BakeImages = false, BakeLabelEffects = false };
+        var baked = new UiRenderer();
+        UiPictures.Compare(W, H, "track bake test", shapes, baked, target =>
+        {
+            var expected = UiPictures.Frame(shapes, ui.Engine, target);
+            UiPictures.Frame(baked, ui.Engine, target);
+            UiPictures.Frame(baked, ui.Engine, target);
+            var fromTexture = UiPictures.Frame(baked, ui.Engine, target);
+            Assert.Equal(1, baked.BakedTracks);
+            UiPictures.AssertClose(expected, fromTexture);
+
+            // The fill moving every frame leaves the track's texture as it is; the track's own changes show at once.
+            for (int i = 0; i < 3; i++)
+            {
+                bar.Value += 0.13f;
+                UiPictures.AssertClose(UiPictures.Frame(shapes, ui.Engine, target), UiPictures.Frame(baked, ui.Engine, target), "fill moved");
+                Assert.Equal(1, baked.BakedTracks);
+            }
+            UiPictures.AssertChangesShowAtOnce(shapes, baked, ui.Engine, target, new (string, Action)[]
+            {
+                ("track colour", () => bar.BackgroundColor = new PColor(0.4f, 0f, 0f, 0.5f)),
+                ("sub-pixel move", () => rect.AnchoredPosition += new Vector2(0.5f, 0.25f)),
+            });
+        });
+    }
+
+    [DisplayFact]
     public void A_label_is_left_out_only_when_none_of_it_reaches_the_target()
     {
         var ui = new UiFixture(W, H);

@@ -37,7 +37,10 @@ internal static class WindowBench
         int block = Args.Int(args, "--block", 60, 1, 10_000);
         int warmup = Args.Int(args, "--warmup", 120, 0, 10_000);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's messages go through the game's own log callback, as in the game's window: its
+        // chatter about every mesh and texture made or freed is part of the window's frame.
+        Log.AddSink((lv, message) => { if (lv >= LogLevel.Warning) Console.Error.WriteLine($"{lv}: {message}"); });
+        RaylibLog.Install();
         Raylib.InitWindow(width, height, "Piolet window bench");
         if (!Raylib.IsWindowReady())
         {
@@ -61,11 +64,12 @@ internal static class WindowBench
             BallsPerPixel = !Args.Flag(args, "--unmerged") && !Args.Flag(args, "--ball-meshes"),
         };
         var sceneCpu = new FrameStats(frames + warmup + 1);
+        var bytesOf = new long[3]; // scene, UI, logic: what a frame allocates, by part
         var uiCpu = new FrameStats(frames + warmup + 1);
         var ui = Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer(bakeLabelEffects: !Args.Flag(args, "--unbaked"), bakeImages: !Args.Flag(args, "--unbaked") && !Args.Flag(args, "--unbaked-shapes"));
         var presenter = new FramePresenter(
-            new ViewDrawer(renderer.Load, Timed(renderer.Draw, sceneCpu), renderer.Unload),
-            new ViewDrawer(ui.Load, Timed(ui.Draw, uiCpu), ui.Unload, ui.Prepare))
+            new ViewDrawer(renderer.Load, Timed(renderer.Draw, sceneCpu, bytesOf, 0), renderer.Unload),
+            new ViewDrawer(ui.Load, Timed(ui.Draw, uiCpu, bytesOf, 1), ui.Unload, ui.Prepare))
         {
             AlwaysOffScreen = Args.Flag(args, "--offscreen"),
         };
@@ -77,12 +81,15 @@ internal static class WindowBench
         void GameFrame()
         {
             logicClock.Restart();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(GameHost.FrameSeconds);
+            bytesOf[2] += GC.GetAllocatedBytesForCurrentThread() - before;
             logic.Add(logicClock.Elapsed.TotalMilliseconds);
             presenter.Present(host.Engine, width, height, null);
         }
 
         for (int i = 0; i < warmup; i++) GameFrame();
+        Array.Clear(bytesOf);
         int visible = VisibleCount(host.Engine, width, height);
         var floor = new CubeFloor(visible, RenderRegistry.Of(host.Engine).MainCamera, width, height);
         for (int i = 0; i < Math.Min(warmup, 30); i++) floor.Frame();
@@ -119,6 +126,7 @@ internal static class WindowBench
             floorOwn += ThreadCpu.Own() - ownMid; floorFill += ThreadCpu.Fill() - fillMid;
         }
         bytes = gameBytes;
+        long sceneBytes = bytesOf[0], uiBytes = bytesOf[1], logicBytes = bytesOf[2];
         gen0 = GC.CollectionCount(0) - gen0;
         gen2 = GC.CollectionCount(2) - gen2;
 
@@ -135,7 +143,7 @@ internal static class WindowBench
         Row("  ui", uiCpu);       // the same for the interface over it
         if (ThreadCpu.Available)
             Console.WriteLine($"  processor ms a frame: game {gameOwn * 1000 / frames:0.00} drawing thread + {gameFill * 1000 / frames:0.00} filling threads, floor {floorOwn * 1000 / frames:0.00} + {floorFill * 1000 / frames:0.00}");
-        Console.WriteLine($"  ratio p50 {game.Percentile(0.5) / cubes.Percentile(0.5):0.00}x, p99 {game.Percentile(0.99) / cubes.Percentile(0.99):0.00}x; game {bytes / (double)frames:0.0} B a frame, gen0 {gen0}, gen2 {gen2}");
+        Console.WriteLine($"  ratio p50 {game.Percentile(0.5) / cubes.Percentile(0.5):0.00}x, p99 {game.Percentile(0.99) / cubes.Percentile(0.99):0.00}x; game {bytes / (double)frames:0.0} B a frame (logic {logicBytes / (double)frames:0.0}, scene {sceneBytes / (double)frames:0.0}, ui {uiBytes / (double)frames:0.0}, the rest {(bytes - logicBytes - sceneBytes - uiBytes) / (double)frames:0.0}), gen0 {gen0}, gen2 {gen2}");
         return 0;
     }
 
@@ -143,16 +151,18 @@ internal static class WindowBench
         Console.WriteLine($"  {name,-8} {s.Percentile(0.5),8:0.00} {s.Percentile(0.99),8:0.00} {s.Mean,8:0.00} {100 * s.LateShare(FrameBudgetMs),6:0.0}%");
 
     /// <summary>Meshes in the main camera's view, merged or not: what the floor must match.</summary>
-    /// <summary>A drawer that times its draw calls up to the batch's flush into <paramref name="stats"/>.</summary>
-    private static Action<Engine, int, int> Timed(Action<Engine, int, int> draw, FrameStats stats)
+    /// <summary>A drawer that times its draw calls up to the batch's flush into <paramref name="stats"/>, and adds what they allocate to <paramref name="bytes"/>[<paramref name="slot"/>].</summary>
+    private static Action<Engine, int, int> Timed(Action<Engine, int, int> draw, FrameStats stats, long[] bytes, int slot)
     {
         var clock = new Stopwatch();
         return (e, w, h) =>
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             draw(e, w, h);
             Rlgl.DrawRenderBatchActive();
             stats.Add(clock.Elapsed.TotalMilliseconds);
+            bytes[slot] += GC.GetAllocatedBytesForCurrentThread() - before;
         };
     }
 

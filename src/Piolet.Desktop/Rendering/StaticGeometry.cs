@@ -90,10 +90,19 @@ internal sealed class StaticGeometry
     // Each quad as the two triangles the vertex batch makes of it: 0 1 2 and 0 2 3.
     private static readonly int[] s_quadCorners = { 0, 1, 2, 0, 2, 3 };
 
-    private readonly Dictionary<int, Bucket> _byKey = new();
-    private readonly List<Bucket> _buckets = new();
-    private Vector3[] _positions = new Vector3[64], _normals = new Vector3[64];
-    private ushort[] _rear = new ushort[192];
+    // Made with room for a climb: a band comes into view every few seconds of play and one goes
+    // out below, and a band's bucket, a look-up slot or a longer list made then was 0.1-11 KB.
+    private readonly Dictionary<int, Bucket> _byKey = new(64);
+    private readonly List<Bucket> _buckets = new(64);
+    private readonly Stack<Bucket> _spareBuckets = new(16);
+    // Renderers seen for the first time in play (the fever's halos, a gem shown at last) take a
+    // record made at a level's build: once a frame looked at many new ones, the spares are topped up.
+    private readonly Stack<Entry> _spareEntries = new(SpareEntries);
+    private const int SpareEntries = 64;
+    private int _madeThisFrame;
+    // The finest shape has 864 corners; a bucket's rear faces grow with its blocks.
+    private Vector3[] _positions = new Vector3[1024], _normals = new Vector3[1024];
+    private ushort[] _rear = new ushort[3 * 2048];
     private RMaterial _material;
     private bool _materialMade;
     private ShapeView _view;
@@ -131,8 +140,11 @@ internal sealed class StaticGeometry
         // In the registry's order, as when every renderer was looked at: a merged one neither
         // told of a change nor changed would have been looked at for nothing.
         var renderers = registry.Renderers;
+        _madeThisFrame = 0;
         for (int i = registry.NextToLook(0); i >= 0; i = registry.NextToLook(i + 1)) Look(renderers[i]);
         registry.ForgetTold();
+        if (_madeThisFrame > 16)
+            while (_spareEntries.Count < SpareEntries) _spareEntries.Push(new Entry { Owner = this });
 
         int merged = 0, rebuilds = 0;
         for (int b = _buckets.Count - 1; b >= 0; b--)
@@ -181,7 +193,8 @@ internal sealed class StaticGeometry
     {
         if (r.RenderCache is not Entry e || e.Owner != this)
         {
-            e = new Entry { Owner = this, Renderer = r };
+            if (_spareEntries.Count > 0) { e = _spareEntries.Pop(); e.Renderer = r; }
+            else { e = new Entry { Owner = this, Renderer = r }; _madeThisFrame++; }
             r.RenderCache = e;
             r.InStaticBatch = false;
         }
@@ -225,7 +238,8 @@ internal sealed class StaticGeometry
         int key = (int)MathF.Floor(Math.Clamp(y, -1e6f, 1e6f) / BucketHeight);
         if (!_byKey.TryGetValue(key, out var bucket))
         {
-            bucket = new Bucket { Key = key };
+            bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new Bucket();
+            bucket.Key = key;
             _byKey.Add(key, bucket);
             _buckets.Add(bucket);
         }
@@ -462,6 +476,10 @@ internal sealed class StaticGeometry
         Release(bucket);
         _byKey.Remove(bucket.Key);
         _buckets.RemoveAt(index);
+        bucket.LostMembers = false;
+        bucket.Dirty = true;
+        bucket.Members.Clear();
+        _spareBuckets.Push(bucket);
     }
 
     private static void Release(Bucket bucket)

@@ -30,7 +30,7 @@ internal sealed unsafe class ObjectMeshes
     private readonly bool[] _uploaded = new bool[Kinds * (ShapeDetail.Levels + 1)];
     private RMaterial _material;
     private bool _materialMade;
-    private bool _allUploaded;
+    private bool _allUploaded, _firstFrameShown;
 
     /// <summary>Objects drawn here in the last frame.</summary>
     public int LastDrawn { get; private set; }
@@ -48,7 +48,7 @@ internal sealed unsafe class ObjectMeshes
             _meshes[i] = default;
             _uploaded[i] = false;
         }
-        _allUploaded = false;
+        _allUploaded = _firstFrameShown = false;
         _shader.Unload();
     }
 
@@ -60,6 +60,7 @@ internal sealed unsafe class ObjectMeshes
     public void UploadOneAhead()
     {
         if (!Ready || _allUploaded) return;
+        if (!_firstFrameShown) { _firstFrameShown = true; return; } // the first frame shows as soon as it can
         for (int kind = (int)MeshKind.Sphere; kind <= (int)MeshKind.Cone; kind++)
             for (int level = 0; level <= ShapeDetail.FinestLevel((MeshKind)kind); level++)
             {

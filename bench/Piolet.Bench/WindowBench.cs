@@ -37,7 +37,10 @@ internal static class WindowBench
         int block = Args.Int(args, "--block", 60, 1, 10_000);
         int warmup = Args.Int(args, "--warmup", 120, 0, 10_000);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's messages go through the game's own log callback, as in the game's window: its
+        // chatter about every mesh and texture made or freed is part of the window's frame.
+        Log.AddSink((lv, message) => { if (lv >= LogLevel.Warning) Console.Error.WriteLine($"{lv}: {message}"); });
+        RaylibLog.Install();
         Raylib.InitWindow(width, height, "Piolet window bench");
         if (!Raylib.IsWindowReady())
         {
@@ -61,11 +64,12 @@ internal static class WindowBench
             BallsPerPixel = !Args.Flag(args, "--unmerged") && !Args.Flag(args, "--ball-meshes"),
         };
         var sceneCpu = new FrameStats(frames + warmup + 1);
+        var bytesOf = new long[3]; // scene, UI, logic: what this frame allocates, by part
         var uiCpu = new FrameStats(frames + warmup + 1);
         var ui = Args.Flag(args, "--no-ui") ? new ViewDrawer(null, null, null) : DesktopParts.CreateUiDrawer(bakeLabelEffects: !Args.Flag(args, "--unbaked"), bakeImages: !Args.Flag(args, "--unbaked") && !Args.Flag(args, "--unbaked-shapes"));
         var presenter = new FramePresenter(
-            new ViewDrawer(renderer.Load, Timed(renderer.Draw, sceneCpu), renderer.Unload),
-            new ViewDrawer(ui.Load, Timed(ui.Draw, uiCpu), ui.Unload, ui.Prepare))
+            new ViewDrawer(renderer.Load, Timed(renderer.Draw, sceneCpu, bytesOf, 0), renderer.Unload),
+            new ViewDrawer(ui.Load, Timed(ui.Draw, uiCpu, bytesOf, 1), ui.Unload, ui.Prepare))
         {
             AlwaysOffScreen = Args.Flag(args, "--offscreen"),
         };
@@ -74,15 +78,31 @@ internal static class WindowBench
 
         var logic = new FrameStats(frames + warmup + 1);
         var logicClock = new Stopwatch();
+        // Bytes of steady frames, by part (scene, UI, logic, the whole frame): a level's load and
+        // the second after it build on purpose and are left out, as the headless harnesses do.
+        var steadyBytes = new long[4];
+        int loads = host.Engine.SceneLoads, frameNo = 0, settleUntil = -1, steadyFrames = 0, loadsSeen = 0;
+        bool counting = false;
         void GameFrame()
         {
             logicClock.Restart();
+            Array.Clear(bytesOf);
+            long start = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(GameHost.FrameSeconds);
+            bytesOf[2] = GC.GetAllocatedBytesForCurrentThread() - start;
             logic.Add(logicClock.Elapsed.TotalMilliseconds);
             presenter.Present(host.Engine, width, height, null);
+            long whole = GC.GetAllocatedBytesForCurrentThread() - start;
+            frameNo++;
+            if (host.Engine.SceneLoads != loads) { loads = host.Engine.SceneLoads; settleUntil = frameNo + 60; if (counting) loadsSeen++; }
+            if (!counting || frameNo <= settleUntil) return;
+            for (int k = 0; k < 3; k++) steadyBytes[k] += bytesOf[k];
+            steadyBytes[3] += whole;
+            steadyFrames++;
         }
 
         for (int i = 0; i < warmup; i++) GameFrame();
+        counting = true;
         int visible = VisibleCount(host.Engine, width, height);
         var floor = new CubeFloor(visible, RenderRegistry.Of(host.Engine).MainCamera, width, height);
         for (int i = 0; i < Math.Min(warmup, 30); i++) floor.Frame();
@@ -91,13 +111,11 @@ internal static class WindowBench
         var cubes = new FrameStats(frames + warmup + 1);
         var clock = new Stopwatch();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
-        long bytes, gameBytes = 0;
         bool offScreen = false;
         double gameOwn = 0, gameFill = 0, floorOwn = 0, floorFill = 0;
         while (game.Count < frames)
         {
             double own = ThreadCpu.Own(), fill = ThreadCpu.Fill();
-            long gameBefore = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < block && game.Count < frames; i++)
             {
                 clock.Restart();
@@ -107,7 +125,6 @@ internal static class WindowBench
             }
             // Read at the switch: each side's last frame may still be filling into the other's first,
             // one frame in a block's sixty, either way.
-            gameBytes += GC.GetAllocatedBytesForCurrentThread() - gameBefore;
             double ownMid = ThreadCpu.Own(), fillMid = ThreadCpu.Fill();
             gameOwn += ownMid - own; gameFill += fillMid - fill;
             for (int i = 0; i < block && cubes.Count < frames; i++)
@@ -118,7 +135,8 @@ internal static class WindowBench
             }
             floorOwn += ThreadCpu.Own() - ownMid; floorFill += ThreadCpu.Fill() - fillMid;
         }
-        bytes = gameBytes;
+        double perFrame = Math.Max(1, steadyFrames);
+        long bytes = steadyBytes[3], sceneBytes = steadyBytes[0], uiBytes = steadyBytes[1], logicBytes = steadyBytes[2];
         gen0 = GC.CollectionCount(0) - gen0;
         gen2 = GC.CollectionCount(2) - gen2;
 
@@ -135,7 +153,7 @@ internal static class WindowBench
         Row("  ui", uiCpu);       // the same for the interface over it
         if (ThreadCpu.Available)
             Console.WriteLine($"  processor ms a frame: game {gameOwn * 1000 / frames:0.00} drawing thread + {gameFill * 1000 / frames:0.00} filling threads, floor {floorOwn * 1000 / frames:0.00} + {floorFill * 1000 / frames:0.00}");
-        Console.WriteLine($"  ratio p50 {game.Percentile(0.5) / cubes.Percentile(0.5):0.00}x, p99 {game.Percentile(0.99) / cubes.Percentile(0.99):0.00}x; game {bytes / (double)frames:0.0} B a frame, gen0 {gen0}, gen2 {gen2}");
+        Console.WriteLine($"  ratio p50 {game.Percentile(0.5) / cubes.Percentile(0.5):0.00}x, p99 {game.Percentile(0.99) / cubes.Percentile(0.99):0.00}x; game {bytes / perFrame:0.0} B a steady frame (logic {logicBytes / perFrame:0.0}, scene {sceneBytes / perFrame:0.0}, ui {uiBytes / perFrame:0.0}, the rest {(bytes - logicBytes - sceneBytes - uiBytes) / perFrame:0.0}; {steadyFrames} frames, {loadsSeen} loads left out), gen0 {gen0}, gen2 {gen2}");
         return 0;
     }
 
@@ -143,16 +161,18 @@ internal static class WindowBench
         Console.WriteLine($"  {name,-8} {s.Percentile(0.5),8:0.00} {s.Percentile(0.99),8:0.00} {s.Mean,8:0.00} {100 * s.LateShare(FrameBudgetMs),6:0.0}%");
 
     /// <summary>Meshes in the main camera's view, merged or not: what the floor must match.</summary>
-    /// <summary>A drawer that times its draw calls up to the batch's flush into <paramref name="stats"/>.</summary>
-    private static Action<Engine, int, int> Timed(Action<Engine, int, int> draw, FrameStats stats)
+    /// <summary>A drawer that times its draw calls up to the batch's flush into <paramref name="stats"/>, and adds what they allocate to <paramref name="bytes"/>[<paramref name="slot"/>].</summary>
+    private static Action<Engine, int, int> Timed(Action<Engine, int, int> draw, FrameStats stats, long[] bytes, int slot)
     {
         var clock = new Stopwatch();
         return (e, w, h) =>
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             draw(e, w, h);
             Rlgl.DrawRenderBatchActive();
             stats.Add(clock.Elapsed.TotalMilliseconds);
+            bytes[slot] += GC.GetAllocatedBytesForCurrentThread() - before; // this frame's, by part
         };
     }
 

@@ -20,13 +20,17 @@ public static unsafe class RaylibLog
     {
         try
         {
-            string text = Format(format, args);
             var logLevel = (TraceLogLevel)level switch
             {
                 TraceLogLevel.Warning => LogLevel.Warning,
                 TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
                 _ => LogLevel.Debug,
             };
+            // Every mesh and texture raylib loads or frees says so (a still bucket rebuilt, a UI
+            // picture baked or let go, several times a second in play): two strings each that
+            // nobody reads unless the log shows debug lines.
+            if (logLevel < Log.MinimumLevel) return;
+            string text = Format(format, args);
             Log.Write(logLevel, "raylib: " + text);
         }
         catch

@@ -30,6 +30,7 @@ internal sealed unsafe class ObjectMeshes
     private readonly bool[] _uploaded = new bool[Kinds * (ShapeDetail.Levels + 1)];
     private RMaterial _material;
     private bool _materialMade;
+    private bool _allUploaded, _firstFrameShown;
 
     /// <summary>Objects drawn here in the last frame.</summary>
     public int LastDrawn { get; private set; }
@@ -47,7 +48,29 @@ internal sealed unsafe class ObjectMeshes
             _meshes[i] = default;
             _uploaded[i] = false;
         }
+        _allUploaded = _firstFrameShown = false;
         _shader.Unload();
+    }
+
+    /// <summary>
+    /// Uploads one round shape's mesh at a detail level not used yet, if any is left. Called once
+    /// a frame: a level reached its finer meshes one by one as the camera came closer or the
+    /// window grew, 3-40 KB of corner lists made in the middle of play each time.
+    /// </summary>
+    public void UploadOneAhead()
+    {
+        if (!Ready || _allUploaded) return;
+        if (!_firstFrameShown) { _firstFrameShown = true; return; } // the first frame shows as soon as it can
+        for (int kind = (int)MeshKind.Sphere; kind <= (int)MeshKind.Cone; kind++)
+            for (int level = 0; level <= ShapeDetail.FinestLevel((MeshKind)kind); level++)
+            {
+                int slot = kind * (ShapeDetail.Levels + 1) + level + 1;
+                if (_uploaded[slot]) continue;
+                _meshes[slot] = Upload(ShapeDetail.Round((MeshKind)kind, level));
+                _uploaded[slot] = true;
+                return;
+            }
+        _allUploaded = true;
     }
 
     /// <summary>Camera, light and fog for this frame.</summary>

@@ -166,6 +166,7 @@ public sealed class SceneRenderer
 
         Raylib.EndShaderMode();
         Raylib.EndMode3D();
+        if (RoundShapesOnGpu) _objects.UploadOneAhead();
     }
 
     /// <summary>

@@ -34,6 +34,14 @@ internal static class ShapeDetail
     /// <summary>Detail levels a round shape can take.</summary>
     public static int Levels => s_sides.Length;
 
+    /// <summary>The finest detail level a round shape takes, or -1 for shapes with flat sides only.</summary>
+    public static int FinestLevel(MeshKind kind) => kind switch
+    {
+        MeshKind.Sphere => s_sphereFinest,
+        MeshKind.Cylinder or MeshKind.Cone => s_roundFinest,
+        _ => -1,
+    };
+
     /// <summary>The corners of a placed unit shape seen through <paramref name="view"/>.</summary>
     public static MeshGeometry For(MeshKind kind, in Matrix4x4 m, in ShapeView view)
     {

@@ -54,7 +54,7 @@ internal sealed class StaticGeometry
         public int Slot;        // index in the bucket's member list
         public bool Merged;     // in its bucket's mesh (false while the bucket is dirty or full)
         public MaterialWatch Watch;     // its material's, while in a bucket
-        public int WatchSlot;
+        public Entry PrevUser, NextUser; // the watch's other users
     }
 
     /// <summary>A material some bucket member draws with, and the version it was last seen at.</summary>
@@ -62,14 +62,18 @@ internal sealed class StaticGeometry
     {
         public PMaterial Material;
         public int Version;
-        public readonly List<Entry> Users = new(32);
+        // Linked through the entries: the cliff's rock has hundreds of users, and a list of them
+        // grew in play as bands of the cliff merged (0.5-1 KB each time).
+        public Entry FirstUser;
+        public int Users;
     }
 
     private sealed class Bucket
     {
         public int Key;
         public bool LostMembers; // one was switched off or destroyed since the last sweep
-        public readonly List<Entry> Members = new();
+        // A band of the cliff holds 50-200 renderers: made with room for them, so joining never grows the list in play.
+        public readonly List<Entry> Members = new(256);
         public bool Dirty = true;
         public Mesh Mesh;
         public bool Uploaded;
@@ -90,10 +94,20 @@ internal sealed class StaticGeometry
     // Each quad as the two triangles the vertex batch makes of it: 0 1 2 and 0 2 3.
     private static readonly int[] s_quadCorners = { 0, 1, 2, 0, 2, 3 };
 
-    private readonly Dictionary<int, Bucket> _byKey = new();
-    private readonly List<Bucket> _buckets = new();
-    private Vector3[] _positions = new Vector3[64], _normals = new Vector3[64];
-    private ushort[] _rear = new ushort[192];
+    // Made with room for a climb: a band comes into view every few seconds of play and one goes
+    // out below, and a band's bucket, a look-up slot or a longer list made then was 0.1-11 KB.
+    private readonly Dictionary<int, Bucket> _byKey = new(64);
+    private readonly List<Bucket> _buckets = new(64);
+    private readonly Stack<Bucket> _spareBuckets = new(4 * SpareBuckets);
+    private const int SpareBuckets = 16;
+    // Renderers seen for the first time in play (the fever's halos, a gem shown at last) take a
+    // record made at a level's build: once a frame looked at many new ones, the spares are topped up.
+    private readonly Stack<Entry> _spareEntries = new(SpareEntries);
+    private const int SpareEntries = 64;
+    private int _madeThisFrame;
+    // The finest shape has 864 corners; a bucket's rear faces grow with its blocks.
+    private Vector3[] _positions = new Vector3[1024], _normals = new Vector3[1024];
+    private ushort[] _rear = new ushort[3 * 2048];
     private RMaterial _material;
     private bool _materialMade;
     private ShapeView _view;
@@ -102,6 +116,8 @@ internal sealed class StaticGeometry
     private readonly Dictionary<PMaterial, MaterialWatch> _watchOf = new(128);
     private readonly List<MaterialWatch> _watches = new(128);
     private readonly Stack<MaterialWatch> _spareWatches = new(128);
+    // Materials first merged in play (a gem's, a lamp's once it holds still) take one of these.
+    private const int SpareWatches = 64;
 
     /// <summary>Buckets drawn and renderers merged in the last frame, for the benchmarks.</summary>
     public int LastBucketsDrawn { get; private set; }
@@ -131,8 +147,15 @@ internal sealed class StaticGeometry
         // In the registry's order, as when every renderer was looked at: a merged one neither
         // told of a change nor changed would have been looked at for nothing.
         var renderers = registry.Renderers;
+        _madeThisFrame = 0;
         for (int i = registry.NextToLook(0); i >= 0; i = registry.NextToLook(i + 1)) Look(renderers[i]);
         registry.ForgetTold();
+        if (_madeThisFrame > 16)
+        {
+            while (_spareEntries.Count < SpareEntries) _spareEntries.Push(new Entry { Owner = this });
+            while (_spareBuckets.Count < SpareBuckets) _spareBuckets.Push(new Bucket());
+            while (_spareWatches.Count < SpareWatches) _spareWatches.Push(new MaterialWatch());
+        }
 
         int merged = 0, rebuilds = 0;
         for (int b = _buckets.Count - 1; b >= 0; b--)
@@ -161,7 +184,7 @@ internal sealed class StaticGeometry
         for (int i = _watches.Count - 1; i >= 0; i--)
         {
             var w = _watches[i];
-            if (w.Users.Count == 0)
+            if (w.Users == 0)
             {
                 _watchOf.Remove(w.Material);
                 _watches[i] = _watches[^1];
@@ -172,8 +195,7 @@ internal sealed class StaticGeometry
             }
             if (w.Material.Version == w.Version) continue;
             w.Version = w.Material.Version;
-            var users = w.Users;
-            for (int k = 0; k < users.Count; k++) registry.Tell(users[k].Renderer);
+            for (var u = w.FirstUser; u != null; u = u.NextUser) registry.Tell(u.Renderer);
         }
     }
 
@@ -181,7 +203,8 @@ internal sealed class StaticGeometry
     {
         if (r.RenderCache is not Entry e || e.Owner != this)
         {
-            e = new Entry { Owner = this, Renderer = r };
+            if (_spareEntries.Count > 0) { e = _spareEntries.Pop(); e.Renderer = r; }
+            else { e = new Entry { Owner = this, Renderer = r }; _madeThisFrame++; }
             r.RenderCache = e;
             r.InStaticBatch = false;
         }
@@ -225,7 +248,8 @@ internal sealed class StaticGeometry
         int key = (int)MathF.Floor(Math.Clamp(y, -1e6f, 1e6f) / BucketHeight);
         if (!_byKey.TryGetValue(key, out var bucket))
         {
-            bucket = new Bucket { Key = key };
+            bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new Bucket();
+            bucket.Key = key;
             _byKey.Add(key, bucket);
             _buckets.Add(bucket);
         }
@@ -265,18 +289,21 @@ internal sealed class StaticGeometry
             _watches.Add(w);
         }
         e.Watch = w;
-        e.WatchSlot = w.Users.Count;
-        w.Users.Add(e);
+        e.PrevUser = null;
+        e.NextUser = w.FirstUser;
+        if (w.FirstUser != null) w.FirstUser.PrevUser = e;
+        w.FirstUser = e;
+        w.Users++;
     }
 
     private static void Unwatch(Entry e)
     {
-        var users = e.Watch.Users;
-        int last = users.Count - 1;
-        var moved = users[last];
-        users[e.WatchSlot] = moved;
-        moved.WatchSlot = e.WatchSlot;
-        users.RemoveAt(last);
+        var w = e.Watch;
+        if (e.PrevUser != null) e.PrevUser.NextUser = e.NextUser;
+        else w.FirstUser = e.NextUser;
+        if (e.NextUser != null) e.NextUser.PrevUser = e.PrevUser;
+        e.PrevUser = e.NextUser = null;
+        w.Users--;
         e.Watch = null;
     }
 
@@ -462,6 +489,10 @@ internal sealed class StaticGeometry
         Release(bucket);
         _byKey.Remove(bucket.Key);
         _buckets.RemoveAt(index);
+        bucket.LostMembers = false;
+        bucket.Dirty = true;
+        bucket.Members.Clear();
+        if (_spareBuckets.Count < 4 * SpareBuckets) _spareBuckets.Push(bucket);
     }
 
     private static void Release(Bucket bucket)
@@ -485,12 +516,13 @@ internal sealed class StaticGeometry
                 e.Renderer.HeldStill = false;
                 e.Bucket = null;
                 e.Watch = null;
+                e.PrevUser = e.NextUser = null;
                 e.Stable = -1;
             }
             members.Clear();
             Drop(i);
         }
-        for (int i = 0; i < _watches.Count; i++) { _watches[i].Users.Clear(); _watches[i].Material = null; _spareWatches.Push(_watches[i]); }
+        for (int i = 0; i < _watches.Count; i++) { _watches[i].FirstUser = null; _watches[i].Users = 0; _watches[i].Material = null; _spareWatches.Push(_watches[i]); }
         _watches.Clear();
         _watchOf.Clear();
         _registry?.ForgetLeft();

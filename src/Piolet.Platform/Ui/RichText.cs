@@ -38,8 +38,9 @@ public static class RichText
         text ??= "";
         if (text.Length == 0) return text;
 
-        var tags = FindTags(text);
-        if (tags.Count == 0)
+        // Most texts hold no tag: a praise word shown in play made a tag list for nothing (32 B).
+        var tags = text.Contains('<') ? FindTags(text) : null;
+        if (tags == null || tags.Count == 0)
         {
             runs.Add(new TextRun(0, text.Length, baseSize, bold, false, Color.White));
             return text;

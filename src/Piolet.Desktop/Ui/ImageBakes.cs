@@ -34,7 +34,7 @@ internal sealed class ImageBakes : BakeCache<ImageBake, ImageBake.Key>
         if (!Preparing) return false;
         float alpha = img.Color.A * it.Alpha;
         var r = it.Rect;
-        if (r.Width * r.Height > MaxPixels || !SpritePainter.Bakeable(img, alpha)) return false;
+        if (r.Width * r.Height > MaxPixels || !SpritePainter.Bakeable(img, alpha) || MostlyEmpty(img, r, u)) return false;
         if (!_bakes.TryGetValue(img, out var bake))
         {
             bake = new ImageBake();
@@ -44,6 +44,27 @@ internal sealed class ImageBakes : BakeCache<ImageBake, ImageBake.Key>
         if (bakeNext) bake.Image = img;
         return false;
     }
+
+    /// <summary>
+    /// True for a turned shape whose texture would be mostly empty: a turned picture is baked
+    /// upright into the square its turn can sweep, so a long thin one lays down many times its
+    /// own pixels. The level-complete screen's thirty turned rays (up to 1300 by 30 units)
+    /// made squares of up to 1388 pixels a side at 1080×1920, 16 ms of filling a frame and
+    /// 230 MB of textures, against about 1 ms drawn shape by shape.
+    /// </summary>
+    private static bool MostlyEmpty(UiImage img, in ScreenRect r, float u)
+    {
+        if (img.Transform.LocalRotation == System.Numerics.Quaternion.Identity) return false;
+        float reach = 2f * Reach(u);
+        float side = 2f * MathF.Sqrt(r.Width * r.Width * 0.25f + r.Height * r.Height * 0.25f) + reach;
+        return side * side > MostlyEmptyShare * (r.Width + reach) * (r.Height + reach);
+    }
+
+    /// <summary>How many times its upright picture a turned shape's texture may be: a square turned by any angle needs 2.</summary>
+    private const float MostlyEmptyShare = 3f;
+
+    /// <summary>Room round a picture for the soft shadows (a panel's reaches 15 units out and 12 down) and a turn, and a pixel for filtering.</summary>
+    private static float Reach(float u) => 44f * u + 3f;
 
     public override void Unload()
     {
@@ -77,8 +98,7 @@ internal sealed class ImageBakes : BakeCache<ImageBake, ImageBake.Key>
         var img = b.Image;
         // The game has run a step since the image was seen: bake only the look the key names.
         if (img == null || !StillAsSeen(img, key)) { b.Ready = false; return; }
-        // Room for the soft shadows (a panel's reaches 15 units out and 12 down) and a turn, and a pixel for filtering.
-        float reach = 44f * key.Units + 3f;
+        float reach = Reach(key.Units);
         float halfW = key.Width * 0.5f, halfH = key.Height * 0.5f;
         if (key.Rotation != System.Numerics.Quaternion.Identity) halfW = halfH = MathF.Sqrt(halfW * halfW + halfH * halfH);
         float cx = key.FracX + key.Width * 0.5f, cy = key.FracY + key.Height * 0.5f;

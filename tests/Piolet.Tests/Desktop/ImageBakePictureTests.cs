@@ -97,6 +97,28 @@ public class ImageBakePictureTests
     }
 
     [DisplayFact]
+    public void A_turned_shape_is_baked_only_when_its_texture_would_not_be_mostly_empty()
+    {
+        var ui = new UiFixture(W, H);
+        UiFixture.Image(ui.CanvasObject, "back").Color = new PColor(0.1f, 0.1f, 0.2f);
+        var ray = Image(ui, "ray", Sprites.Pill, new Vector2(0f, -20f), new Vector2(300f, 14f), new PColor(1f, 0.9f, 0.5f, 0.4f));
+        ray.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        var star = Image(ui, "star", Sprites.Star, new Vector2(100f, 80f), new Vector2(50f, 50f), PColor.White);
+        star.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+
+        var shapes = new UiRenderer { BakeImages = false, BakeLabelEffects = false };
+        var baked = new UiRenderer();
+        UiPictures.Compare(W, H, "turned shape bake test", shapes, baked, target =>
+        {
+            var expected = UiPictures.Frame(shapes, ui.Engine, target);
+            for (int i = 0; i < 3; i++) UiPictures.Frame(baked, ui.Engine, target);
+            var held = UiPictures.Frame(baked, ui.Engine, target);
+            Assert.Equal(1, baked.BakedImages); // the star; the thin ray stays shapes
+            UiPictures.AssertClose(expected, held);
+        });
+    }
+
+    [DisplayFact]
     public void A_label_is_left_out_only_when_none_of_it_reaches_the_target()
     {
         var ui = new UiFixture(W, H);

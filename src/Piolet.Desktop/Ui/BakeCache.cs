@@ -37,13 +37,20 @@ internal abstract class BakeCache<TBake, TKey> where TBake : BakeSlot<TKey> wher
     /// </summary>
     protected bool DrawOrNote(TBake bake, in TKey key, float cornerX, float cornerY, string what, out bool bakeNext)
     {
+        if (!ReadyOrNote(bake, key, what, out bakeNext)) return false;
+        BakedPicture.Draw(bake.Picture, cornerX + bake.Left, cornerY + bake.Top, bake.Width, bake.Height);
+        return true;
+    }
+
+    /// <summary>
+    /// True when the texture shows exactly <paramref name="key"/> (the caller lays it down);
+    /// otherwise notes the look as <see cref="DrawOrNote"/> does.
+    /// </summary>
+    protected bool ReadyOrNote(TBake bake, in TKey key, string what, out bool bakeNext)
+    {
         bakeNext = false;
         bake.UsedFrame = _frame;
-        if (bake.Ready && bake.Baked.Equals(key))
-        {
-            BakedPicture.Draw(bake.Picture, cornerX + bake.Left, cornerY + bake.Top, bake.Width, bake.Height);
-            return true;
-        }
+        if (bake.Ready && bake.Baked.Equals(key)) return true;
         if (bake.SeenFrame == _frame - 1 && bake.Seen.Equals(key) && Baker.Ready(what))
         {
             bake.Pending = true;

@@ -22,6 +22,9 @@ internal sealed class LabelLayout
     /// <summary>The outline and shadow kept in a texture, when the label holds still (see <see cref="LabelBakes"/>).</summary>
     public LabelBake Bake;
 
+    /// <summary>The effect's alpha at the last draw: one that moved since draws pass by pass (see <see cref="GlyphEffects"/>).</summary>
+    public float EffectAlpha = -1f;
+
     /// <summary>Size of the largest glyph run in pixels, for effect widths.</summary>
     public float MaxSize;
 

@@ -29,20 +29,36 @@ internal sealed class TextPainter
     private int _lines;
 
     private readonly LabelBakes _bakes;
+    private readonly GlyphEffects _glyphEffects;
 
     public TextPainter(UiFont regular, UiFont bold, bool bakeEffects = false)
     {
         _regular = regular;
         _bold = bold;
-        if (bakeEffects) _bakes = new LabelBakes(this);
+        if (bakeEffects)
+        {
+            _bakes = new LabelBakes(this);
+            _glyphEffects = new GlyphEffects(regular, bold);
+        }
     }
 
     /// <summary>Before the frame's drawing: makes the effect textures of labels that held still.</summary>
-    public void Prepare() => _bakes?.Prepare();
+    public void Prepare()
+    {
+        _bakes?.Prepare();
+        _glyphEffects?.Prepare();
+    }
 
-    public void Unload() => _bakes?.Unload();
+    public void Unload()
+    {
+        _bakes?.Unload();
+        _glyphEffects?.Unload();
+    }
 
     public int BakedCount => _bakes?.ReadyCount ?? 0;
+
+    /// <summary>Letters whose outline and shadow are drawn from a texture now.</summary>
+    public int BakedLetterCount => _glyphEffects?.ReadyCount ?? 0;
 
     public void Draw(TextLabel label, in UiDrawItem it) => Draw(label, it, float.MaxValue, float.MaxValue);
 
@@ -70,7 +86,8 @@ internal sealed class TextPainter
         {
             // A still label's texture holds its letters too: one quad for the whole label.
             if (_bakes != null && _bakes.TryDraw(label, lay, it, px)) return;
-            EffectPasses(label, lay, it.Rect.X, it.Rect.Y, it.ScaleX, it.ScaleY, alpha, px);
+            if (_glyphEffects == null || !_glyphEffects.TryDraw(label, lay, it.Rect.X, it.Rect.Y, it.ScaleX, it.ScaleY, alpha, px))
+                EffectPasses(label, lay, it.Rect.X, it.Rect.Y, it.ScaleX, it.ScaleY, alpha, px);
         }
         Letters(label, lay, it.Rect.X, it.Rect.Y, it.ScaleX, it.ScaleY, alpha);
     }

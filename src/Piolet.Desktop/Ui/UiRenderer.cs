@@ -27,6 +27,9 @@ public sealed class UiRenderer
     /// <summary>Labels whose outline or shadow is drawn from a texture now.</summary>
     internal int BakedLabels => _text?.BakedCount ?? 0;
 
+    /// <summary>Letters of changing labels whose outline and shadow are drawn from a texture now.</summary>
+    internal int BakedLetters => _text?.BakedLetterCount ?? 0;
+
     private Engine _firstDrawn;
     private int _shownFrames;
     private bool _uploadsPending = true;

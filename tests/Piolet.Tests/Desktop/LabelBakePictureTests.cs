@@ -51,6 +51,43 @@ public class LabelBakePictureTests
         });
     }
 
+    [DisplayFact]
+    public void A_counting_label_draws_its_letters_effects_from_textures_with_the_passes_picture()
+    {
+        var ui = new UiFixture(W, H);
+        UiFixture.Image(ui.CanvasObject, "back").Color = new PColor(0.3f, 0.6f, 0.9f);
+        var score = Label(ui, "score", new Vector2(0.3f, -30f), "100", TextEffect.Outline, new PColor(0.1f, 0.1f, 0.2f, 0.55f), 9f);
+        var word = Label(ui, "word", new Vector2(-0.4f, 60f), "WOW", TextEffect.OutlineAndShadow, new PColor(0.4f, 0.1f, 0f), 4f);
+
+        var passes = new UiRenderer { BakeLabelEffects = false };
+        var baked = new UiRenderer();
+        UiPictures.Compare(W, H, "letter effect test", passes, baked, target =>
+        {
+            // Counting: a new number every frame, so the whole label is never baked; its digits repeat.
+            int n = 100;
+            for (int i = 0; i < 4; i++)
+            {
+                score.Text = (n += 11).ToString();
+                UiPictures.Frame(baked, ui.Engine, target);
+            }
+            Assert.Equal(1, baked.BakedLabels); // the word, held still
+            Assert.True(baked.BakedLetters > 0, "no letter drawn from its texture");
+            foreach (float pop in new[] { 1f, 1.37f, 1f })
+            {
+                score.Transform.LocalScale = new Vector3(pop, pop, 1f);
+                score.Text = (n += 11).ToString();
+                UiPictures.AssertClose(UiPictures.Frame(passes, ui.Engine, target), UiPictures.Frame(baked, ui.Engine, target), $"counting at x{pop}");
+            }
+
+            // Fading: each frame a new alpha, drawn pass by pass, with the passes' picture.
+            for (int i = 0; i < 3; i++)
+            {
+                score.Color = score.Color.WithAlpha(0.9f - 0.2f * i);
+                UiPictures.AssertClose(UiPictures.Frame(passes, ui.Engine, target), UiPictures.Frame(baked, ui.Engine, target), "fading");
+            }
+        });
+    }
+
     private static TextLabel Label(UiFixture ui, string name, Vector2 pos, string text, TextEffect effect, PColor effectColor, float effectSize)
     {
         var obj = new SceneObject(name, ui.CanvasObject);

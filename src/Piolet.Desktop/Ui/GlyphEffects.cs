@@ -1,0 +1,127 @@
+using System.Numerics;
+using Piolet.Platform.Ui;
+using Raylib_cs;
+using PColor = Piolet.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Piolet.Desktop.Ui;
+
+/// <summary>
+/// Outlines and shadows of labels that change every frame (the score counting up), drawn
+/// letter by letter from textures. Drawn pass by pass, such a label is 18 copies of every
+/// letter: on level 40 more than half the frames carry one (the score in 38 %, a praise word
+/// in 19 %), which put the UI in the median frame. Each copy is the label's effect colour at
+/// some alpha, and layers of one colour blend to the same result in any order (only the
+/// product of their (1 − alpha) counts), so one texture a letter, holding that letter's copies
+/// added up, laid down under all the letters, gives the passes' picture but for rounding. The
+/// texture keeps the letter's sub-pixel place, so it serves a label at its own size only: one
+/// scaled (a pop) or whose effect alpha moved since its last draw (a fade) is drawn pass by pass.
+/// </summary>
+internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.Key>
+{
+    /// <summary>Most letters kept: a label faded to many alphas must not grow the table without end.</summary>
+    public const int MaxLetters = 1024;
+
+    private readonly UiFont _regular, _bold;
+    private readonly Dictionary<GlyphEffectBake.Key, GlyphEffectBake> _slots = new(256);
+    // Made with the painter: letters first seen in play (a score reaching new digits) take these.
+    private readonly Stack<GlyphEffectBake> _spare = new(128);
+
+    public GlyphEffects(UiFont regular, UiFont bold)
+    {
+        _regular = regular;
+        _bold = bold;
+        for (int i = 0; i < 128; i++) _spare.Push(new GlyphEffectBake());
+    }
+
+    /// <summary>
+    /// Draws the label's shadow and outline, each letter from its texture where that is ready
+    /// and by its own passes where not; false when the label must be drawn pass by pass (scaled,
+    /// or a moving effect alpha), leaving nothing drawn.
+    /// </summary>
+    public bool TryDraw(TextLabel label, LabelLayout lay, float x, float y, float sx, float sy, float alpha, float px)
+    {
+        var fx = label.EffectColor;
+        float fxAlpha = fx.A * label.Color.A * alpha;
+        bool steady = lay.EffectAlpha == fxAlpha;
+        lay.EffectAlpha = fxAlpha;
+        if (!Preparing || !steady || sx != 1f || sy != 1f) return false;
+        var effect = label.Effect;
+        int dirs = px > 2.5f ? 16 : 8;
+        var tint = Paint.ToRaylib(fx, 1f);
+        var soft = Paint.ToRaylib(fx, fxAlpha * 0.55f);
+        var solid = Paint.ToRaylib(fx, fxAlpha);
+        for (int i = 0; i < lay.Count; i++)
+        {
+            ref readonly var q = ref lay.Quads[i];
+            float gx = x + q.X, gy = y + q.Y, cornerX = MathF.Floor(gx), cornerY = MathF.Floor(gy);
+            var key = new GlyphEffectBake.Key
+            {
+                Src = q.Src, Bold = q.Bold, W = q.W, H = q.H, Px = px, Alpha = fxAlpha, Dirs = dirs, Effect = effect,
+                FracX = gx - cornerX, FracY = gy - cornerY,
+            };
+            if (!_slots.TryGetValue(key, out var bake) && _slots.Count < MaxLetters)
+            {
+                bake = _spare.Count > 0 ? _spare.Pop() : new GlyphEffectBake();
+                _slots.Add(key, bake);
+            }
+            if (bake != null && ReadyOrNote(bake, key, "Letter effect", out _))
+            {
+                Raylib.DrawTexturePro(bake.Picture, new Rectangle(0, 0, bake.Width, -bake.Height),
+                    new Rectangle(cornerX + bake.Left, cornerY + bake.Top, bake.Width, bake.Height), Vector2.Zero, 0f, tint);
+            }
+            else Passes(q, x, y, px, effect, dirs, soft, solid);
+        }
+        return true;
+    }
+
+    public override void Unload()
+    {
+        base.Unload();
+        _slots.Clear();
+    }
+
+    protected override void Bake(GlyphEffectBake b)
+    {
+        var key = b.Baked;
+        // Room for the outline all round and the shadow's fall, and a pixel for filtering.
+        int margin = (int)MathF.Ceiling(MathF.Max(key.Px, TextPainter.EffectDrop(key.Effect, key.Px) * 1.25f)) + 2;
+        int width = (int)MathF.Ceiling(key.W) + 2 * margin + 1, height = (int)MathF.Ceiling(key.H) + 2 * margin + 1;
+        if (!b.Place(-margin, -margin, width, height, 1024, float.IsFinite(key.W + key.H + key.Px))) return;
+
+        var quad = new LabelLayout.Quad { X = 0f, Y = 0f, W = key.W, H = key.H, Src = key.Src, Bold = key.Bold };
+        Baker.Begin(b.Target);
+        try
+        {
+            Passes(quad, margin + key.FracX, margin + key.FracY, key.Px, key.Effect, key.Dirs,
+                Paint.ToRaylib(PColor.White, key.Alpha * 0.55f), Paint.ToRaylib(PColor.White, key.Alpha));
+            b.Ready = true;
+        }
+        finally { BakedPicture.End(); }
+        CopyOut(b);
+    }
+
+    /// <summary>One letter's shadow and outline copies, as the label's passes draw them, its rect's corner at (x, y).</summary>
+    private void Passes(in LabelLayout.Quad q, float x, float y, float px, TextEffect effect, int dirs, RColor soft, RColor solid)
+    {
+        var texture = q.Bold ? _bold.Texture : _regular.Texture;
+        if (effect is TextEffect.Shadow or TextEffect.OutlineAndShadow)
+        {
+            float drop = TextPainter.EffectDrop(effect, px);
+            Copy(texture, q, x + drop * 0.25f, y + drop * 1.25f, soft);
+            Copy(texture, q, x, y + drop, solid);
+        }
+        if (effect is TextEffect.Outline or TextEffect.OutlineAndShadow)
+            for (int k = 0; k < dirs; k++)
+            {
+                float a = MathF.PI * 2f * k / dirs;
+                Copy(texture, q, x + MathF.Cos(a) * px, y + MathF.Sin(a) * px, solid);
+            }
+    }
+
+    private static void Copy(Texture2D texture, in LabelLayout.Quad q, float bx, float by, RColor color)
+    {
+        if (color.A == 0) return;
+        Raylib.DrawTexturePro(texture, q.Src, new Rectangle(bx + q.X, by + q.Y, q.W, q.H), Vector2.Zero, 0f, color);
+    }
+}

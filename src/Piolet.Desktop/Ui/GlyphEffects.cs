@@ -15,36 +15,39 @@ namespace Piolet.Desktop.Ui;
 /// product of their (1 − alpha) counts), so one texture a letter, holding that letter's copies
 /// added up, laid down under all the letters, gives the passes' picture but for rounding. The
 /// texture keeps the letter's sub-pixel place, so it serves a label at its own size only: one
-/// scaled (a pop) or whose effect alpha moved since its last draw (a fade) is drawn pass by pass.
+/// scaled (a pop), moved or whose effect alpha changed since its last draw (a slide, a fade)
+/// is drawn pass by pass, so a moving label never fills the table with places seen once.
 /// </summary>
 internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.Key>
 {
-    /// <summary>Most letters kept: a label faded to many alphas must not grow the table without end.</summary>
-    public const int MaxLetters = 1024;
+    /// <summary>Most letters kept, all made with the painter: past them, letters are drawn pass by pass.</summary>
+    public const int MaxLetters = 256;
 
     private readonly UiFont _regular, _bold;
-    private readonly Dictionary<GlyphEffectBake.Key, GlyphEffectBake> _slots = new(256);
+    private readonly Dictionary<GlyphEffectBake.Key, GlyphEffectBake> _slots = new(MaxLetters);
     // Made with the painter: letters first seen in play (a score reaching new digits) take these.
-    private readonly Stack<GlyphEffectBake> _spare = new(128);
+    private readonly Stack<GlyphEffectBake> _spare = new(MaxLetters);
 
     public GlyphEffects(UiFont regular, UiFont bold)
     {
         _regular = regular;
         _bold = bold;
-        for (int i = 0; i < 128; i++) _spare.Push(new GlyphEffectBake());
+        for (int i = 0; i < MaxLetters; i++) _spare.Push(new GlyphEffectBake());
     }
 
     /// <summary>
     /// Draws the label's shadow and outline, each letter from its texture where that is ready
     /// and by its own passes where not; false when the label must be drawn pass by pass (scaled,
-    /// or a moving effect alpha), leaving nothing drawn.
+    /// moved, or a changed effect alpha), leaving nothing drawn.
     /// </summary>
     public bool TryDraw(TextLabel label, LabelLayout lay, float x, float y, float sx, float sy, float alpha, float px)
     {
         var fx = label.EffectColor;
         float fxAlpha = fx.A * label.Color.A * alpha;
-        bool steady = lay.EffectAlpha == fxAlpha;
+        bool steady = lay.EffectAlpha == fxAlpha && lay.DrawnX == x && lay.DrawnY == y;
         lay.EffectAlpha = fxAlpha;
+        lay.DrawnX = x;
+        lay.DrawnY = y;
         if (!Preparing || !steady || sx != 1f || sy != 1f) return false;
         var effect = label.Effect;
         int dirs = px > 2.5f ? 16 : 8;
@@ -62,8 +65,7 @@ internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.
             };
             if (!_slots.TryGetValue(key, out var bake) && _slots.Count < MaxLetters)
             {
-                bake = _spare.Count > 0 ? _spare.Pop() : new GlyphEffectBake();
-                _slots.Add(key, bake);
+                if (_spare.TryPop(out bake)) _slots.Add(key, bake);
             }
             if (bake != null && ReadyOrNote(bake, key, "Letter effect", out _))
             {
@@ -78,6 +80,7 @@ internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.
     public override void Unload()
     {
         base.Unload();
+        foreach (var b in _slots.Values) _spare.Push(b);
         _slots.Clear();
     }
 

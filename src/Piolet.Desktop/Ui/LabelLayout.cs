@@ -25,6 +25,9 @@ internal sealed class LabelLayout
     /// <summary>The effect's alpha at the last draw: one that moved since draws pass by pass (see <see cref="GlyphEffects"/>).</summary>
     public float EffectAlpha = -1f;
 
+    /// <summary>Where the label's rect corner was at the last draw: one that moved since draws pass by pass.</summary>
+    public float DrawnX = float.NaN, DrawnY = float.NaN;
+
     /// <summary>Size of the largest glyph run in pixels, for effect widths.</summary>
     public float MaxSize;
 

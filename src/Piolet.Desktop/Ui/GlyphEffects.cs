@@ -50,7 +50,7 @@ internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.
         lay.DrawnY = y;
         if (!Preparing || !steady || sx != 1f || sy != 1f) return false;
         var effect = label.Effect;
-        int dirs = px > 2.5f ? 16 : 8;
+        int dirs = TextPainter.OutlineDirections(px);
         var tint = Paint.ToRaylib(fx, 1f);
         var soft = Paint.ToRaylib(fx, fxAlpha * 0.55f);
         var solid = Paint.ToRaylib(fx, fxAlpha);

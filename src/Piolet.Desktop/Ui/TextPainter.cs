@@ -121,7 +121,7 @@ internal sealed class TextPainter
         if (effect is TextEffect.Outline or TextEffect.OutlineAndShadow)
         {
             var c = Paint.ToRaylib(fx, fxAlpha);
-            int dirs = px > 2.5f ? 16 : 8;
+            int dirs = OutlineDirections(px);
             for (int k = 0; k < dirs; k++)
             {
                 float a = MathF.PI * 2f * k / dirs;
@@ -133,6 +133,9 @@ internal sealed class TextPainter
     /// <summary>The label's letters in their colours, its top-left corner at (x, y).</summary>
     internal void Letters(TextLabel label, LabelLayout lay, float x, float y, float sx, float sy, float alpha) =>
         Pass(label, lay, x, y, sx, sy, alpha, default, single: false);
+
+    /// <summary>Copies round an outline of <paramref name="px"/> pixels: a thin one looks whole with 8.</summary>
+    internal static int OutlineDirections(float px) => px > 2.5f ? 16 : 8;
 
     /// <summary>How far the shadow falls, in pixels, for an effect of <paramref name="px"/> pixels.</summary>
     internal static float EffectDrop(TextEffect effect, float px) => effect == TextEffect.OutlineAndShadow ? px * 1.6f : px;

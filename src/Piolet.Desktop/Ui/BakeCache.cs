@@ -26,6 +26,9 @@ internal abstract class BakeCache<TBake, TKey> where TBake : BakeSlot<TKey> wher
         }
     }
 
+    /// <summary>Prepare steps so far: the clock of <see cref="BakeSlot{TKey}.UsedFrame"/>.</summary>
+    protected int Frame => _frame;
+
     /// <summary>False until the first prepare step: with none running there is nowhere to bake.</summary>
     protected bool Preparing => _frame != 0;
 

@@ -27,6 +27,7 @@ internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.
     private readonly Dictionary<GlyphEffectBake.Key, GlyphEffectBake> _slots = new(MaxLetters);
     // Made with the painter: letters first seen in play (a score reaching new digits) take these.
     private readonly Stack<GlyphEffectBake> _spare = new(MaxLetters);
+    private int _sweptFrame = -1;
 
     public GlyphEffects(UiFont regular, UiFont bold)
     {
@@ -63,8 +64,9 @@ internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.
                 Src = q.Src, Bold = q.Bold, W = q.W, H = q.H, Px = px, Alpha = fxAlpha, Dirs = dirs, Effect = effect,
                 FracX = gx - cornerX, FracY = gy - cornerY,
             };
-            if (!_slots.TryGetValue(key, out var bake) && _slots.Count < MaxLetters)
+            if (!_slots.TryGetValue(key, out var bake))
             {
+                if (_spare.Count == 0) Sweep();
                 if (_spare.TryPop(out bake)) _slots.Add(key, bake);
             }
             if (bake != null && ReadyOrNote(bake, key, "Letter effect", out _))
@@ -77,11 +79,36 @@ internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.
         return true;
     }
 
+    /// <summary>
+    /// Gives letters unused for longer than their textures are kept back to the spares, once a
+    /// frame at most: over a few minutes of play the score alone meets more letters and places
+    /// than the table holds (256 within 200 s from level 1), and a full table drew every new
+    /// one pass by pass for the rest of the run.
+    /// </summary>
+    private void Sweep()
+    {
+        if (_sweptFrame == Frame) return;
+        _sweptFrame = Frame;
+        foreach (var (key, b) in _slots)
+        {
+            // Released by the prepare step already: nothing of it is drawn or waiting.
+            if (b.Ready || b.Pending || Frame - b.UsedFrame <= KeepFrames + 1) continue;
+            _slots.Remove(key);
+            b.SeenFrame = -10;
+            _spare.Push(b);
+        }
+    }
+
     public override void Unload()
     {
         base.Unload();
-        foreach (var b in _slots.Values) _spare.Push(b);
+        foreach (var b in _slots.Values)
+        {
+            b.SeenFrame = -10;
+            _spare.Push(b);
+        }
         _slots.Clear();
+        _sweptFrame = -1;
     }
 
     protected override void Bake(GlyphEffectBake b)

@@ -88,6 +88,34 @@ public class LabelBakePictureTests
         });
     }
 
+    [DisplayFact]
+    public void Letters_long_unused_make_room_for_new_ones_when_the_table_is_full()
+    {
+        var ui = new UiFixture(W, H);
+        var score = Label(ui, "score", Vector2.Zero, "1", TextEffect.Outline, new PColor(0.1f, 0.1f, 0.2f), 6f);
+        var baked = new UiRenderer();
+        UiPictures.Compare(W, H, "letter table test", baked, baked, target =>
+        {
+            // Each place held for two frames is a letter of its own in the table: more places than it holds.
+            for (int i = 0; i <= GlyphEffects.MaxLetters + 20; i++)
+            {
+                score.Rect.AnchoredPosition = new Vector2(i * 0.003f, 0f);
+                UiPictures.Frame(baked, ui.Engine, target);
+                UiPictures.Frame(baked, ui.Engine, target);
+            }
+            score.Object.SetActive(false);
+            for (int i = 0; i < GlyphEffects.KeepFrames + 3; i++) UiPictures.Frame(baked, ui.Engine, target);
+            score.Object.SetActive(true);
+            score.Rect.AnchoredPosition = new Vector2(40.5f, 0f);
+            for (int i = 0; i < 4; i++) // moved, seen, held, baked; recoloured each frame, so never baked whole
+            {
+                score.Color = i % 2 == 0 ? new PColor(1f, 1f, 1f) : new PColor(1f, 0.9f, 0.8f);
+                UiPictures.Frame(baked, ui.Engine, target);
+            }
+            Assert.True(baked.BakedLetters > 0, "a full table of unused letters took no new one");
+        });
+    }
+
     private static TextLabel Label(UiFixture ui, string name, Vector2 pos, string text, TextEffect effect, PColor effectColor, float effectSize)
     {
         var obj = new SceneObject(name, ui.CanvasObject);

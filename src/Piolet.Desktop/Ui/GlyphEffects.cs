@@ -20,7 +20,7 @@ namespace Piolet.Desktop.Ui;
 /// </summary>
 internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.Key>
 {
-    /// <summary>Most letters kept, all made with the painter: past them, letters are drawn pass by pass.</summary>
+    /// <summary>Most letters kept, all made with the painter: a full table gives long-unused ones to new letters, and past that they are drawn pass by pass.</summary>
     public const int MaxLetters = 256;
 
     private readonly UiFont _regular, _bold;

@@ -54,8 +54,7 @@ internal sealed class BallImpostors
     private Vector2[] _outer = new Vector2[512], _looks = new Vector2[512];
     private Color[] _colors = new Color[512];
     private int _balls, _drawn;
-    private Vector3 _eye, _forward, _up;
-    private float _near;
+    private Vector3 _up;
     private ShapeView _view;
     private bool _culls;
     private RMaterial _material;
@@ -85,13 +84,10 @@ internal sealed class BallImpostors
     {
         _culls = cullsBackFaces;
         _view = view;
-        _eye = view.Eye;
-        _forward = view.Forward;
         _up = up;
-        _near = view.Near;
         _balls = 0;
         _drawn = 0;
-        if (Ready) _shader.SetFrame(_eye, _forward, settings, fog);
+        if (Ready) _shader.SetFrame(view.Eye, view.Forward, settings, fog);
     }
 
     /// <summary>Takes a solid ball to draw with the others; false leaves the item to the meshes.</summary>
@@ -103,14 +99,14 @@ internal sealed class BallImpostors
 
         var centre = m.Translation;
         if (_view.Pixels(reach, centre) > LargestRadius) return false;
-        var toBall = centre - _eye;
+        var toBall = centre - _view.Eye;
         float distance = toBall.Length();
         if (!(distance > reach * 1.05f) || !float.IsFinite(distance)) return false;
         var w = toBall / distance;
         // The square covers the cone of the eye's rays that touch the ball's bounding sphere.
         float half = CoverMargin * reach * distance / MathF.Sqrt(distance * distance - reach * reach);
         // Every corner must be ahead of the near plane, or the square is cut and the ball with it.
-        if (Vector3.Dot(toBall, _forward) - half * 1.415f <= _near) return false;
+        if (Vector3.Dot(toBall, _view.Forward) - half * 1.415f <= _view.Near) return false;
 
         var u = Vector3.Cross(w, _up);
         if (u.LengthSquared() < 1e-8f) u = Vector3.Cross(w, Vector3.UnitX);

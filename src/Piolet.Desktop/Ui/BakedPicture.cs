@@ -111,7 +111,10 @@ internal sealed class BakedPicture
     }
 
     /// <summary>Lays a copied picture with its top-left corner on (x, y), in whole pixels, with the UI's blending.</summary>
-    public static void Draw(Texture2D picture, float x, float y, int width, int height) =>
+    public static void Draw(Texture2D picture, float x, float y, int width, int height) => Draw(picture, x, y, width, height, Color.White);
+
+    /// <summary>The same, its colours multiplied by <paramref name="tint"/> (a white picture takes the tint's colour).</summary>
+    public static void Draw(Texture2D picture, float x, float y, int width, int height, Color tint) =>
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, width, -height),
-            new Rectangle(x, y, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
+            new Rectangle(x, y, width, height), System.Numerics.Vector2.Zero, 0f, tint);
 }

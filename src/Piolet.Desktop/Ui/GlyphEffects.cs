@@ -51,9 +51,8 @@ internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.
         lay.DrawnY = y;
         if (!Preparing || !steady || sx != 1f || sy != 1f) return false;
         var effect = label.Effect;
-        int dirs = TextPainter.OutlineDirections(px);
         var tint = Paint.ToRaylib(fx, 1f);
-        var soft = Paint.ToRaylib(fx, fxAlpha * 0.55f);
+        var soft = Paint.ToRaylib(fx, fxAlpha * TextPainter.ShadowSoftness);
         var solid = Paint.ToRaylib(fx, fxAlpha);
         for (int i = 0; i < lay.Count; i++)
         {
@@ -61,7 +60,7 @@ internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.
             float gx = x + q.X, gy = y + q.Y, cornerX = MathF.Floor(gx), cornerY = MathF.Floor(gy);
             var key = new GlyphEffectBake.Key
             {
-                Src = q.Src, Bold = q.Bold, W = q.W, H = q.H, Px = px, Alpha = fxAlpha, Dirs = dirs, Effect = effect,
+                Src = q.Src, Bold = q.Bold, W = q.W, H = q.H, Px = px, Alpha = fxAlpha, Effect = effect,
                 FracX = gx - cornerX, FracY = gy - cornerY,
             };
             if (!_slots.TryGetValue(key, out var bake))
@@ -70,11 +69,8 @@ internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.
                 if (_spare.TryPop(out bake)) _slots.Add(key, bake);
             }
             if (bake != null && ReadyOrNote(bake, key, "Letter effect", out _))
-            {
-                Raylib.DrawTexturePro(bake.Picture, new Rectangle(0, 0, bake.Width, -bake.Height),
-                    new Rectangle(cornerX + bake.Left, cornerY + bake.Top, bake.Width, bake.Height), Vector2.Zero, 0f, tint);
-            }
-            else Passes(q, x, y, px, effect, dirs, soft, solid);
+                BakedPicture.Draw(bake.Picture, cornerX + bake.Left, cornerY + bake.Top, bake.Width, bake.Height, tint);
+            else Passes(q, x, y, px, effect, soft, solid);
         }
         return true;
     }
@@ -94,19 +90,21 @@ internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.
             // Released by the prepare step already: nothing of it is drawn or waiting.
             if (b.Ready || b.Pending || Frame - b.UsedFrame <= KeepFrames + 1) continue;
             _slots.Remove(key);
-            b.SeenFrame = -10;
-            _spare.Push(b);
+            Spare(b);
         }
+    }
+
+    // Its next letter must be seen twice before it is baked, like any new one.
+    private void Spare(GlyphEffectBake b)
+    {
+        b.SeenFrame = -10;
+        _spare.Push(b);
     }
 
     public override void Unload()
     {
         base.Unload();
-        foreach (var b in _slots.Values)
-        {
-            b.SeenFrame = -10;
-            _spare.Push(b);
-        }
+        foreach (var b in _slots.Values) Spare(b);
         _slots.Clear();
         _sweptFrame = -1;
     }
@@ -123,8 +121,8 @@ internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.
         Baker.Begin(b.Target);
         try
         {
-            Passes(quad, margin + key.FracX, margin + key.FracY, key.Px, key.Effect, key.Dirs,
-                Paint.ToRaylib(PColor.White, key.Alpha * 0.55f), Paint.ToRaylib(PColor.White, key.Alpha));
+            Passes(quad, margin + key.FracX, margin + key.FracY, key.Px, key.Effect,
+                Paint.ToRaylib(PColor.White, key.Alpha * TextPainter.ShadowSoftness), Paint.ToRaylib(PColor.White, key.Alpha));
             b.Ready = true;
         }
         finally { BakedPicture.End(); }
@@ -132,26 +130,15 @@ internal sealed class GlyphEffects : BakeCache<GlyphEffectBake, GlyphEffectBake.
     }
 
     /// <summary>One letter's shadow and outline copies, as the label's passes draw them, its rect's corner at (x, y).</summary>
-    private void Passes(in LabelLayout.Quad q, float x, float y, float px, TextEffect effect, int dirs, RColor soft, RColor solid)
+    private void Passes(in LabelLayout.Quad q, float x, float y, float px, TextEffect effect, RColor soft, RColor solid)
     {
         var texture = q.Bold ? _bold.Texture : _regular.Texture;
-        if (effect is TextEffect.Shadow or TextEffect.OutlineAndShadow)
+        for (int k = 0, n = TextPainter.EffectCopies(effect, px); k < n; k++)
         {
-            float drop = TextPainter.EffectDrop(effect, px);
-            Copy(texture, q, x + drop * 0.25f, y + drop * 1.25f, soft);
-            Copy(texture, q, x, y + drop, solid);
+            var off = TextPainter.EffectCopy(effect, px, k, out bool isSoft);
+            var color = isSoft ? soft : solid;
+            if (color.A == 0) continue;
+            Raylib.DrawTexturePro(texture, q.Src, new Rectangle(x + off.X + q.X, y + off.Y + q.Y, q.W, q.H), Vector2.Zero, 0f, color);
         }
-        if (effect is TextEffect.Outline or TextEffect.OutlineAndShadow)
-            for (int k = 0; k < dirs; k++)
-            {
-                float a = MathF.PI * 2f * k / dirs;
-                Copy(texture, q, x + MathF.Cos(a) * px, y + MathF.Sin(a) * px, solid);
-            }
-    }
-
-    private static void Copy(Texture2D texture, in LabelLayout.Quad q, float bx, float by, RColor color)
-    {
-        if (color.A == 0) return;
-        Raylib.DrawTexturePro(texture, q.Src, new Rectangle(bx + q.X, by + q.Y, q.W, q.H), Vector2.Zero, 0f, color);
     }
 }

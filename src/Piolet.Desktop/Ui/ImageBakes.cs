@@ -56,8 +56,15 @@ internal sealed class ImageBakes : BakeCache<ImageBake, ImageBake.Key>
     {
         if (img.Transform.LocalRotation == System.Numerics.Quaternion.Identity) return false;
         float reach = 2f * Reach(u);
-        float side = 2f * MathF.Sqrt(r.Width * r.Width * 0.25f + r.Height * r.Height * 0.25f) + reach;
+        float side = 2f * TurnedHalf(r.Width, r.Height) + reach;
         return side * side > MostlyEmptyShare * (r.Width + reach) * (r.Height + reach);
+    }
+
+    /// <summary>Half the side of the square a picture of this size sweeps turned by any angle.</summary>
+    private static float TurnedHalf(float width, float height)
+    {
+        float halfW = width * 0.5f, halfH = height * 0.5f;
+        return MathF.Sqrt(halfW * halfW + halfH * halfH);
     }
 
     /// <summary>How many times its upright picture a turned shape's texture may be: a square turned by any angle needs 2.</summary>
@@ -100,7 +107,7 @@ internal sealed class ImageBakes : BakeCache<ImageBake, ImageBake.Key>
         if (img == null || !StillAsSeen(img, key)) { b.Ready = false; return; }
         float reach = Reach(key.Units);
         float halfW = key.Width * 0.5f, halfH = key.Height * 0.5f;
-        if (key.Rotation != System.Numerics.Quaternion.Identity) halfW = halfH = MathF.Sqrt(halfW * halfW + halfH * halfH);
+        if (key.Rotation != System.Numerics.Quaternion.Identity) halfW = halfH = TurnedHalf(key.Width, key.Height);
         float cx = key.FracX + key.Width * 0.5f, cy = key.FracY + key.Height * 0.5f;
         int left = (int)MathF.Floor(cx - halfW - reach), top = (int)MathF.Floor(cy - halfH - reach);
         int width = (int)MathF.Ceiling(cx + halfW + reach) + 1 - left, height = (int)MathF.Ceiling(cy + halfH + reach) + 1 - top;

@@ -111,23 +111,37 @@ internal sealed class TextPainter
         var fx = label.EffectColor;
         float fxAlpha = fx.A * label.Color.A * alpha;
         var effect = label.Effect;
+        var soft = Paint.ToRaylib(fx, fxAlpha * ShadowSoftness);
+        var solid = Paint.ToRaylib(fx, fxAlpha);
+        for (int k = 0, n = EffectCopies(effect, px); k < n; k++)
+        {
+            var off = EffectCopy(effect, px, k, out bool isSoft);
+            Pass(label, lay, x + off.X, y + off.Y, sx, sy, alpha, isSoft ? soft : solid, single: true);
+        }
+    }
+
+    /// <summary>Share of the effect's alpha the shadow's farther copy is drawn with.</summary>
+    internal const float ShadowSoftness = 0.55f;
+
+    /// <summary>Copies of each letter an effect of <paramref name="px"/> pixels draws: the shadow's two, then the outline's.</summary>
+    internal static int EffectCopies(TextEffect effect, float px) =>
+        (effect is TextEffect.Shadow or TextEffect.OutlineAndShadow ? 2 : 0) +
+        (effect is TextEffect.Outline or TextEffect.OutlineAndShadow ? OutlineDirections(px) : 0);
+
+    /// <summary>Where copy <paramref name="k"/> of <see cref="EffectCopies"/> falls from its letter; <paramref name="soft"/> for the shadow's farther one.</summary>
+    internal static Vector2 EffectCopy(TextEffect effect, float px, int k, out bool soft)
+    {
+        soft = false;
         if (effect is TextEffect.Shadow or TextEffect.OutlineAndShadow)
         {
             float drop = EffectDrop(effect, px);
-            var c = Paint.ToRaylib(fx, fxAlpha * 0.55f);
-            Pass(label, lay, x + drop * 0.25f, y + drop * 1.25f, sx, sy, alpha, c, single: true);
-            Pass(label, lay, x, y + drop, sx, sy, alpha, Paint.ToRaylib(fx, fxAlpha), single: true);
+            if (k == 0) { soft = true; return new Vector2(drop * 0.25f, drop * 1.25f); }
+            if (k == 1) return new Vector2(0f, drop);
+            k -= 2;
         }
-        if (effect is TextEffect.Outline or TextEffect.OutlineAndShadow)
-        {
-            var c = Paint.ToRaylib(fx, fxAlpha);
-            int dirs = OutlineDirections(px);
-            for (int k = 0; k < dirs; k++)
-            {
-                float a = MathF.PI * 2f * k / dirs;
-                Pass(label, lay, x + MathF.Cos(a) * px, y + MathF.Sin(a) * px, sx, sy, alpha, c, single: true);
-            }
-        }
+        int dirs = OutlineDirections(px);
+        float a = MathF.PI * 2f * k / dirs;
+        return new Vector2(MathF.Cos(a) * px, MathF.Sin(a) * px);
     }
 
     /// <summary>The label's letters in their colours, its top-left corner at (x, y).</summary>
